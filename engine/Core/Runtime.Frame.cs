@@ -1,0 +1,197 @@
+namespace Engine;
+
+public sealed partial class Runtime
+{
+    /// <summary>
+    /// One frame: input, async continuations, fixed steps, Update, routines, post-update systems,
+    /// LateUpdate, late systems (tweens), UI, render, then end-of-frame destruction and scene loads.
+    /// </summary>
+    public void Frame(float unscaledDelta)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainLoop);
+        try { RunFrame(unscaledDelta); }
+        finally { SynchronizationContext.SetSynchronizationContext(previous); }
+    }
+
+    private void RunFrame(float unscaledDelta)
+    {
+        if (float.IsNaN(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
+        var clamped = MathF.Min(unscaledDelta, Time.MaximumDeltaTime);
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = clamped;
+        Time.UnscaledElapsed += clamped;
+        var scaled = clamped * Time.TimeScale;
+        Time.FrameDeltaTime = scaled;
+
+        var systems = _systemArray;
+        for (var i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.OnFrameStart());
+
+        MainLoop.Pump();
+        Assets.Pump();
+
+        RunFixedSteps(scaled, systems);
+
+        Time.Elapsed += scaled;
+        Time.ElapsedAsDouble += scaled;
+
+        Lifecycle.RunStarts();
+        Lifecycle.updates.Run(_callUpdate, this);
+        Routines.Resume(Routine.WaitPhase.Frame);
+        Awaitables.Resume();
+        RunDelayedDestroys();
+
+        for (var i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.OnPostUpdate());
+        Lifecycle.lateUpdates.Run(_callLateUpdate, this);
+        for (var i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.OnLateUpdate());
+        for (var i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.OnUserInterface());
+        for (var i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.OnRender());
+        if (RenderHook is not null)
+        {
+            try { RenderHook(); }
+            catch (Exception ex) { ReportException(ex, null); }
+        }
+
+        Routines.Resume(Routine.WaitPhase.EndOfFrame);
+        for (var i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.OnEndOfFrame());
+        FlushDestroyQueue();
+        Scenes.ProcessPending();
+        FlushDestroyQueue();
+        CompactRegistry();
+    }
+
+    private void RunFixedSteps(float scaled, EngineSystem[] systems)
+    {
+        var step = Time.FixedDeltaTime;
+        if (step <= 0f) return;
+        _fixedAccumulator += scaled;
+        var steps = 0;
+        while (_fixedAccumulator >= step - 1e-7)
+        {
+            if (steps == MaxFixedStepsPerFrame)
+            {
+                // Clamped catch-up: a long stall drops time instead of spiralling.
+                _fixedAccumulator = 0;
+                break;
+            }
+            _fixedAccumulator -= step;
+            steps++;
+            Time.InFixedStep = true;
+            try
+            {
+                Lifecycle.RunStarts();
+                Lifecycle.fixedUpdates.Run(_callFixedUpdate, this);
+                for (var i = 0; i < systems.Length; i++) systems[i].OnFixedStepGuarded(step, this);
+                Time.FixedElapsed += step;
+                Routines.Resume(Routine.WaitPhase.FixedStep);
+            }
+            finally { Time.InFixedStep = false; }
+        }
+    }
+
+    private void Guard(EngineSystem s, Action<EngineSystem> call)
+    {
+        try { call(s); }
+        catch (Exception ex) { ReportException(ex, s); }
+    }
+
+    internal void QueueDestroy(EngineObject obj, float delay)
+    {
+        if (delay > 0f)
+        {
+            _delayedDestroys.Add((obj, Time.ElapsedAsDouble + delay));
+            return;
+        }
+        if (obj.destroyQueued) return;
+        obj.destroyQueued = true;
+        _destroyQueue.Add(obj);
+    }
+
+    private void RunDelayedDestroys()
+    {
+        if (_delayedDestroys.Count == 0) return;
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (obj, at) = _delayedDestroys[i];
+            if (Time.ElapsedAsDouble + 1e-6 < at) continue;
+            _delayedDestroys.RemoveAt(i);
+            QueueDestroy(obj, 0f);
+        }
+    }
+
+    private void FlushDestroyQueue()
+    {
+        // Destroy hooks may destroy more; keep going until the queue is empty.
+        for (var i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+    }
+
+    internal void DestroyNow(EngineObject obj)
+    {
+        if (obj.destroyed) return;
+        switch (obj)
+        {
+            case Entity e:
+                DestroyEntity(e);
+                break;
+            case Transform t:
+                DestroyEntity(t.Entity);
+                break;
+            case Component c:
+                DestroyComponent(c);
+                break;
+        }
+    }
+
+    private void DestroyEntity(Entity root)
+    {
+        if (root.destroyed) return;
+        // Disable the whole tree first, then destroy it, then detach.
+        DisableTree(root);
+        DestroyTree(root);
+        var t = root.Transform;
+        if (t.Parent is not null) t.Parent.children.Remove(t);
+        else Scenes.RemoveRoot(root);
+    }
+
+    private void DisableTree(Entity e)
+    {
+        var comps = e.components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Behaviour b && b.enabledState) Lifecycle.RefreshAfterDisable(b);
+        }
+        var children = e.Transform.children;
+        for (var i = 0; i < children.Count; i++) DisableTree(children[i].Entity);
+    }
+
+    private void DestroyTree(Entity e)
+    {
+        var comps = e.components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.destroyed) continue;
+            if (c is Behaviour b) Lifecycle.TearDown(b);
+            c.OnComponentDestroyed();
+        }
+        var children = e.Transform.children;
+        for (var i = 0; i < children.Count; i++) DestroyTree(children[i].Entity);
+        for (var i = 0; i < comps.Count; i++)
+        {
+            comps[i].destroyed = true;
+            Unregister(comps[i]);
+        }
+        e.destroyed = true;
+        e.ActiveInHierarchy = false;
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c is Behaviour b) Lifecycle.TearDown(b);
+        c.OnComponentDestroyed();
+        c.destroyed = true;
+        Unregister(c);
+        c.Entity.components.Remove(c);
+    }
+}

@@ -1,0 +1,203 @@
+namespace Engine;
+
+/// <summary>
+/// One engine instance: scenes, behaviours, routines, systems and the frame loop. Hosts own it;
+/// engine code reaches it through <see cref="Current"/>.
+/// </summary>
+public sealed partial class Runtime : IDisposable
+{
+    private readonly List<Component> _all = new(1024);
+    private int _allHoles;
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<(EngineObject obj, double at)> _delayedDestroys = new();
+    private readonly List<EngineSystem> _systems = new();
+    private EngineSystem[] _systemArray = Array.Empty<EngineSystem>();
+    private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
+    private double _fixedAccumulator;
+    private readonly Action<Behaviour> _callUpdate = static b => b.CallUpdate();
+    private readonly Action<Behaviour> _callLateUpdate = static b => b.CallLateUpdate();
+    private readonly Action<Behaviour> _callFixedUpdate = static b => b.CallFixedUpdate();
+
+    public static Runtime? Current { get; private set; }
+
+    internal static Runtime Require() =>
+        Current ?? throw new InvalidOperationException("No engine runtime: create a host (HeadlessHost or the desktop host) first.");
+
+    public Runtime()
+    {
+        if (Current is not null && !Current._disposed)
+            throw new InvalidOperationException("Only one runtime may exist at a time; dispose the previous host first.");
+        ClassWideState.ResetAll();
+        Current = this;
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneSet(this);
+        MainLoop = new MainLoopContext();
+    }
+
+    private bool _disposed;
+
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineScheduler Routines { get; }
+    internal SceneSet Scenes { get; }
+
+    public MainLoopContext MainLoop { get; }
+
+    /// <summary>Unhandled exceptions of behaviours and routines; they are logged and the frame goes on.</summary>
+    public event Action<Exception, object?>? ExceptionRaised;
+
+    /// <summary>Called when the render model is ready for the frame (the backend draws here).</summary>
+    public Action? RenderHook { get; set; }
+
+    public int MaxFixedStepsPerFrame { get; set; } = 8;
+
+    public int ComponentCount => _all.Count - _allHoles;
+
+    public bool IsSceneOperationPending => Scenes.IsBusy;
+
+    public IDisposable Batch()
+    {
+        Lifecycle.BeginBatch();
+        return new BatchScope(this);
+    }
+
+    private sealed class BatchScope(Runtime runtime) : IDisposable
+    {
+        private bool _done;
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            runtime.Lifecycle.EndBatch();
+        }
+    }
+
+    internal void Register(Component c)
+    {
+        c.registryIndex = _all.Count;
+        _all.Add(c);
+    }
+
+    private void Unregister(Component c)
+    {
+        if (c.registryIndex < 0) return;
+        _all[c.registryIndex] = null!;
+        c.registryIndex = -1;
+        _allHoles++;
+    }
+
+    private void CompactRegistry()
+    {
+        if (_allHoles == 0) return;
+        var w = 0;
+        for (var r = 0; r < _all.Count; r++)
+        {
+            var c = _all[r];
+            if (c is null) continue;
+            c.registryIndex = w;
+            _all[w++] = c;
+        }
+        _all.RemoveRange(w, _all.Count - w);
+        _allHoles = 0;
+    }
+
+    internal void ReportException(Exception ex, object? context)
+    {
+        Log.Write(LogLevel.Error, $"{ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}", context);
+        ExceptionRaised?.Invoke(ex, context);
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        for (var i = 0; i < _all.Count; i++)
+        {
+            var c = _all[i];
+            if (c is T t && !c.destroyed && (includeInactive || c.Entity.ActiveInHierarchy)
+                && (includeInactive || c is not Behaviour b || b.Enabled))
+                return t;
+        }
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive) where T : class
+    {
+        for (var i = 0; i < _all.Count; i++)
+        {
+            var c = _all[i];
+            if (c is T t && !c.destroyed && (includeInactive || c.Entity.ActiveInHierarchy)
+                && (includeInactive || c is not Behaviour b || b.Enabled))
+                results.Add(t);
+        }
+    }
+
+    /// <summary>Entities by name across loaded scenes (active ones only, as players see them).</summary>
+    public Entity? FindEntity(string name)
+    {
+        for (var i = 0; i < _all.Count; i++)
+        {
+            if (_all[i] is Transform t && !t.destroyed && t.Entity.ActiveInHierarchy && t.Entity.Name == name) return t.Entity;
+        }
+        return null;
+    }
+
+    public Entity? FindEntityWithTag(string tag)
+    {
+        for (var i = 0; i < _all.Count; i++)
+        {
+            if (_all[i] is Transform t && !t.destroyed && t.Entity.ActiveInHierarchy && t.Entity.CompareTag(tag)) return t.Entity;
+        }
+        return null;
+    }
+
+    public void FindEntitiesWithTag(string tag, List<Entity> results)
+    {
+        for (var i = 0; i < _all.Count; i++)
+        {
+            if (_all[i] is Transform t && !t.destroyed && t.Entity.ActiveInHierarchy && t.Entity.CompareTag(tag)) results.Add(t.Entity);
+        }
+    }
+
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        if (_systemsByType.ContainsKey(typeof(T))) throw new InvalidOperationException($"System {typeof(T).Name} already added.");
+        system.Runtime = this;
+        _systemsByType[typeof(T)] = system;
+        _systems.Add(system);
+        _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        _systemArray = _systems.ToArray();
+        system.OnAdded();
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : EngineSystem =>
+        _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public T GetOrAddSystem<T>() where T : EngineSystem, new() => GetSystem<T>() ?? AddSystem(new T());
+
+    internal void RaiseParentChanged(Transform t)
+    {
+        var systems = _systemArray;
+        for (var i = 0; i < systems.Length; i++) systems[i].OnParentChanged(t);
+    }
+
+    internal void NotifySceneUnloaded(Scene scene)
+    {
+        var systems = _systemArray;
+        for (var i = 0; i < systems.Length; i++) systems[i].OnSceneUnloaded(scene);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        var systems = _systemArray;
+        foreach (var s in systems)
+        {
+            try { s.OnShutdown(); } catch (Exception ex) { ReportException(ex, s); }
+        }
+        Scenes.UnloadAll();
+        Routines.Clear();
+        MainLoop.Clear();
+        _disposed = true;
+        if (Current == this) Current = null;
+    }
+}

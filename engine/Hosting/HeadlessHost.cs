@@ -1,0 +1,106 @@
+using System.Globalization;
+using Engine.Platform;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// The host for tests, benchmarks and tools: no window, a manual clock advancing a fixed step per frame,
+/// a temporary data folder, captured logs, and frames run as fast as the machine allows.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly ILogSink _previousSink;
+    private readonly CultureInfo _previousCulture;
+    private readonly List<Exception> _exceptions = new();
+
+    public HeadlessHost(float frameDelta = 1f / 60f, int seed = 12345, bool keepDataFolder = false)
+    {
+        _previousSink = Log.Sink;
+        _previousCulture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+
+        Runtime = new Runtime();
+        Logs = new CapturingLogSink();
+        Log.Sink = Logs;
+        FrameDelta = frameDelta;
+        KeepDataFolder = keepDataFolder;
+        DataFolder = Path.Combine(Path.GetTempPath(), "vorhaven-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+        Clock = new ManualDeviceClock(new DateTime(2026, 6, 15, 12, 0, 0, DateTimeKind.Utc));
+        Device.Clock = Clock;
+        Rand.InitState(seed);
+        Runtime.ExceptionRaised += (ex, _) => _exceptions.Add(ex);
+        HostServices.InstallTestDoubles(this);
+    }
+
+    public Runtime Runtime { get; }
+
+    public CapturingLogSink Logs { get; }
+
+    public string DataFolder { get; }
+
+    public bool KeepDataFolder { get; }
+
+    public ManualDeviceClock Clock { get; }
+
+    /// <summary>Unscaled seconds per frame.</summary>
+    public float FrameDelta { get; set; }
+
+    /// <summary>When true (the default), an exception raised by game code fails the next Run call.</summary>
+    public bool RethrowExceptions { get; set; } = true;
+
+    public IReadOnlyList<Exception> Exceptions => _exceptions;
+
+    /// <summary>Runs one frame; the device clock advances with it.</summary>
+    public void RunFrame()
+    {
+        Clock.Advance(TimeSpan.FromSeconds(FrameDelta));
+        Runtime.Frame(FrameDelta);
+        if (RethrowExceptions && _exceptions.Count > 0)
+        {
+            var first = _exceptions[0];
+            _exceptions.Clear();
+            throw new InvalidOperationException("Game code raised an exception during a frame.", first);
+        }
+    }
+
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count; i++) RunFrame();
+    }
+
+    /// <summary>Runs frames covering at least <paramref name="seconds"/> of unscaled time.</summary>
+    public void RunFor(float seconds)
+    {
+        var frames = (int)Math.Ceiling(seconds / FrameDelta - 1e-4);
+        RunFrames(Math.Max(frames, 0));
+    }
+
+    /// <summary>Runs frames until the condition holds; false if it still fails after <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 6000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            RunFrame();
+        }
+        return condition();
+    }
+
+    public void Dispose()
+    {
+        try { Runtime.Dispose(); }
+        finally
+        {
+            HostServices.Uninstall();
+            ClassWideState.ResetAll();
+            Log.Sink = _previousSink;
+            CultureInfo.CurrentCulture = _previousCulture;
+            if (!KeepDataFolder)
+            {
+                try { Directory.Delete(DataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            }
+        }
+    }
+}

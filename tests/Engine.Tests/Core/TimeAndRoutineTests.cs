@@ -1,0 +1,134 @@
+using System.Collections;
+using Engine;
+using Engine.Hosting;
+
+namespace Engine.Tests.Core;
+
+public class TimeAndRoutineTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(frameDelta: 0.1f);
+    public void Dispose() => _host.Dispose();
+
+    private sealed class Host : Behaviour { }
+
+    [Fact]
+    public void ScaledWaitFreezesAtTimeScaleZeroWhileRealTimeWaitRuns()
+    {
+        var h = new Entity("H").AddComponent<Host>();
+        var scaledDone = false;
+        var realDone = false;
+        h.StartRoutine(Wait(new WaitForSeconds(0.5f), () => scaledDone = true));
+        h.StartRoutine(Wait(new WaitForSecondsRealtime(0.5f), () => realDone = true));
+        Time.TimeScale = 0f;
+
+        _host.RunFrames(10);
+        Assert.True(realDone);
+        Assert.False(scaledDone);
+        Assert.Equal(0f, Time.Elapsed);
+
+        Time.TimeScale = 1f;
+        _host.RunFrames(4);
+        Assert.False(scaledDone);
+        _host.RunFrames(1);
+        Assert.True(scaledDone);
+    }
+
+    private static IEnumerator Wait(object instruction, Action done)
+    {
+        yield return instruction;
+        done();
+    }
+
+    [Fact]
+    public void NestedRoutinesAndStopHandles()
+    {
+        var h = new Entity("H").AddComponent<Host>();
+        var log = new List<string>();
+        IEnumerator Inner() { log.Add("inner"); yield return null; log.Add("inner-end"); }
+        IEnumerator Outer() { log.Add("outer"); yield return Inner(); log.Add("outer-end"); }
+        h.StartRoutine(Outer());
+        Assert.Equal(new[] { "outer", "inner" }, log);
+        _host.RunFrame();
+        Assert.Equal(new[] { "outer", "inner", "inner-end", "outer-end" }, log);
+
+        var count = 0;
+        IEnumerator Tick() { while (true) { count++; yield return null; } }
+        var r = h.StartRoutine(Tick());
+        _host.RunFrames(2);
+        h.StopRoutine(r);
+        _host.RunFrames(2);
+        Assert.Equal(3, count);
+        Assert.False(r.IsRunning);
+    }
+
+    [Fact]
+    public void FixedStepsFollowScaledTimeAndCatchUpIsClamped()
+    {
+        Time.FixedDeltaTime = 0.02f;
+        var f = new Entity("F").AddComponent<FixedCounter>();
+        _host.RunFrames(10); // 1 s
+        Assert.Equal(50, f.Steps);
+
+        Time.TimeScale = 0f;
+        _host.RunFrames(10);
+        Assert.Equal(50, f.Steps);
+
+        Time.TimeScale = 1f;
+        _host.FrameDelta = 5f; // a stall: clamped to the maximum frame time and the step cap
+        _host.RunFrame();
+        Assert.Equal(50 + _host.Runtime.MaxFixedStepsPerFrame, f.Steps);
+    }
+
+    private sealed class FixedCounter : Behaviour
+    {
+        public int Steps;
+        protected override void FixedUpdate() => Steps++;
+    }
+
+    [Fact]
+    public async Task AwaitResumesOnTheMainLoop()
+    {
+        var h = new Entity("H").AddComponent<AsyncUser>();
+        h.Begin();
+        // The continuation is waiting on a semaphore released from a worker thread.
+        await Task.Run(() => h.Gate.Release());
+        Assert.True(_host.RunUntil(() => h.Done, 10));
+        Assert.Equal(h.FrameThread, h.ResumedOn);
+        Assert.True(h.ResumedInsideFrame);
+    }
+
+    private sealed class AsyncUser : Behaviour
+    {
+        public readonly SemaphoreSlim Gate = new(0);
+        public bool Done;
+        public int ResumedOn;
+        public bool ResumedInsideFrame;
+        private bool _inFrame;
+
+        public int FrameThread;
+        protected override void Update()
+        {
+            _inFrame = true;
+            FrameThread = Environment.CurrentManagedThreadId;
+        }
+        protected override void LateUpdate() => _inFrame = false;
+
+        public void Begin() => _host().Runtime.MainLoop.Post(_ => Run(), null);
+
+        private static HeadlessHost? _current;
+        private static HeadlessHost _host() => _current!;
+
+        private async void Run()
+        {
+            await Gate.WaitAsync();
+            await Awaitables.Seconds(0.2f);
+            ResumedOn = Environment.CurrentManagedThreadId;
+            ResumedInsideFrame = SynchronizationContext.Current is MainLoopContext && !_inFrame;
+            Done = true;
+        }
+
+        public static void Use(HeadlessHost host) => _current = host;
+    }
+
+    public TimeAndRoutineTests() => AsyncUser.Use(_host);
+}
