@@ -1,0 +1,25 @@
+namespace Bench;
+
+/// <summary>Benchmarks, run by hand: dotnet run -c Release --project bench [name...]</summary>
+public static class Program
+{
+    private static readonly Dictionary<string, Action> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["frame"] = FrameBenchmark.Run,
+    };
+
+    public static int Main(string[] args)
+    {
+        var names = args.Length > 0 ? args : Benchmarks.Keys.ToArray();
+        foreach (var name in names)
+        {
+            if (!Benchmarks.TryGetValue(name, out var run))
+            {
+                Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: {string.Join(", ", Benchmarks.Keys)}");
+                return 2;
+            }
+            run();
+        }
+        return 0;
+    }
+}
