@@ -9,9 +9,11 @@ public static class HostServices
     public static void InstallTestDoubles(HeadlessHost host)
     {
         _ = host;
+        Platform.Services.InstallTestDoubles();
     }
 
     public static void Uninstall()
     {
+        Platform.Services.InstallTestDoubles();
     }
 }

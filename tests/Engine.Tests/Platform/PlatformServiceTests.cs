@@ -1,0 +1,116 @@
+using System.Numerics;
+using System.Text;
+using System.Text.Json;
+using Engine.Hosting;
+using Engine.Platform;
+
+namespace Engine.Tests.Platform;
+
+public class PlatformServiceTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public async Task WebRequestsReportHeadersCaseInsensitivelyErrorsAndTimeouts()
+    {
+        using var server = new LoopbackServer(async ctx =>
+        {
+            switch (ctx.Request.Url!.AbsolutePath)
+            {
+                case "/ok":
+                    ctx.Response.Headers["Date"] = "Sat, 26 Dec 2026 07:00:00 GMT";
+                    var body = Encoding.UTF8.GetBytes("hello");
+                    await ctx.Response.OutputStream.WriteAsync(body);
+                    break;
+                case "/slow":
+                    await Task.Delay(2000);
+                    break;
+                default:
+                    ctx.Response.StatusCode = 503;
+                    break;
+            }
+        });
+        using var web = new HttpWebRequests();
+
+        var ok = await web.GetAsync(server.Url("ok"), TimeSpan.FromSeconds(5));
+        Assert.True(ok.IsSuccess);
+        Assert.Equal("Sat, 26 Dec 2026 07:00:00 GMT", ok.GetHeader("date"));
+        Assert.Equal(5, ok.DownloadedBytes);
+
+        var failed = await web.GetAsync(server.Url("down"), TimeSpan.FromSeconds(5));
+        Assert.False(failed.IsSuccess);
+        Assert.Equal(503, failed.StatusCode);
+
+        var slow = await web.GetAsync(server.Url("slow"), TimeSpan.FromMilliseconds(200));
+        Assert.Equal("Request timeout", slow.Error);
+
+        var bad = await web.GetAsync("file:///etc/passwd", TimeSpan.FromSeconds(1));
+        Assert.False(bad.IsSuccess);
+    }
+
+    [Theory]
+    [InlineData("https://example.org/privacy", true)]
+    [InlineData("http://example.org/privacy", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("https://example.org/a; rm -rf ~", true)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("", false)]
+    public void UrlOpenerOpensOnlyHttps(string url, bool opened)
+    {
+        var opener = new RecordingUrlOpener();
+        Assert.Equal(opened, opener.Open(url));
+    }
+
+    [Fact]
+    public void NamedTimersAnswerRemainingTimeAndNegativeWhenNone()
+    {
+        var fired = 0;
+        Action callback = () => fired++;
+        Assert.True(Timers.GetTimeRemaining(callback) < 0);
+
+        Timers.Set(null, 1f, callback);
+        _host.RunFor(0.5f);
+        Assert.InRange(Timers.GetTimeRemaining(callback), 0.45f, 0.55f);
+        Time.TimeScale = 0f; // real-time timers keep counting when the game is paused
+        _host.RunFor(0.6f);
+        Assert.Equal(1, fired);
+        Assert.True(Timers.GetTimeRemaining(callback) < 0);
+    }
+
+    [Fact]
+    public void ObjectPoolReusesDespawnedInstances()
+    {
+        var template = new Template("Explosion", _ => { });
+        ObjectPools.Register("Explosion", template, prewarm: 1);
+        var a = ObjectPools.Spawn("Explosion", new Vector3(1, 2, 3), Quaternion.Identity)!;
+        Assert.True(a.ActiveInHierarchy);
+        Assert.Equal(new Vector3(1, 2, 3), a.Transform.Position);
+        ObjectPools.Despawn(a);
+        var b = ObjectPools.Spawn("Explosion", Vector3.Zero, Quaternion.Identity);
+        Assert.Same(a, b);
+        Assert.Equal(1, ObjectPools.CreatedCount("Explosion"));
+        Assert.Null(ObjectPools.Spawn("Nothing", Vector3.Zero, Quaternion.Identity));
+        Assert.True(_host.Logs.Contains("No object pool named 'Nothing'."));
+    }
+
+    [Fact]
+    public void AnalyticsFileHasOneJsonObjectPerEvent()
+    {
+        var path = Path.Combine(_host.DataFolder, "analytics.jsonl");
+        using (var sink = new JsonLinesAnalyticsSink(path))
+        {
+            sink.LogEvent("Gameplay: Wave started - 3");
+            sink.LogEvent("finish_wave", new Dictionary<string, string> { ["af_wave"] = "3" });
+            sink.LogRevenue("gold_set", 30m, "CNY");
+        }
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(3, lines.Length);
+        using var first = JsonDocument.Parse(lines[0]);
+        Assert.Equal("Gameplay: Wave started - 3", first.RootElement.GetProperty("event").GetString());
+        using var second = JsonDocument.Parse(lines[1]);
+        Assert.Equal("3", second.RootElement.GetProperty("attributes").GetProperty("af_wave").GetString());
+        using var third = JsonDocument.Parse(lines[2]);
+        Assert.Equal("CNY", third.RootElement.GetProperty("currency").GetString());
+    }
+}
