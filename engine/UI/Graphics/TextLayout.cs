@@ -98,9 +98,9 @@ internal static class TextLayout
         return k;
     }
 
-    /// <summary>Scripts written without spaces between words (Chinese, Japanese) and Hangul syllables break between any two characters.</summary>
+    /// <summary>Scripts written without spaces between words (Chinese, Japanese) break between any two characters; Korean breaks at its spaces.</summary>
     internal static bool IsBreakAnywhere(char c) =>
-        c is >= '\u2E80' and <= '\u9FFF' or >= '\uAC00' and <= '\uD7AF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF';
+        c is >= '\u2E80' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF';
 
     private static void Emit(ReadOnlySpan<char> text, int start, int end, float width, List<TextLine>? lines, ref int count, ref float maxWidth)
     {
