@@ -1,6 +1,6 @@
 namespace Engine.Storage;
 
-/// <summary>The game's entry to the plain preference store (no integrity records) installed by the host.</summary>
+/// <summary>The plain preference store as the game reaches it: plain reads, has-key tests, plain writes.</summary>
 public static class Prefs
 {
     /// <summary>The store calls go to now: the installed one, or the shared in-memory fallback.</summary>

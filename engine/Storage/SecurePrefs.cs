@@ -1,6 +1,6 @@
 namespace Engine.Storage;
 
-/// <summary>The game's entry to the verifying preference store installed by the host.</summary>
+/// <summary>The verifying preference store as the game reaches it: every stored value is written through here.</summary>
 public static class SecurePrefs
 {
     /// <summary>The store calls go to now: the installed one, or the shared in-memory fallback.</summary>

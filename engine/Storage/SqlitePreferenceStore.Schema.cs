@@ -12,7 +12,7 @@ public sealed partial class SqlitePreferenceStore
     private static readonly string CreateSchemaSql = string.Create(CultureInfo.InvariantCulture, $$"""
         CREATE TABLE IF NOT EXISTS preferences (
             key   TEXT PRIMARY KEY NOT NULL,
-            type  INTEGER NOT NULL CHECK (type IN (1, 2, 3)),
+            type  INTEGER NOT NULL CHECK (type BETWEEN 1 AND 3),
             value ANY
         ) STRICT, WITHOUT ROWID;
         CREATE TABLE IF NOT EXISTS integrity_records (
