@@ -13,11 +13,11 @@ internal static class Raw
         command.ExecuteNonQuery();
     }
 
-    public static long Count(string databasePath, string table)
+    public static long CountIntegrityRecords(string databasePath)
     {
         using var connection = Open(databasePath);
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT count(*) FROM " + table;
+        command.CommandText = "SELECT count(*) FROM integrity_records";
         return (long)command.ExecuteScalar()!;
     }
 

@@ -43,7 +43,7 @@ public sealed class VerifyingPreferenceStoreTests : IDisposable
             storage.Plain.SetInt("plain only", 1);
         }
 
-        Assert.Equal(1, Raw.Count(_folder.DatabasePath, "integrity_records"));
+        Assert.Equal(1, Raw.CountIntegrityRecords(_folder.DatabasePath));
         using var reopened = PreferenceStorage.Open(_folder.Path, Settings);
         Assert.Equal(new[] { "coins", "plain only" }, reopened.Plain.Keys.Order(StringComparer.Ordinal));
         Assert.True(reopened.Verifying.Verify("coins"));
@@ -143,7 +143,7 @@ public sealed class VerifyingPreferenceStoreTests : IDisposable
         Assert.Empty(plain.Keys);
         plain.SetInt("c", 3);
         Assert.False(secure.Verify("c"));
-        if (backend == "database") Assert.Equal(0, Raw.Count(_folder.DatabasePath, "integrity_records"));
+        if (backend == "database") Assert.Equal(0, Raw.CountIntegrityRecords(_folder.DatabasePath));
     }
 
     [Theory]
