@@ -35,11 +35,12 @@ public sealed unsafe partial class FontService
     {
         Rectangle* recs = null;
         Image atlas = default;
-        // The size estimate counts one row of the tallest face; skyline packing of mixed heights
-        // can still overflow it, so grow the estimate until every glyph lands.
-        int estimate = _maxPixelHeight;
+        // Raylib sizes the atlas from the summed glyph widths times one row height. The tallest
+        // face's height wastes half the texture on Latin glyphs, so start from the mean height
+        // and grow it only when skyline packing does not fit everything.
+        int estimate = MeanGlyphHeight();
         bool packed = false;
-        for (int attempt = 0; attempt < 4 && !packed; attempt++)
+        for (int attempt = 0; attempt < 8 && !packed; attempt++)
         {
             if (recs != null)
             {
@@ -49,7 +50,7 @@ public sealed unsafe partial class FontService
             }
             atlas = Raylib.GenImageFontAtlas(_glyphs, &recs, _count, estimate, GlyphPadding, SkylinePacking);
             packed = AllPacked(recs, atlas);
-            estimate = estimate * 3 / 2;
+            estimate += Math.Max(1, estimate / 4);
         }
         if (!packed) Log.Error($"Font atlas could not fit all {_count} glyphs; some characters will be missing.");
 
@@ -60,6 +61,13 @@ public sealed unsafe partial class FontService
         RebuildCount++;
         Upload();
         RefreshFont();
+    }
+
+    private int MeanGlyphHeight()
+    {
+        long total = 0;
+        for (int i = 0; i < _count; i++) total += _glyphs[i].Image.Height;
+        return (int)Math.Max(1, total / Math.Max(1, _count));
     }
 
     private bool AllPacked(Rectangle* recs, Image atlas)

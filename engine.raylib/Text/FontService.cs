@@ -24,7 +24,6 @@ public sealed partial class FontService : IDisposable
 
     private readonly AtlasFace[] _faces;
     private readonly FontFile[] _files;
-    private readonly int _maxPixelHeight;
     private bool _disposed;
 
     public FontService(IReadOnlyList<FontFile> files, int baseEm = DefaultBaseEm)
@@ -51,11 +50,7 @@ public sealed partial class FontService : IDisposable
 
         _files = kept.ToArray();
         _faces = new AtlasFace[faces.Count];
-        for (int i = 0; i < faces.Count; i++)
-        {
-            _faces[i] = new AtlasFace(faces[i], baseEm, faces[0]);
-            _maxPixelHeight = Math.Max(_maxPixelHeight, _faces[i].PixelHeight);
-        }
+        for (int i = 0; i < faces.Count; i++) _faces[i] = new AtlasFace(faces[i], baseEm, faces[0]);
         if (_faces.Length > 0)
         {
             var primary = _faces[0].Face;
