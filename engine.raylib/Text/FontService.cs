@@ -14,6 +14,7 @@ namespace Engine.RaylibBackend.Text;
 /// Codepoints are added on demand: <see cref="Require(ReadOnlySpan{char})"/> up front for a
 /// whole text table (one rebuild), or implicitly by drawing or measuring a string with
 /// unseen characters. A rebuild only rasterises the new glyphs, then repacks and re-uploads.
+/// Like every Raylib call, use it from the thread that owns the window.
 /// </summary>
 public sealed partial class FontService : IDisposable
 {
