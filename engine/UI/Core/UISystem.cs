@@ -30,6 +30,9 @@ public sealed partial class UISystem : EngineSystem
         EnsureEventSystem();
         var events = EventSystem.current;
         if (events is not null && events.IsActiveAndEnabled) events.Process(this);
+        // Scroll views measure their content, so layout changed by this frame's code settles first.
+        FitScreens();
+        RunLayout(null);
         for (var i = 0; i < scrollRects.Count; i++)
         {
             var s = scrollRects[i];
@@ -46,14 +49,19 @@ public sealed partial class UISystem : EngineSystem
     /// <summary>Screen fit, layout and draw lists, now.</summary>
     public void UpdateCanvases()
     {
+        FitScreens();
+        RunLayout(null);
+        Collect();
+    }
+
+    private void FitScreens()
+    {
         int w = Screen.Width, h = Screen.Height;
         for (var i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
             if (c.renderMode == RenderMode.ScreenSpaceOverlay && c.isRootCanvas) c.ApplyScreen(w, h);
         }
-        RunLayout(null);
-        Collect();
     }
 
     internal void Register(Canvas canvas)

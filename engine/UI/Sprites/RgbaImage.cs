@@ -85,6 +85,48 @@ public sealed class RgbaImage
         }
     }
 
+    /// <summary>
+    /// Gives fully transparent pixels the colour of their visible neighbours (alpha stays 0), so filtering
+    /// at a shape's edge blends toward its own colour instead of toward black.
+    /// </summary>
+    public void BleedColorIntoTransparent(int passes = 2)
+    {
+        var p = Pixels;
+        var done = new bool[Width * Height];
+        for (var i = 0; i < done.Length; i++) done[i] = p[i * 4 + 3] > 0;
+        var next = new List<(int index, byte r, byte g, byte b)>();
+        for (var pass = 0; pass < passes; pass++)
+        {
+            next.Clear();
+            for (var y = 0; y < Height; y++)
+            {
+                for (var x = 0; x < Width; x++)
+                {
+                    var i = y * Width + x;
+                    if (done[i]) continue;
+                    int r = 0, g = 0, b = 0, n = 0;
+                    for (var dy = -1; dy <= 1; dy++)
+                    {
+                        for (var dx = -1; dx <= 1; dx++)
+                        {
+                            int nx = x + dx, ny = y + dy;
+                            if ((uint)nx >= Width || (uint)ny >= Height) continue;
+                            var j = ny * Width + nx;
+                            if (!done[j]) continue;
+                            r += p[j * 4]; g += p[j * 4 + 1]; b += p[j * 4 + 2]; n++;
+                        }
+                    }
+                    if (n > 0) next.Add((i, (byte)(r / n), (byte)(g / n), (byte)(b / n)));
+                }
+            }
+            foreach (var (i, r, g, b) in next)
+            {
+                p[i * 4] = r; p[i * 4 + 1] = g; p[i * 4 + 2] = b;
+                done[i] = true;
+            }
+        }
+    }
+
     private void CopyPixel(int sx, int sy, int dx, int dy)
     {
         if ((uint)sx >= Width || (uint)sy >= Height || (uint)dx >= Width || (uint)dy >= Height) return;

@@ -125,6 +125,7 @@ public sealed class SpriteAtlasBuilder
         {
             var e = _entries[i];
             var (x, y) = placements[i];
+            e.Image.BleedColorIntoTransparent();
             image.CopyFrom(e.Image, x, y);
             image.ExtrudeEdges(x, y, e.Image.Width, e.Image.Height, Padding);
             atlas.Add(Sprite.Create(texture, new Rect(x, y, e.Image.Width, e.Image.Height), e.Pivot, e.PixelsPerUnit, e.Border, e.Name));

@@ -290,4 +290,24 @@ public class PointerEventTests
         UIKit.Drag(host, p, p - new Vector2(150, 0));
         Assert.Equal(-150f, rowContent.anchoredPosition.X, 2);
     }
+
+    [Fact]
+    public void ContentSizedByItsLayoutInTheFirstFrameDoesNotSpringOrGlide()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UIKit.Canvas();
+        var view = UIKit.Rect("Cells", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 200));
+        view.Entity.AddComponent<Image>();
+        var scroll = view.Entity.AddComponent<ScrollRect>();
+        var content = UIKit.Rect("Content", view, new Vector2(0f, 0.5f), new Vector2(-120, 0), new Vector2(10, 180), new Vector2(0f, 0.5f));
+        content.Entity.AddComponent<HorizontalLayoutGroup>().childForceExpandWidth = false;
+        content.Entity.AddComponent<ContentSizeFitter>().horizontalFit = ContentSizeFitter.FitMode.PreferredSize;
+        scroll.content = content;
+        scroll.vertical = false;
+        for (var i = 0; i < 8; i++)
+            UIKit.Rect("Cell" + i, content, Vector2.Zero, Vector2.Zero, new Vector2(10, 10)).Entity.AddComponent<LayoutElement>().preferredWidth = 200;
+        host.RunFrames(30);
+        Assert.Equal(new Vector2(-120, 0), content.anchoredPosition);
+        Assert.Equal(Vector2.Zero, scroll.velocity);
+    }
 }
