@@ -310,4 +310,51 @@ public class PointerEventTests
         Assert.Equal(new Vector2(-120, 0), content.anchoredPosition);
         Assert.Equal(Vector2.Zero, scroll.velocity);
     }
+
+    [Fact]
+    public void ClippedPartsOfElementsUnderNestedMasksCannotBeHit()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UIKit.Canvas();
+        var outer = UIKit.Rect("Outer", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 400));
+        outer.Entity.AddComponent<RectMask>();
+        var inner = UIKit.Rect("Inner", outer, new Vector2(0.5f, 0.5f), new Vector2(150, 0), new Vector2(300, 100));
+        inner.Entity.AddComponent<RectMask>();
+        var clicks = 0;
+        var wide = UIKit.Button("Wide", inner, Vector2.Zero, new Vector2(1000, 1000), () => clicks++);
+        host.RunFrame();
+
+        UIKit.Click(host, new Vector2(640 + 150, 360));      // inside both masks
+        UIKit.Click(host, new Vector2(640 + 250, 360));      // inside the inner mask, outside the outer one
+        UIKit.Click(host, new Vector2(640 + 150, 360 + 80)); // inside the outer mask, outside the inner one
+        Assert.Equal(1, clicks);
+        var item = canvas.drawItems.Single(i => i.graphic.Entity == wide.Entity);
+        Assert.Equal(Rect.MinMaxRect(640, 310, 840, 410), item.clip);
+    }
+
+    [Fact]
+    public void SpriteSwapShowsTheStateSprites()
+    {
+        using var host = new HeadlessHost();
+        var atlas = new SpriteAtlasBuilder().AddCircle("Normal", 8, Color.White).AddCircle("Pressed", 8, Color.Red).AddCircle("Off", 8, Color.Gray).Build();
+        var canvas = UIKit.Canvas();
+        var button = UIKit.Button("B", canvas, Vector2.Zero, new Vector2(100, 100));
+        var image = button.Entity.GetComponent<Image>()!;
+        image.sprite = atlas.GetSprite("Normal");
+        button.transition = Selectable.Transition.SpriteSwap;
+        button.spriteState = new SpriteState { pressedSprite = atlas.GetSprite("Pressed"), disabledSprite = atlas.GetSprite("Off") };
+        host.RunFrame();
+        TestInput.MoveMouse(new Vector2(640, 360));
+        TestInput.PressMouse();
+        host.RunFrame();
+        Assert.Equal("Pressed", image.overrideSprite!.name);
+        TestInput.ReleaseMouse();
+        host.RunFrame();
+        Assert.Equal("Normal", image.overrideSprite!.name);
+        button.interactable = false;
+        host.RunFrame();
+        Assert.Equal("Off", image.overrideSprite!.name);
+        Assert.Equal("Normal", image.sprite!.name);
+    }
 }
+
