@@ -56,6 +56,7 @@ public sealed partial class GameSettingsData
         {
             var tier = customQualitySettings[i];
             var at = $"customQualitySettings[{i}]";
+            problems.Check(MultiLanguages.HasKey(tier.localizationKey), at + ".localizationKey", $"'{tier.localizationKey}' is not a text key");
             problems.AtLeast(tier.ram, 1, at + ".ram");
             if (i > 0) problems.Check(tier.ram > customQualitySettings[i - 1].ram, at + ".ram", "is not above the tier before it, so the tier can never be chosen");
         }

@@ -39,6 +39,7 @@ public class ContentLoaderTests : IDisposable
     [InlineData("""{ "shootingGalleryTargetReward": -5 }""", "shootingGalleryTargetReward is -5")]
     [InlineData("""{ "defaultZombieBloodColor": [1.5, 0, 0, 1] }""", "defaultZombieBloodColor.r is 1.5")]
     [InlineData("""{ "customQualitySettings": [] }""", "customQualitySettings is empty")]
+    [InlineData("""{ "customQualitySettings": [ { "localizationKey": "ULTRA", "ram": 100 } ] }""", "customQualitySettings[0].localizationKey 'ULTRA' is not a text key")]
     [InlineData("""{ "customQualitySettings": [ { "localizationKey": "LOW", "ram": 4000 }, { "localizationKey": "HIGH", "ram": 2000 } ] }""", "customQualitySettings[1].ram")]
     [InlineData("""{ "controlButtonsDefaults": [ { "buttonId": 4, "rightHandParams": { "anchoredPosition": [0, 0], "size": 100, "opacity": 2 } } ] }""", "controlButtonsDefaults[0].rightHandParams.opacity is 2")]
     [InlineData("""{ "fakePrices": [ { "productName": "A", "productId": "a", "isoCurrencyCode": "yuan" } ] }""", "fakePrices[0].isoCurrencyCode")]
