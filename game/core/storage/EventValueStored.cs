@@ -24,10 +24,6 @@ public abstract class EventValueStored<T> : EventValue<T>
         FetchValue();
     }
 
-    public string StorageKey => _storageKey;
-
-    public T DefaultValue => _defaultValue;
-
     protected override void AssignValue(T value)
     {
         _value = _hasBouds ? ClampValue(value) : value;

@@ -20,10 +20,6 @@ public abstract class StoredValue<T>
         _defaultValue = defaultValue;
     }
 
-    public string StorageKey => _storageKey;
-
-    public T DefaultValue => _defaultValue;
-
     public T Value
     {
         get => GetValue();
