@@ -7,6 +7,15 @@ public sealed partial class Animator
     /// </summary>
     internal void Evaluate(float deltaTime, bool writePose)
     {
+        // An override given another base controller plays that controller's states from their defaults.
+        if (_controller is not null && !ReferenceEquals(_controller.Definition, _definition))
+        {
+            ExitActiveStates();
+            if (_bound) _bones!.RestoreBindPose();
+            _bones = null;
+            _bound = false;
+            Initialise();
+        }
         var m = _model;
         if (m is null) return;
         if (_clipVersion != _controller!.Version) RefreshClips();

@@ -9,6 +9,7 @@ namespace Engine.Animation;
 public sealed partial class Animator : Behaviour
 {
     private RuntimeAnimatorController? _controller;
+    private AnimatorController? _definition;
     private ControllerModel? _model;
     private ParameterValue[] _params = Array.Empty<ParameterValue>();
     private LayerRuntime[] _layers = Array.Empty<LayerRuntime>();
@@ -108,7 +109,8 @@ public sealed partial class Animator : Behaviour
 
     private void Initialise()
     {
-        _model = _controller?.Definition?.Model;
+        _definition = _controller?.Definition;
+        _model = _definition?.Model;
         _clipVersion = -1;
         var m = _model;
         if (m is null)

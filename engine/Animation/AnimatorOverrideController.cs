@@ -9,6 +9,10 @@ public sealed class AnimatorOverrideController : RuntimeAnimatorController
 {
     private readonly Dictionary<AnimationClip, AnimationClip> _overrides = new();
     private RuntimeAnimatorController? _base;
+    private int _version;
+
+    // Changes counted here and in the controller below, so an override of an override refreshes too.
+    internal override int Version => _version + (_base?.Version ?? 0);
 
     public AnimatorOverrideController() { }
 
@@ -24,7 +28,7 @@ public sealed class AnimatorOverrideController : RuntimeAnimatorController
             _base = value;
             _overrides.Clear();
             if (string.IsNullOrEmpty(Name) && value is not null) Name = value.Name;
-            Version++;
+            _version++;
         }
     }
 
@@ -79,7 +83,7 @@ public sealed class AnimatorOverrideController : RuntimeAnimatorController
         {
             if (value is null || ReferenceEquals(value, original)) _overrides.Remove(original);
             else _overrides[original] = value;
-            Version++;
+            _version++;
         }
     }
 
@@ -100,7 +104,7 @@ public sealed class AnimatorOverrideController : RuntimeAnimatorController
             if (replacement is null || ReferenceEquals(replacement, original)) _overrides.Remove(original);
             else _overrides[original] = replacement;
         }
-        Version++;
+        _version++;
     }
 
     private AnimationClip? FindOriginal(string name)

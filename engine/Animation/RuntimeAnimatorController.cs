@@ -18,7 +18,7 @@ public abstract class RuntimeAnimatorController
     internal abstract AnimationClip? Map(AnimationClip? original);
 
     /// <summary>Moves when the clip mapping changes, so animators refresh their clips.</summary>
-    internal int Version { get; set; }
+    internal virtual int Version => 0;
 
     public override string ToString() => Name;
 }

@@ -79,6 +79,22 @@ public class AnimatorParameterTests : IDisposable
         Assert.Equal(expectedRate * 0.5f, State.NormalizedTime - t0, 2);
     }
 
+    [Theory]
+    [InlineData(AnimatorCullingMode.AlwaysAnimate, true, true)]
+    [InlineData(AnimatorCullingMode.CullUpdateTransforms, true, false)]
+    [InlineData(AnimatorCullingMode.CullCompletely, false, false)]
+    public void UnseenAnimatorsDoLessByCullingMode(AnimatorCullingMode mode, bool advances, bool moves)
+    {
+        _animator.CullingMode = mode;
+        AnimationSystem.Get().VisibilityTest = _ => false;
+        _animator.Play("Walk");
+        var leg = ZombieRig.Bone(_animator.Entity, "LeftUpperLeg");
+        var before = leg.LocalRotation;
+        _host.RunFor(0.2f);
+        Assert.Equal(advances, State.NormalizedTime > 0f);
+        Assert.Equal(moves, leg.LocalRotation != before);
+    }
+
     [Fact]
     public void PlayAndCrossFadeJumpBetweenStates()
     {
