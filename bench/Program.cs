@@ -7,6 +7,7 @@ public static class Program
     {
         ["frame"] = FrameBenchmark.Run,
         ["storage"] = StorageBenchmark.Run,
+        ["animation"] = AnimationBenchmark.Run,
         ["ui"] = UIBenchmark.Run,
     };
 
