@@ -21,7 +21,7 @@ public class LocalizationText : Behaviour
 
     protected override void Awake()
     {
-        _text = GetComponent<ITextTarget>();
+        _text = FindTarget();
         if (_text is null) Log.Warning("LocalizationText has no text element on its object; nothing is shown.", this);
     }
 
@@ -56,7 +56,10 @@ public class LocalizationText : Behaviour
             Log.Warning("Invalid key", this);
             return;
         }
-        _text ??= GetComponent<ITextTarget>();
+        _text ??= FindTarget();
         SetText(text);
     }
+
+    private ITextTarget? FindTarget() =>
+        GetComponent<ITextTarget>() ?? (GetComponent<Engine.UI.Text>() is { } element ? new UITextTarget(element) : null);
 }

@@ -121,4 +121,17 @@ public class LocalizationTests : PlayerDataFixture
         MultiLanguages.SetLanguage(2);
         Assert.Equal(0, Localization.Instance.OnLanguageChanged.Count);
     }
+
+    [Fact]
+    public void KeyedTextWritesIntoTheInterfaceTextElement()
+    {
+        MultiLanguages.Language = "en";
+        var entity = new Entity("Label");
+        var element = entity.AddComponent<Engine.UI.Text>();
+        var keyed = entity.AddComponent<LocalizationText>();
+        keyed.LocalizationKey = "START_GAME";
+        keyed.SetText();
+        Assert.Equal(MultiLanguages.START_GAME, element.text);
+        Assert.Equal("Start game", element.text, ignoreCase: true);
+    }
 }
