@@ -1,0 +1,196 @@
+using System.Numerics;
+
+namespace Engine.Navigation;
+
+/// <summary>
+/// Keeps agents apart. Agents steer away from close neighbours, wait behind a neighbour that stands still nearer
+/// the same destination (so a crowd settles around its goal instead of piling onto it), and any overlap left
+/// after moving is pushed apart. The agent with the larger priority number gives way; equals share.
+/// </summary>
+internal sealed class AgentCrowd
+{
+    private const float BucketSize = 2.5f;
+    private const int BucketCount = 1024;
+    private const float SteerMargin = 0.5f;
+    private const float ContactMargin = 0.1f;
+    private const int SeparationPasses = 3;
+    private const float YieldShare = 0.8f;
+
+    private readonly int[] _heads = new int[BucketCount];
+    private int[] _next = new int[128];
+    private int[] _bx = new int[128];
+    private int[] _bz = new int[128];
+    private readonly int[] _visit = new int[9];
+
+    private void Build(List<NavMeshAgent> agents)
+    {
+        Array.Fill(_heads, -1);
+        if (_next.Length < agents.Count)
+        {
+            var n = Math.Max(agents.Count, _next.Length * 2);
+            _next = new int[n];
+            _bx = new int[n];
+            _bz = new int[n];
+        }
+        for (var i = 0; i < agents.Count; i++)
+        {
+            var a = agents[i];
+            if (!InCrowd(a))
+            {
+                _next[i] = -2;
+                continue;
+            }
+            var p = a.SurfacePosition;
+            _bx[i] = (int)MathF.Floor(p.X / BucketSize);
+            _bz[i] = (int)MathF.Floor(p.Z / BucketSize);
+            var key = Key(_bx[i], _bz[i]);
+            _next[i] = _heads[key];
+            _heads[key] = i;
+        }
+    }
+
+    private static bool InCrowd(NavMeshAgent a) => a.Placed && !a.OnLinkNow;
+
+    private static int Key(int bx, int bz) => (int)(((uint)(bx * 73856093) ^ (uint)(bz * 19349663)) & (BucketCount - 1));
+
+    /// <summary>Collects the distinct buckets around an agent's bucket.</summary>
+    private int Around(int i)
+    {
+        var n = 0;
+        for (var dz = -1; dz <= 1; dz++)
+        for (var dx = -1; dx <= 1; dx++)
+        {
+            var key = Key(_bx[i] + dx, _bz[i] + dz);
+            var dup = false;
+            for (var k = 0; k < n; k++) dup |= _visit[k] == key;
+            if (!dup) _visit[n++] = key;
+        }
+        return n;
+    }
+
+    private bool Near(int i, int j) => Math.Abs(_bx[j] - _bx[i]) <= 1 && Math.Abs(_bz[j] - _bz[i]) <= 1;
+
+    public void Steer(List<NavMeshAgent> agents)
+    {
+        Build(agents);
+        for (var i = 0; i < agents.Count; i++)
+        {
+            var a = agents[i];
+            if (_next[i] == -2) continue;
+            var preferred = a.PreferredVelocity;
+            if (!a.Moving || a.ObstacleAvoidanceType == ObstacleAvoidanceType.None)
+            {
+                a.SetDesired(preferred);
+                continue;
+            }
+            var p = a.SurfacePosition;
+            var dir = Vector3.Normalize(preferred);
+            var push = Vector3.Zero;
+            var halt = false;
+            var buckets = Around(i);
+            for (var k = 0; k < buckets && !halt; k++)
+            {
+                for (var j = _heads[_visit[k]]; j >= 0; j = _next[j])
+                {
+                    if (j == i || !Near(i, j)) continue;
+                    var b = agents[j];
+                    var q = b.SurfacePosition;
+                    if (MathF.Abs(q.Y - p.Y) > (a.Height + b.Height) * 0.5f) continue;
+                    var dx = p.X - q.X;
+                    var dz = p.Z - q.Z;
+                    var d = MathF.Sqrt(dx * dx + dz * dz);
+                    var touch = a.Radius + b.Radius;
+                    if (d >= touch + SteerMargin || d < 1e-5f) continue;
+                    var nx = dx / d;
+                    var nz = dz / d;
+                    // Queue behind a neighbour that stands still nearer the same goal: a crowd settles around it.
+                    if (d < touch + ContactMargin && b.settled && b.RemainingThisFrame < a.RemainingThisFrame
+                        && SameGoal(a, b) && -(nx * dir.X + nz * dir.Z) > 0.5f)
+                    {
+                        halt = true;
+                        break;
+                    }
+                    var share = ShareOf(a, b);
+                    if (share <= 0f) continue;
+                    var strength = share * (touch + SteerMargin - d) / SteerMargin;
+                    push.X += nx * strength;
+                    push.Z += nz * strength;
+                }
+            }
+            if (halt)
+            {
+                a.halted = true;
+                a.SetDesired(Vector3.Zero);
+                continue;
+            }
+            var speed = preferred.Length();
+            var desired = preferred + push * speed;
+            a.SetDesired(Vectors.ClampMagnitude(desired, speed));
+        }
+    }
+
+    public void Separate(List<NavMeshAgent> agents)
+    {
+        for (var pass = 0; pass < SeparationPasses; pass++)
+        {
+            Build(agents);
+            for (var i = 0; i < agents.Count; i++)
+            {
+                if (_next[i] == -2) continue;
+                var a = agents[i];
+                var buckets = Around(i);
+                for (var k = 0; k < buckets; k++)
+                {
+                    for (var j = _heads[_visit[k]]; j >= 0; j = _next[j])
+                    {
+                        if (j <= i || !Near(i, j)) continue;
+                        var b = agents[j];
+                        var p = a.SurfacePosition;
+                        var q = b.SurfacePosition;
+                        if (MathF.Abs(q.Y - p.Y) > (a.Height + b.Height) * 0.5f) continue;
+                        var dx = q.X - p.X;
+                        var dz = q.Z - p.Z;
+                        var d2 = dx * dx + dz * dz;
+                        var touch = a.Radius + b.Radius;
+                        if (d2 >= touch * touch) continue;
+                        var d = MathF.Sqrt(d2);
+                        if (d < 1e-4f)
+                        {
+                            // Exactly on top of each other: part along a direction fixed by the pair.
+                            var angle = (a.InstanceId * 0.618034f + b.InstanceId * 0.381966f) * MathF.Tau;
+                            dx = MathF.Cos(angle);
+                            dz = MathF.Sin(angle);
+                            d = 1f;
+                        }
+                        var overlap = touch - MathF.Sqrt(d2);
+                        var nx = dx / d;
+                        var nz = dz / d;
+                        var wa = ShareOf(a, b);
+                        var wb = ShareOf(b, a);
+                        if (wa > 0f) a.Nudge(-nx * overlap * wa, -nz * overlap * wa);
+                        if (wb > 0f) b.Nudge(nx * overlap * wb, nz * overlap * wb);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>How much of a shared correction falls to <paramref name="a"/>.</summary>
+    private static float ShareOf(NavMeshAgent a, NavMeshAgent b)
+    {
+        var aIgnores = a.ObstacleAvoidanceType == ObstacleAvoidanceType.None;
+        var bIgnores = b.ObstacleAvoidanceType == ObstacleAvoidanceType.None;
+        if (aIgnores) return 0f;
+        if (bIgnores) return 1f;
+        if (a.AvoidancePriority == b.AvoidancePriority) return 0.5f;
+        // The more important one still gives a little, or a crowd pinned between important agents never untangles.
+        return a.AvoidancePriority > b.AvoidancePriority ? YieldShare : 1f - YieldShare;
+    }
+
+    private static bool SameGoal(NavMeshAgent a, NavMeshAgent b)
+    {
+        if (!b.HasDestinationPath || !a.HasDestinationPath) return false;
+        var reach = MathF.Max(1f, a.Radius + b.Radius);
+        return Vector3.DistanceSquared(a.DestinationInternal, b.DestinationInternal) <= reach * reach;
+    }
+}
