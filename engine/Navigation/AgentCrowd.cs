@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Engine.Navigation;
 
 /// <summary>
-/// Keeps agents apart. Agents steer away from close neighbours, wait behind a neighbour that stands still nearer
-/// the same destination (so a crowd settles around its goal instead of piling onto it), and any overlap left
-/// after moving is pushed apart. The agent with the larger priority number gives way; equals share.
+/// Keeps agents apart. Agents steer away from close neighbours; one that runs into a neighbour standing still
+/// nearer the same destination walks round it, and stops where both ways round are taken too, so a crowd settles
+/// around its goal instead of piling onto it. Any overlap left after moving is pushed apart. The agent with the larger priority number gives way; equals share.
 /// </summary>
 internal sealed class AgentCrowd
 {
@@ -13,14 +13,19 @@ internal sealed class AgentCrowd
     private const int BucketCount = 1024;
     private const float SteerMargin = 0.5f;
     private const float ContactMargin = 0.1f;
+    private const float HoldMargin = 0.3f;
     private const int SeparationPasses = 3;
     private const float YieldShare = 0.8f;
+    private const float SideStep = 0.5f;
+    private const float Patience = 2f;
 
     private readonly int[] _heads = new int[BucketCount];
     private int[] _next = new int[128];
     private int[] _bx = new int[128];
     private int[] _bz = new int[128];
     private readonly int[] _visit = new int[9];
+    private readonly float[] _contactX = new float[12];
+    private readonly float[] _contactZ = new float[12];
 
     private void Build(List<NavMeshAgent> agents)
     {
@@ -70,7 +75,7 @@ internal sealed class AgentCrowd
 
     private bool Near(int i, int j) => Math.Abs(_bx[j] - _bx[i]) <= 1 && Math.Abs(_bz[j] - _bz[i]) <= 1;
 
-    public void Steer(List<NavMeshAgent> agents)
+    public void Steer(List<NavMeshAgent> agents, float dt)
     {
         Build(agents);
         for (var i = 0; i < agents.Count; i++)
@@ -86,9 +91,11 @@ internal sealed class AgentCrowd
             var p = a.SurfacePosition;
             var dir = Vector3.Normalize(preferred);
             var push = Vector3.Zero;
-            var halt = false;
+            var contacts = 0;
+            var blocker = -1;
+            var blockerDot = 0.5f;
             var buckets = Around(i);
-            for (var k = 0; k < buckets && !halt; k++)
+            for (var k = 0; k < buckets; k++)
             {
                 for (var j = _heads[_visit[k]]; j >= 0; j = _next[j])
                 {
@@ -103,13 +110,25 @@ internal sealed class AgentCrowd
                     if (d >= touch + SteerMargin || d < 1e-5f) continue;
                     var nx = dx / d;
                     var nz = dz / d;
-                    // Queue behind a neighbour that stands still nearer the same goal: a crowd settles around it.
-                    if (d < touch + ContactMargin && b.settled && b.RemainingThisFrame < a.RemainingThisFrame
-                        && SameGoal(a, b) && -(nx * dir.X + nz * dir.Z) > 0.5f)
+                    // Neighbours standing still at the same goal: those nearer it are walked up to, not shied
+                    // from; touching ones are remembered, and a nearer one dead ahead blocks the way.
+                    var still = b.settled && SameGoal(a, b);
+                    var nearer = still && b.RemainingThisFrame < a.RemainingThisFrame;
+                    var margin = a.wasHalted ? HoldMargin : ContactMargin;
+                    if (still && d < touch + margin && contacts < _contactX.Length)
                     {
-                        halt = true;
-                        break;
+                        _contactX[contacts] = -nx;
+                        _contactZ[contacts] = -nz;
+                        var ahead = -(nx * dir.X + nz * dir.Z);
+                        if (nearer && ahead > blockerDot)
+                        {
+                            blockerDot = ahead;
+                            blocker = contacts;
+                        }
+                        contacts++;
+                        continue;
                     }
+                    if (nearer) continue;
                     var share = ShareOf(a, b);
                     if (share <= 0f) continue;
                     var strength = share * (touch + SteerMargin - d) / SteerMargin;
@@ -117,13 +136,35 @@ internal sealed class AgentCrowd
                     push.Z += nz * strength;
                 }
             }
-            if (halt)
+            var speed = preferred.Length();
+            if (blocker >= 0)
             {
-                a.halted = true;
-                a.SetDesired(Vector3.Zero);
+                // Walk round the one in the way, on the side nearer the goal if it is free, else the other;
+                // with both sides taken this is the agent's place.
+                var tx = -_contactZ[blocker];
+                var tz = _contactX[blocker];
+                if (tx * dir.X + tz * dir.Z < 0f)
+                {
+                    tx = -tx;
+                    tz = -tz;
+                }
+                // An agent that has walked round the crowd for a while without getting nearer takes the spot it has.
+                var patient = a.sideStepTime < Patience;
+                a.sideStepTime += dt;
+                if (!patient || !SideFree(contacts, blocker, tx, tz))
+                {
+                    tx = -tx;
+                    tz = -tz;
+                    if (!patient || !SideFree(contacts, blocker, tx, tz))
+                    {
+                        a.halted = true;
+                        a.SetDesired(Vector3.Zero);
+                        continue;
+                    }
+                }
+                a.SetDesired(new Vector3(tx, 0f, tz) * (speed * SideStep));
                 continue;
             }
-            var speed = preferred.Length();
             var desired = preferred + push * speed;
             a.SetDesired(Vectors.ClampMagnitude(desired, speed));
         }
@@ -173,6 +214,13 @@ internal sealed class AgentCrowd
                 }
             }
         }
+    }
+
+    private bool SideFree(int contacts, int blocker, float tx, float tz)
+    {
+        for (var c = 0; c < contacts; c++)
+            if (c != blocker && tx * _contactX[c] + tz * _contactZ[c] >= 0.3f) return false;
+        return true;
     }
 
     /// <summary>How much of a shared correction falls to <paramref name="a"/>.</summary>

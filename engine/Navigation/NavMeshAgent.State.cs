@@ -30,6 +30,10 @@ public sealed partial class NavMeshAgent
 
     internal int slot = -1;
     internal bool halted;
+    internal bool wasHalted;
+    /// <summary>Seconds spent walking round a crowd since the agent last got nearer its goal.</summary>
+    internal float sideStepTime;
+    private float _bestRemaining = float.PositiveInfinity;
     internal bool settled;
 
     internal Vector3 SurfacePosition => _pos;
@@ -130,6 +134,8 @@ public sealed partial class NavMeshAgent
         _suffix[n - 1] = 0f;
         for (var i = n - 2; i >= 0; i--) _suffix[i] = _suffix[i + 1] + Vector3.Distance(_path.GetCorner(i), _path.GetCorner(i + 1));
         _corner = n > 1 ? 1 : 0;
+        _bestRemaining = float.PositiveInfinity;
+        sideStepTime = 0f;
         if (!keepDestination)
         {
             _destination = _path.GetCorner(n - 1);

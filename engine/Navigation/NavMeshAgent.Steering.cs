@@ -32,6 +32,7 @@ public sealed partial class NavMeshAgent
         _velocitySet = false;
         _preferred = Vector3.Zero;
         _arrived = false;
+        wasHalted = halted;
         halted = false;
         SyncFromTransform();
         _frameStart = _pos;
@@ -51,6 +52,11 @@ public sealed partial class NavMeshAgent
         if (_onLink || IsStopped || Speed <= 0f) return;
         var remaining = RemainingAlongPath();
         _remaining = remaining;
+        if (remaining < _bestRemaining - 0.25f)
+        {
+            _bestRemaining = remaining;
+            sideStepTime = 0f;
+        }
         if (remaining <= MathF.Max(StoppingDistance, ArriveDistance))
         {
             _arrived = true;

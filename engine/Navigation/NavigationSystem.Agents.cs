@@ -82,7 +82,7 @@ public sealed partial class NavigationSystem
             var a = _agents[i];
             if (a.EnsurePlaced()) a.PrepareStep(dt);
         }
-        Crowd.Steer(_agents);
+        Crowd.Steer(_agents, dt);
         for (var i = 0; i < _agents.Count; i++) _agents[i].Integrate(dt);
         Crowd.Separate(_agents);
         for (var i = 0; i < _agents.Count; i++) _agents[i].Finish(dt);
