@@ -9,7 +9,6 @@ namespace Engine.Navigation;
 /// </summary>
 internal sealed class AgentCrowd
 {
-    private const float BucketSize = 2.5f;
     private const int BucketCount = 1024;
     private const float SteerMargin = 0.5f;
     private const float ContactMargin = 0.1f;
@@ -27,9 +26,15 @@ internal sealed class AgentCrowd
     private readonly float[] _contactX = new float[12];
     private readonly float[] _contactZ = new float[12];
 
+    /// <summary>Edge of a bucket: the farthest two agents still see each other, so 3 x 3 buckets hold every neighbour.</summary>
+    private float _bucket = 1.5f;
+
     private void Build(List<NavMeshAgent> agents)
     {
         Array.Fill(_heads, -1);
+        var maxRadius = 0f;
+        for (var i = 0; i < agents.Count; i++) maxRadius = MathF.Max(maxRadius, agents[i].Radius);
+        _bucket = MathF.Max(0.5f, maxRadius * 2f + SteerMargin);
         if (_next.Length < agents.Count)
         {
             var n = Math.Max(agents.Count, _next.Length * 2);
@@ -46,8 +51,8 @@ internal sealed class AgentCrowd
                 continue;
             }
             var p = a.SurfacePosition;
-            _bx[i] = (int)MathF.Floor(p.X / BucketSize);
-            _bz[i] = (int)MathF.Floor(p.Z / BucketSize);
+            _bx[i] = (int)MathF.Floor(p.X / _bucket);
+            _bz[i] = (int)MathF.Floor(p.Z / _bucket);
             var key = Key(_bx[i], _bz[i]);
             _next[i] = _heads[key];
             _heads[key] = i;

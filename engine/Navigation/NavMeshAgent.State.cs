@@ -11,6 +11,7 @@ public sealed partial class NavMeshAgent
     private Vector3 _pos;
     private Vector3 _written;
     private bool _writtenValid;
+    private int _writtenVersion;
     private NavMeshData? _failedOn;
     private Vector3 _failedAt;
 
@@ -20,7 +21,7 @@ public sealed partial class NavMeshAgent
 
     private readonly NavMeshPath _path = new();
     private NavMeshPath? _pathCopy;
-    private float[] _suffix = new float[16];
+    private float[] _suffix = new float[32];
     private int _corner;
     private bool _hasPath;
     private bool _pending;
@@ -96,14 +97,16 @@ public sealed partial class NavMeshAgent
     {
         var p = _pos + Vectors.Up * BaseOffset;
         Transform.Position = p;
-        _written = Transform.Position;
+        // Read back through a parent this differs by rounding only, well inside the move test's tolerance.
+        _written = p;
+        _writtenVersion = Transform.Version;
         _writtenValid = true;
     }
 
     /// <summary>Picks up a move of the transform made by someone else (a teleport): the agent re-places there.</summary>
     internal void SyncFromTransform()
     {
-        if (!_updatePosition || !_writtenValid || _onLink) return;
+        if (!_updatePosition || !_writtenValid || _onLink || Transform.Version == _writtenVersion) return;
         var at = Transform.Position;
         if (Vector3.DistanceSquared(at, _written) < 1e-8f) return;
         if (PlaceAt(at)) WriteTransform();

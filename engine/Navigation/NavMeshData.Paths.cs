@@ -25,11 +25,20 @@ public sealed partial class NavMeshData
         // from walls (a player against a wall); one inside a block or off the ground gets a partial path.
         var endCell = -1;
         var end = target;
-        var hasEnd = OnGround(target, h, h, areaMask) && FindNearest(target, TargetReach, h, h, areaMask, out endCell, out end);
+        var onMesh = OnGround(target, h, h, areaMask) && FindNearest(target, TargetReach, h, h, areaMask, out endCell, out end);
+        // Off the mesh, head for the mesh point nearest the target: the search then ends as soon as it is
+        // reached instead of combing the whole mesh. The path is partial either way.
+        if (!onMesh && !FindNearest(target, OffMeshReach, h, h, areaMask, out endCell, out end))
+        {
+            endCell = -1;
+            end = target;
+        }
         _search ??= new PathSearch(this);
-        _search.Run(cellPoly[startCell], start, hasEnd ? cellPoly[endCell] : -1, hasEnd ? end : target, areaMask, path);
+        _search.Run(cellPoly[startCell], start, endCell >= 0 ? cellPoly[endCell] : -1, end, onMesh, target, areaMask, path);
         return true;
     }
+
+    private const float OffMeshReach = 10f;
 
     /// <summary>Whether the column under a point has ground (usable or too close to an edge) near its height.</summary>
     private bool OnGround(Vector3 p, float up, float down, int areaMask)

@@ -8,8 +8,8 @@ namespace Engine.Navigation;
 /// </summary>
 public sealed class NavMeshPath
 {
-    private Vector3[] _corners = new Vector3[16];
-    private OffMeshLink?[] _links = new OffMeshLink?[16];
+    private Vector3[] _corners = new Vector3[32];
+    private OffMeshLink?[] _links = new OffMeshLink?[32];
     private int _count;
 
     public NavMeshPathStatus Status { get; internal set; } = NavMeshPathStatus.PathInvalid;

@@ -42,10 +42,11 @@ internal sealed class PathSearch
     }
 
     /// <summary>
-    /// Searches from <paramref name="startPoly"/> to <paramref name="endPoly"/> (-1 when the target is off the mesh).
-    /// A target that is not reached gives a partial path to the nearest point of the polygons reached.
+    /// Searches from <paramref name="startPoly"/> to the point <paramref name="end"/> in <paramref name="endPoly"/>
+    /// (-1: none). The path is complete when that point is reached and is the target itself; when it cannot be
+    /// reached, the path is partial and ends at the point nearest <paramref name="target"/> of the polygons reached.
     /// </summary>
-    public void Run(int startPoly, Vector3 start, int endPoly, Vector3 end, int areaMask, NavMeshPath path)
+    public void Run(int startPoly, Vector3 start, int endPoly, Vector3 end, bool endIsTarget, Vector3 target, int areaMask, NavMeshPath path)
     {
         var polys = _mesh.polys;
         var portals = _mesh.portals;
@@ -70,7 +71,7 @@ internal sealed class PathSearch
                 reached = true;
                 break;
             }
-            var score = DistanceSquared(polys[p], end);
+            var score = DistanceSquared(polys[p], target);
             if (score < bestScore)
             {
                 bestScore = score;
@@ -103,11 +104,11 @@ internal sealed class PathSearch
         var last = reached ? endPoly : best;
         if (!reached)
         {
-            var q = _mesh.ClampToPoly(polys[best], end.X, end.Z);
+            var q = _mesh.ClampToPoly(polys[best], target.X, target.Z);
             var cell = _mesh.CellOfPoly(best, _mesh.ColumnAt(q.X, q.Y));
             end = new Vector3(q.X, cell >= 0 ? _mesh.SampleHeight(cell, q.X, q.Y) : polys[best].minY, q.Y);
         }
-        Emit(start, last, end, _raw, reached ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial);
+        Emit(start, last, end, _raw, reached && endIsTarget ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial);
         Shortcut(_raw, path, areaMask);
     }
 
