@@ -205,4 +205,18 @@ public sealed partial class NavMeshAgent
         }
         if (_updatePosition) WriteTransform();
     }
+
+    internal void CollectPathLines(List<NavDebugLine> lines)
+    {
+        if (!_placed || !_hasPath) return;
+        var color = _path.Status == NavMeshPathStatus.PathComplete ? NavMeshDebugDraw.PathColor : NavMeshDebugDraw.PartialPathColor;
+        var from = NavMeshDebugDraw.Up(_pos);
+        for (var i = _corner; i < _path.CornerCount; i++)
+        {
+            var to = NavMeshDebugDraw.Up(_path.GetCorner(i));
+            var crossing = i > _corner ? _path.LinkAt(i - 1) is not null : _onLink;
+            lines.Add(new NavDebugLine(from, to, crossing ? NavMeshDebugDraw.LinkColor : color));
+            from = to;
+        }
+    }
 }
