@@ -28,6 +28,9 @@ public sealed partial class NavMeshAgent
     internal bool queued;
     private Vector3 _destination;
     private bool _hasDestination;
+    private int _pathEpoch;
+    /// <summary>The path came from a destination request (re-planned when meshes or links change), not from SetPath.</summary>
+    private bool _planned;
 
     internal int slot = -1;
     internal bool halted;
@@ -54,7 +57,8 @@ public sealed partial class NavMeshAgent
             _placed = false;
             return false;
         }
-        var at = Transform.Position;
+        // A new mesh under a placed agent: stay where the simulation had it.
+        var at = _placed ? _pos + Vectors.Up * BaseOffset : Transform.Position;
         // Retry a failed placement only when the mesh or the agent's spot changed.
         if (_failedOn == mesh && Vector3.DistanceSquared(at, _failedAt) < 1e-6f) return false;
         if (PlaceAt(at))
@@ -117,7 +121,7 @@ public sealed partial class NavMeshAgent
     internal void ComputeRequestedPath()
     {
         _pending = false;
-        if (!_placed || _mesh is null)
+        if (!EnsurePlaced() || _mesh is null)
         {
             _path.Reset(NavMeshPathStatus.PathInvalid);
             _hasPath = false;
@@ -126,17 +130,21 @@ public sealed partial class NavMeshAgent
         _mesh.CalculatePathFrom(_cell, _pos, _destination, AreaMask, _path);
         // The destination stays what was asked for, so asking again for the same point is free.
         AdoptPath(keepDestination: true);
+        _planned = true;
     }
 
     private void AdoptPath(bool keepDestination)
     {
         var n = _path.CornerCount;
         _hasPath = n > 0 && _path.Status != NavMeshPathStatus.PathInvalid;
+        _pathEpoch = _system?.PathEpoch ?? 0;
+        _planned = false;
         if (!_hasPath) return;
         if (_suffix.Length < n) _suffix = new float[Math.Max(n, _suffix.Length * 2)];
         _suffix[n - 1] = 0f;
         for (var i = n - 2; i >= 0; i--) _suffix[i] = _suffix[i + 1] + Vector3.Distance(_path.GetCorner(i), _path.GetCorner(i + 1));
-        _corner = n > 1 ? 1 : 0;
+        // Head for the second corner (the first is where the path was asked from), unless a link starts right there.
+        _corner = n > 1 && _path.LinkAt(0) is null ? 1 : 0;
         _bestRemaining = float.PositiveInfinity;
         sideStepTime = 0f;
         if (!keepDestination)

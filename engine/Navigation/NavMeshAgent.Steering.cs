@@ -48,6 +48,8 @@ public sealed partial class NavMeshAgent
             _arrived = true;
             return;
         }
+        // A planned path made before a mesh or link changed is planned again; the old one is followed meanwhile.
+        if (_planned && _pathEpoch != _system!.PathEpoch) Repath();
         AdvanceCorners();
         if (_onLink || IsStopped || Speed <= 0f) return;
         var remaining = RemainingAlongPath();

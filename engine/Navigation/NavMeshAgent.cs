@@ -75,7 +75,7 @@ public sealed partial class NavMeshAgent : Behaviour
         get => _placed ? _pos + Vectors.Up * BaseOffset : Transform.Position;
         set
         {
-            if (!EnsurePlaced()) return;
+            if (!EnsurePlaced() || _onLink) return;
             var target = value - Vectors.Up * BaseOffset;
             _mesh!.MoveAlongSurface(ref _cell, ref _pos, target.X - _pos.X, target.Z - _pos.Z, AreaMask);
             if (_updatePosition) WriteTransform();
@@ -133,7 +133,8 @@ public sealed partial class NavMeshAgent : Behaviour
     public bool SetDestination(Vector3 target)
     {
         if (!IsActiveAndEnabled || !EnsurePlaced()) return false;
-        if (_hasDestination && (_hasPath || _pending) && Vector3.DistanceSquared(target, _destination) < 1e-10f) return true;
+        if (_hasDestination && (_hasPath || _pending) && Vector3.DistanceSquared(target, _destination) < 1e-10f
+            && (_pending || _pathEpoch == _system!.PathEpoch)) return true;
         _destination = target;
         _hasDestination = true;
         _pending = true;

@@ -17,6 +17,9 @@ public sealed partial class NavigationSystem : EngineSystem
     private int _sourceVersion;
     private int _linkVersion;
 
+    /// <summary>Moves on whenever a mesh or a link changes: paths planned before may now be wrong.</summary>
+    internal int PathEpoch { get; private set; }
+
     private sealed class MeshSlot
     {
         public int agentTypeID;
@@ -35,7 +38,7 @@ public sealed partial class NavigationSystem : EngineSystem
     public override int Order => -100;
 
     /// <summary>Path requests (from SetDestination) served per frame; the rest wait with pathPending set.</summary>
-    public int MaxPathRequestsPerFrame { get; set; } = 32;
+    public int MaxPathRequestsPerFrame { get; set; } = 16;
 
     /// <summary>Build meshes from the collected sources when they change. Off: only explicit builds.</summary>
     public bool AutoBuild { get; set; } = true;
@@ -83,15 +86,22 @@ public sealed partial class NavigationSystem : EngineSystem
         _links.Add(link);
         link.seenStart = link.StartPosition;
         link.seenEnd = link.EndPosition;
-        _linkVersion++;
+        MarkLinksChanged();
     }
 
     internal void RemoveLink(OffMeshLink link)
     {
-        if (_links.Remove(link)) _linkVersion++;
+        if (_links.Remove(link)) MarkLinksChanged();
     }
 
-    internal void MarkLinksChanged() => _linkVersion++;
+    internal void MarkLinksChanged()
+    {
+        _linkVersion++;
+        PathEpoch++;
+    }
+
+    /// <summary>A link was switched on or off or its cost changed: paths stay resolvable, but may want to change.</summary>
+    internal void MarkPathsStale() => PathEpoch++;
 
     private void CheckLinkMoves()
     {
@@ -104,7 +114,7 @@ public sealed partial class NavigationSystem : EngineSystem
                 && System.Numerics.Vector3.DistanceSquared(e, link.seenEnd) < 1e-8f) continue;
             link.seenStart = s;
             link.seenEnd = e;
-            _linkVersion++;
+            MarkLinksChanged();
         }
     }
 
@@ -133,14 +143,14 @@ public sealed partial class NavigationSystem : EngineSystem
         slot.wanted = true;
         slot.builtFrom = _sourceVersion;
         data.SyncLinks(_links, _linkVersion);
+        PathEpoch++;
     }
 
     internal void RemoveMesh(NavMeshData data)
     {
         foreach (var slot in _meshes)
-        {
             if (slot.mesh == data) slot.mesh = null;
-        }
+        PathEpoch++;
     }
 
     private MeshSlot Slot(int agentTypeID)
@@ -174,6 +184,7 @@ public sealed partial class NavigationSystem : EngineSystem
         CollectSources(null, _buildScratch);
         slot.mesh = NavMeshBuilder.BuildNavMeshData(settings, _buildScratch);
         slot.mesh.SyncLinks(_links, _linkVersion);
+        PathEpoch++;
         _buildScratch.Clear();
     }
 }

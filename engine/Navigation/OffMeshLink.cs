@@ -16,6 +16,7 @@ public sealed class OffMeshLink : Behaviour
     private bool _biDirectional = true;
     private int _area = NavMesh.JumpArea;
     private float _costOverride = -1f;
+    private bool _activated = true;
     private NavigationSystem? _system;
     internal Vector3 seenStart, seenEnd;
 
@@ -61,11 +62,24 @@ public sealed class OffMeshLink : Behaviour
     public float CostOverride
     {
         get => _costOverride;
-        set => _costOverride = value;
+        set
+        {
+            _costOverride = value;
+            if (IsActiveAndEnabled) _system?.MarkPathsStale();
+        }
     }
 
     /// <summary>A deactivated link stays in place but paths do not use it.</summary>
-    public bool Activated { get; set; } = true;
+    public bool Activated
+    {
+        get => _activated;
+        set
+        {
+            if (_activated == value) return;
+            _activated = value;
+            if (IsActiveAndEnabled) _system?.MarkPathsStale();
+        }
+    }
 
     /// <summary>An agent is crossing the link.</summary>
     public bool Occupied { get; internal set; }

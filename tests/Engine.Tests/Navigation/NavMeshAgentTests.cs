@@ -148,17 +148,25 @@ public class NavMeshAgentTests : IDisposable
         Assert.InRange(agent.Transform.Position.X, -2.3f, -1.9f);
         Assert.False(agent.NextOffMeshLinkData.valid);
 
+        // A link appears where the agent waits; asking for the same destination plans again and uses it.
         var link = NavWorld.Link(new Vector3(-1.6f, 0f, 0f), new Vector3(1.6f, 0f, 0f));
-        agent.Warp(new Vector3(-8f, 0f, 0f));
         agent.SetDestination(new Vector3(8f, 0f, 0f));
         _host.RunFrame();
         Assert.Equal(NavMeshPathStatus.PathComplete, agent.PathStatus);
-        Assert.True(agent.NextOffMeshLinkData.valid);
-        Assert.Same(link, agent.NextOffMeshLinkData.offMeshLink);
 
-        Assert.True(_host.RunUntil(() => agent.Transform.Position.X > 7.99f, 60 * 6));
+        var landing = Vector3.Zero;
+        Assert.True(_host.RunUntil(() =>
+        {
+            if (agent.IsOnOffMeshLink) landing = agent.CurrentOffMeshLinkData.endPos;
+            return agent.Transform.Position.X > 7.99f;
+        }, 60 * 6));
         Assert.False(agent.IsOnOffMeshLink);
         Assert.False(link.Occupied);
+
+        // Standing exactly where the link lands, the way back starts with the jump.
+        Assert.True(agent.Warp(landing));
+        agent.SetDestination(new Vector3(-8f, 0f, 3f));
+        Assert.True(_host.RunUntil(() => agent.Transform.Position.X < -7.99f, 60 * 6));
     }
 
     [Fact]
@@ -168,6 +176,9 @@ public class NavMeshAgentTests : IDisposable
         var agent = NavWorld.Agent(new Vector3(-8f, 0f, 0f));
         agent.AutoTraverseOffMeshLink = false;
         agent.SetDestination(new Vector3(8f, 0f, 0f));
+        _host.RunFrame();
+        Assert.True(agent.NextOffMeshLinkData.valid);
+        Assert.False(agent.IsOnOffMeshLink);
 
         Assert.True(_host.RunUntil(() => agent.IsOnOffMeshLink, 60 * 6));
         var data = agent.CurrentOffMeshLinkData;
