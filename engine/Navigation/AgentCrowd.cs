@@ -5,7 +5,8 @@ namespace Engine.Navigation;
 /// <summary>
 /// Keeps agents apart. Agents steer away from close neighbours; one that runs into a neighbour standing still
 /// nearer the same destination walks round it, and stops where both ways round are taken too, so a crowd settles
-/// around its goal instead of piling onto it. Any overlap left after moving is pushed apart. The agent with the larger priority number gives way; equals share.
+/// around its goal instead of piling onto it. Any overlap left after moving is pushed apart: the agent with the
+/// larger priority number takes most of the push, equals share it.
 /// </summary>
 internal sealed class AgentCrowd
 {

@@ -116,14 +116,23 @@ public sealed partial class NavMeshAgent : Behaviour
     /// <summary>The next link along the path ahead, or an invalid record.</summary>
     public OffMeshLinkData NextOffMeshLinkData => _onLink || !_hasPath ? default : FindLinkAhead();
 
-    /// <summary>A copy of the current path (the same object each call, refreshed). Setting it is <see cref="SetPath"/>.</summary>
+    /// <summary>
+    /// The way still ahead: the agent's position, then the corners it has not reached. A copy, refreshed on each
+    /// read (the same object every time). Setting it is <see cref="SetPath"/>.
+    /// </summary>
     public NavMeshPath Path
     {
         get
         {
             _pathCopy ??= new NavMeshPath();
-            if (_hasPath) _pathCopy.CopyFrom(_path);
-            else _pathCopy.Reset(NavMeshPathStatus.PathInvalid);
+            if (!_hasPath)
+            {
+                _pathCopy.Reset(NavMeshPathStatus.PathInvalid);
+                return _pathCopy;
+            }
+            _pathCopy.Reset(_path.Status);
+            _pathCopy.Add(_pos, _onLink ? _link : null);
+            for (var i = _corner; i < _path.CornerCount; i++) _pathCopy.Add(_path.GetCorner(i), _path.LinkAt(i));
             return _pathCopy;
         }
         set => SetPath(value);

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine.Navigation;
 
 public sealed partial class NavMeshData
@@ -27,7 +29,7 @@ public sealed partial class NavMeshData
         }
     }
 
-    private void AddEdge(OffMeshLink link, int fromPoly, int toPoly, System.Numerics.Vector3 from, System.Numerics.Vector3 to)
+    private void AddEdge(OffMeshLink link, int fromPoly, int toPoly, Vector3 from, Vector3 to)
     {
         if (_edgeCount == _edges.Length) Array.Resize(ref _edges, Math.Max(8, _edges.Length * 2));
         _edges[_edgeCount] = new LinkEdge { link = link, fromPoly = fromPoly, toPoly = toPoly, from = from, to = to, next = _polyFirstEdge![fromPoly] };

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine.Navigation;
 
 /// <summary>
@@ -110,8 +112,8 @@ public sealed partial class NavigationSystem : EngineSystem
             var link = _links[i];
             var s = link.StartPosition;
             var e = link.EndPosition;
-            if (System.Numerics.Vector3.DistanceSquared(s, link.seenStart) < 1e-8f
-                && System.Numerics.Vector3.DistanceSquared(e, link.seenEnd) < 1e-8f) continue;
+            if (Vector3.DistanceSquared(s, link.seenStart) < 1e-8f
+                && Vector3.DistanceSquared(e, link.seenEnd) < 1e-8f) continue;
             link.seenStart = s;
             link.seenEnd = e;
             MarkLinksChanged();

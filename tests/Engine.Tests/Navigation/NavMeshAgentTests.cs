@@ -31,6 +31,13 @@ public class NavMeshAgentTests : IDisposable
         Assert.Equal(NavMeshPathStatus.PathComplete, agent.PathStatus);
         Assert.Equal(target, agent.Destination);
 
+        // The path ahead starts where the agent stands and its length is the distance left.
+        Assert.Equal(agent.Transform.Position, agent.Path.Corners[0]);
+        Assert.Equal(target, agent.Path.Corners[^1]);
+        _host.RunFor(1f);
+        Assert.Equal(agent.Transform.Position, agent.Path.Corners[0]);
+        Assert.Equal(agent.RemainingDistance, NavWorld.Length(agent.Path), 2);
+
         var last = agent.RemainingDistance;
         var arrived = _host.RunUntil(() =>
         {
