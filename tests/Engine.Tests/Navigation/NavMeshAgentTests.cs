@@ -213,4 +213,23 @@ public class NavMeshAgentTests : IDisposable
         Assert.True(_host.RunUntil(() => agent.RemainingDistance < 0.01f, 60 * 6));
         Assert.True(agent.Transform.Position.X > 7.99f);
     }
+
+    [Fact]
+    public void PathRequestsAreServedAFewEachFrame()
+    {
+        NavWorld.Floor();
+        var system = _host.Runtime.GetOrAddSystem<NavigationSystem>();
+        system.MaxPathRequestsPerFrame = 16;
+        var agents = Enumerable.Range(0, 40).Select(i => NavWorld.Agent(new Vector3(-18f + i * 0.9f, 0f, -10f))).ToList();
+        _host.RunFrame();
+
+        foreach (var a in agents) Assert.True(a.SetDestination(new Vector3(0f, 0f, 15f)));
+        Assert.All(agents, a => Assert.True(a.PathPending));
+
+        _host.RunFrame();
+        Assert.Equal(16, agents.Count(a => a.HasPath));
+        Assert.Equal(24, agents.Count(a => a.PathPending));
+        _host.RunFrames(2);
+        Assert.All(agents, a => Assert.True(a.HasPath && !a.PathPending));
+    }
 }

@@ -132,4 +132,36 @@ public class NavMeshBuildTests : IDisposable
         NavMesh.CalculatePath(new Vector3(-5f, 0f, 0f), new Vector3(5f, 0f, 0f), NavMesh.AllAreas, path);
         Assert.Equal(2, path.CornerCount);
     }
+
+    [Fact]
+    public void EachAgentTypeGetsItsOwnMesh()
+    {
+        Assert.Equal(0, NavMesh.GetSettingsByName("Humanoid").agentTypeID);
+        Assert.Equal(-1, NavMesh.GetSettingsByName("Nobody").agentTypeID);
+        Assert.Equal(new[] { 0, 1, 2, -1 }, new[] { "Walkable", "Not Walkable", "Jump", "Water" }.Select(NavMesh.GetAreaFromName));
+        var brute = NavMesh.CreateSettings("Brute", radius: 1f, height: 2.5f, climb: 0.4f, slope: 45f);
+        Assert.Equal("Brute", NavMesh.GetSettingsNameFromID(brute.agentTypeID));
+        Assert.Equal(brute.agentTypeID, NavMesh.GetSettingsByIndex(NavMesh.GetSettingsCount() - 1).agentTypeID);
+
+        // A wall across the floor with a 1.6 m doorway: wide enough for a 0.5 m radius, not for 1 m.
+        NavWorld.Floor(20f);
+        NavWorld.Block(0f, -5.4f, 1f, 9.2f);
+        NavWorld.Block(0f, 5.4f, 1f, 9.2f);
+        var path = new NavMeshPath();
+        var from = new Vector3(-5f, 0f, 0f);
+        var to = new Vector3(5f, 0f, 0f);
+
+        NavMesh.CalculatePath(from, to, new NavMeshQueryFilter(0, NavMesh.AllAreas), path);
+        Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
+
+        NavMesh.CalculatePath(from, to, new NavMeshQueryFilter(brute.agentTypeID, NavMesh.AllAreas), path);
+        Assert.Equal(NavMeshPathStatus.PathPartial, path.Status);
+
+        var agent = NavWorld.Agent(from);
+        agent.AgentTypeID = brute.agentTypeID;
+        agent.SetDestination(to);
+        _host.RunFor(4f);
+        Assert.True(agent.Transform.Position.X < -1f);
+        Assert.NotSame(NavMesh.GetNavMeshData(0), NavMesh.GetNavMeshData(brute.agentTypeID));
+    }
 }
