@@ -22,8 +22,12 @@ public sealed partial class NavMeshData
         for (var i = 0; i < links.Count; i++)
         {
             var link = links[i];
-            if (!FindNearest(link.StartPosition, reach, h, h, NavMesh.AllAreas, out var a, out var pa)) continue;
-            if (!FindNearest(link.EndPosition, reach, h, h, NavMesh.AllAreas, out var b, out var pb)) continue;
+            if (!FindNearest(link.StartPosition, reach, h, h, NavMesh.AllAreas, out var a, out var pa)
+                || !FindNearest(link.EndPosition, reach, h, h, NavMesh.AllAreas, out var b, out var pb))
+            {
+                Log.Warning($"Off-mesh link \"{link.Name}\" has an end too far from the \"{NavMesh.GetSettingsNameFromID(AgentTypeID)}\" navigation mesh; agents will not use it.", link);
+                continue;
+            }
             AddEdge(link, cellPoly[a], cellPoly[b], pa, pb);
             if (link.BiDirectional) AddEdge(link, cellPoly[b], cellPoly[a], pb, pa);
         }
