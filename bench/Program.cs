@@ -9,6 +9,7 @@ public static class Program
         ["storage"] = StorageBenchmark.Run,
         ["animation"] = AnimationBenchmark.Run,
         ["ui"] = UIBenchmark.Run,
+        ["navigation"] = NavigationBenchmark.Run,
     };
 
     public static int Main(string[] args)
