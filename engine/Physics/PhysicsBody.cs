@@ -34,6 +34,10 @@ internal sealed class PhysicsBody
     public Vector3 ComLocal;
     public bool ShapesDirty;
     public bool KinematicMoving;
+    /// <summary>Force, torque and angular acceleration to apply over the next step (world).</summary>
+    public Vector3 PendingForce;
+    public Vector3 PendingTorque;
+    public Vector3 PendingAngularAcceleration;
     public Vector3 PrevVelocity;
     public Vector3 PrevAngularVelocity;
 

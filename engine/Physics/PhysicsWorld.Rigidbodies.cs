@@ -83,7 +83,10 @@ public sealed partial class PhysicsWorld
 
     internal void OnRigidbodyShapeChanged(Rigidbody rb)
     {
-        if (rb.world == this) MarkDirty(rb.body!);
+        if (rb.world != this) return;
+        var body = rb.body!;
+        _dirtyBodies.Remove(body);
+        RebuildRigidbody(body);
     }
 
     internal void OnKinematicChanged(Rigidbody rb)

@@ -60,11 +60,7 @@ public sealed partial class PhysicsWorld
                     body.Body.AngularVelocity = JVector.Zero;
                 }
                 if (rb is not null && body.Colliders.Count > 0) CheckChildColliders(body);
-                if (dt > 0f && body.IsDynamic)
-                {
-                    body.PrevVelocity = body.Body.Velocity.ToV();
-                    body.PrevAngularVelocity = body.Body.AngularVelocity.ToV();
-                }
+                if (dt > 0f && body.IsDynamic) BeginStep(body, dt);
                 continue;
             }
             if (rb is null) SyncSingle(body, dt);
@@ -125,11 +121,7 @@ public sealed partial class PhysicsWorld
             MoveKinematic(body, t.Position + Vector3.Transform(body.ComLocal, rot), rot, dt);
         }
         body.Version = t.Version;
-        if (dt > 0f)
-        {
-            body.PrevVelocity = body.Body.Velocity.ToV();
-            body.PrevAngularVelocity = body.Body.AngularVelocity.ToV();
-        }
+        if (dt > 0f && body.IsDynamic) BeginStep(body, dt);
         CheckChildColliders(body);
         RefreshColliderPoses(body, body.Body.Position.ToV(), body.Body.Orientation.ToQ());
     }
@@ -154,6 +146,22 @@ public sealed partial class PhysicsWorld
                 || MathF.Abs(Quaternion.Dot(Quaternion.Normalize(inv * c.worldRotation), c.bodyLocalRotation)) < 0.99999f)
                 MarkDirty(body);
         }
+    }
+
+    /// <summary>Turns the forces gathered since the last step into velocity and remembers the velocity before contacts.</summary>
+    private static void BeginStep(PhysicsBody body, float dt)
+    {
+        var jb = body.Body;
+        if (body.PendingForce != Vector3.Zero || body.PendingTorque != Vector3.Zero || body.PendingAngularAcceleration != Vector3.Zero)
+        {
+            var mass = body.Rigidbody!.Mass;
+            jb.Velocity = (jb.Velocity.ToV() + body.PendingForce * (dt / mass)).ToJ();
+            var dw = Rigidbody.InverseInertia(body, body.PendingTorque) + body.PendingAngularAcceleration;
+            jb.AngularVelocity = (jb.AngularVelocity.ToV() + dw * dt).ToJ();
+            body.PendingForce = body.PendingTorque = body.PendingAngularAcceleration = Vector3.Zero;
+        }
+        body.PrevVelocity = jb.Velocity.ToV();
+        body.PrevAngularVelocity = jb.AngularVelocity.ToV();
     }
 
     private void TeleportToTransform(PhysicsBody body)

@@ -5,28 +5,19 @@ namespace Engine.Physics;
 
 public sealed partial class Rigidbody
 {
+    /// <summary>Force and Acceleration act over the next fixed step; Impulse and VelocityChange act at once.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (!CanPush()) return;
-        var b = body!.Body;
-        var f = force.ToJ();
+        var b = body!;
         switch (mode)
         {
-            case ForceMode.Force:
-                b.AddForce(in f);
-                break;
-            case ForceMode.Acceleration:
-                f = (force * b.Mass).ToJ();
-                b.AddForce(in f);
-                break;
-            case ForceMode.Impulse:
-                b.ApplyImpulse(in f);
-                break;
-            default:
-                f = (force * b.Mass).ToJ();
-                b.ApplyImpulse(in f);
-                break;
+            case ForceMode.Force: b.PendingForce += force; break;
+            case ForceMode.Acceleration: b.PendingForce += force * _mass; break;
+            case ForceMode.Impulse: Kick(force / _mass, Vector3.Zero); break;
+            default: Kick(force, Vector3.Zero); break;
         }
+        b.Body.SetActivationState(true);
     }
 
     /// <summary>A force given in the entity's local axes.</summary>
@@ -37,38 +28,31 @@ public sealed partial class Rigidbody
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
         if (!CanPush()) return;
-        var b = body!.Body;
-        var scaled = mode is ForceMode.Acceleration or ForceMode.VelocityChange ? force * b.Mass : force;
-        var f = scaled.ToJ();
-        var p = position.ToJ();
-        if (mode is ForceMode.Force or ForceMode.Acceleration) b.AddForce(in f, in p);
-        else b.ApplyImpulse(in f, in p);
+        var b = body!;
+        var arm = position - b.Body.Position.ToV();
+        var linear = mode is ForceMode.Acceleration or ForceMode.VelocityChange ? force * _mass : force;
+        var torque = Vector3.Cross(arm, linear);
+        if (mode is ForceMode.Force or ForceMode.Acceleration)
+        {
+            b.PendingForce += linear;
+            b.PendingTorque += torque;
+        }
+        else Kick(linear / _mass, InverseInertia(b, torque));
+        b.Body.SetActivationState(true);
     }
 
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         if (!CanPush()) return;
-        var b = body!.Body;
+        var b = body!;
         switch (mode)
         {
-            case ForceMode.Force:
-                b.Torque = (b.Torque.ToV() + torque).ToJ();
-                break;
-            case ForceMode.Acceleration:
-                b.Torque = (b.Torque.ToV() + Vector3.Transform(torque, InertiaWorld(b))).ToJ();
-                break;
-            case ForceMode.Impulse:
-            {
-                var t = torque.ToJ();
-                var dw = JVector.Transform(in t, in b.Data.InverseInertiaWorld);
-                b.AngularVelocity = (b.AngularVelocity.ToV() + dw.ToV()).ToJ();
-                break;
-            }
-            default:
-                b.AngularVelocity = (b.AngularVelocity.ToV() + torque).ToJ();
-                break;
+            case ForceMode.Force: b.PendingTorque += torque; break;
+            case ForceMode.Acceleration: b.PendingAngularAcceleration += torque; break;
+            case ForceMode.Impulse: Kick(Vector3.Zero, InverseInertia(b, torque)); break;
+            default: Kick(Vector3.Zero, torque); break;
         }
-        b.SetActivationState(true);
+        b.Body.SetActivationState(true);
     }
 
     public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) =>
@@ -85,8 +69,7 @@ public sealed partial class Rigidbody
     {
         if (!CanPush()) return;
         var com = WorldCenterOfMass;
-        var nearest = ClosestPointOnBounds(explosionPosition);
-        var distance = Vector3.Distance(nearest, explosionPosition);
+        var distance = Vector3.Distance(ClosestPointOnBounds(explosionPosition), explosionPosition);
         var falloff = 1f;
         if (explosionRadius > 0f)
         {
@@ -102,10 +85,16 @@ public sealed partial class Rigidbody
 
     private bool CanPush() => body is not null && body.IsDynamic;
 
-    private static Matrix4x4 InertiaWorld(Jitter2.Dynamics.RigidBody b)
+    private void Kick(Vector3 dv, Vector3 dw)
     {
-        var inv = b.Data.InverseInertiaWorld;
-        var m = new Matrix4x4(inv.M11, inv.M12, inv.M13, 0, inv.M12, inv.M22, inv.M23, 0, inv.M13, inv.M23, inv.M33, 0, 0, 0, 0, 1);
-        return Matrix4x4.Invert(m, out var r) ? r : Matrix4x4.Identity;
+        var b = body!.Body;
+        if (dv != Vector3.Zero) b.Velocity = (b.Velocity.ToV() + dv).ToJ();
+        if (dw != Vector3.Zero) b.AngularVelocity = (b.AngularVelocity.ToV() + dw).ToJ();
+    }
+
+    internal static Vector3 InverseInertia(PhysicsBody b, Vector3 v)
+    {
+        var t = v.ToJ();
+        return JVector.Transform(in t, in b.Body.Data.InverseInertiaWorld).ToV();
     }
 }

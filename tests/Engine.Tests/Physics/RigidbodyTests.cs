@@ -22,4 +22,57 @@ public class RigidbodyTests
         Assert.True(box.Velocity.Length() < 0.05f, $"still moving at {box.Velocity}");
         Assert.True(box.IsSleeping(), "a box at rest goes to sleep");
     }
+
+    [Fact]
+    public void ExplosionPushesBodiesAwayWithFalloff()
+    {
+        using var host = new HeadlessHost();
+        var blast = new Vector3(0, 1, 0);
+        var bodies = new (Rigidbody Rb, Vector3 Dir)[]
+        {
+            (PhysicsScene.DynamicSphere("Near", blast + new Vector3(1.25f, 0, 0), 0.25f), Vector3.UnitX),
+            (PhysicsScene.DynamicSphere("Mid", blast + new Vector3(0, 0, -2.25f), 0.25f), -Vector3.UnitZ),
+            (PhysicsScene.DynamicSphere("Far", blast + new Vector3(-3.25f, 0, 0), 0.25f), -Vector3.UnitX),
+            (PhysicsScene.DynamicSphere("Outside", blast + new Vector3(0, 0, 6f), 0.25f), Vector3.UnitZ),
+        };
+        foreach (var (rb, _) in bodies) rb.UseGravity = false;
+        host.RunFrame();
+        foreach (var (rb, _) in bodies) rb.AddExplosionForce(10f, blast, 5f, 0f, ForceMode.Impulse);
+        host.RunFrame();
+
+        // Distance to the nearest point of each body is 1, 2 and 3 m: 8, 6 and 4 m/s for a mass of 1.
+        var expected = new[] { 8f, 6f, 4f, 0f };
+        for (var i = 0; i < bodies.Length; i++)
+        {
+            var (rb, dir) = bodies[i];
+            var v = rb.Velocity;
+            Assert.InRange(v.Length(), expected[i] * 0.97f - 0.01f, expected[i] * 1.03f + 0.01f);
+            if (expected[i] > 0f) Assert.True(Vector3.Dot(Vector3.Normalize(v), dir) > 0.999f, $"{rb.Name} flies away from the blast: {v}");
+        }
+
+        // An upward modifier lowers the blast point so the push lifts.
+        var lifted = PhysicsScene.DynamicSphere("Lifted", blast + new Vector3(2.25f, 0, 0), 0.25f);
+        lifted.UseGravity = false;
+        host.RunFrame();
+        lifted.AddExplosionForce(10f, blast, 5f, 2f, ForceMode.Impulse);
+        host.RunFrame();
+        Assert.True(lifted.Velocity.Y > 0.5f * lifted.Velocity.X && lifted.Velocity.X > 0f, $"lifted velocity {lifted.Velocity}");
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Force, 1f)]
+    [InlineData(ForceMode.Acceleration, 2f)]
+    [InlineData(ForceMode.Impulse, 50f)]
+    [InlineData(ForceMode.VelocityChange, 100f)]
+    public void ForceModesChangeVelocityAsTheirDefinitionSays(ForceMode mode, float expectedSpeed)
+    {
+        using var host = new HeadlessHost();
+        var rb = PhysicsScene.DynamicSphere("Ball", new Vector3(0, 5, 0), 0.5f, mass: 2f);
+        rb.UseGravity = false;
+        host.RunFrame();
+        // 100 units over one 0.02 s step: force 100 N on 2 kg gives 1 m/s, acceleration gives 2 m/s.
+        rb.AddForce(new Vector3(100f, 0, 0), mode);
+        host.Runtime.Frame(Time.FixedDeltaTime);
+        Assert.Equal(expectedSpeed, rb.Velocity.X, 2);
+    }
 }
