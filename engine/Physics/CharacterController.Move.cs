@@ -22,6 +22,9 @@ public sealed partial class CharacterController
 
     private enum Pass { Up, Side, Down }
 
+    private float _feetAtStart;
+
+
     /// <summary>
     /// Moves by <paramref name="motion"/> (world units, already scaled by time), blocked by every solid collider
     /// the collision matrix lets it touch. Triggers never block it.
@@ -62,6 +65,7 @@ public sealed partial class CharacterController
         var stepUp = wasGrounded && moving ? _stepOffset : 0f;
         var origin = p;
         var hitsBefore = _hitCount;
+        _feetAtStart = p.Y - primitive.HalfLength - primitive.Radius;
         var flags = Passes(w, ref p, motion, horizontal, stepUp, out var landedSteep);
         if (stepUp > 0f && landedSteep && p.Y > origin.Y + 1e-3f)
         {
@@ -119,6 +123,12 @@ public sealed partial class CharacterController
             var n = hit.Normal;
             Record(hit.Collider, hit.Point, n);
             var walkable = n.Y >= cosLimit - 1e-4f;
+            if (!walkable && pass == Pass.Down && hit.Point.Y <= _feetAtStart + _stepOffset + _skinWidth)
+            {
+                // Landing on the rim of a step no taller than the step offset: judge by the face, so it counts as the top.
+                var face = ShapeQueries.SurfaceNormal(hit.Collider, hit.Sub, hit.Point, n, Vector3.UnitY);
+                walkable = face.Y >= cosLimit - 1e-4f;
+            }
             switch (pass)
             {
                 case Pass.Up:

@@ -7,6 +7,7 @@ public sealed partial class PhysicsWorld
     internal struct SweepHit
     {
         public Collider Collider;
+        public int Sub;
         public float Distance;
         public Vector3 Point;
         public Vector3 Normal;
@@ -88,7 +89,7 @@ public sealed partial class PhysicsWorld
             if (ShapeQueries.Sweep(in shape, Quaternion.Identity, _position, _direction, c, sub, maxDistance, out var t, out var point, out var n))
             {
                 maxDistance = t;
-                Best = new SweepHit { Collider = c, Distance = t, Point = point, Normal = n };
+                Best = new SweepHit { Collider = c, Sub = sub, Distance = t, Point = point, Normal = n };
             }
             return true;
         }

@@ -224,6 +224,42 @@ internal static partial class ShapeQueries
         }
     }
 
+    /// <summary>
+    /// The normal of the face a contact lies on, for judging slopes: at a box edge or a mesh triangle this is the
+    /// face's own normal (the one closest to <paramref name="preferred"/>), not the rounded contact normal.
+    /// Curved shapes return the contact normal.
+    /// </summary>
+    public static Vector3 SurfaceNormal(Collider c, int sub, Vector3 point, Vector3 contactNormal, Vector3 preferred)
+    {
+        if (c is MeshCollider m && m.UsesTriangles)
+        {
+            m.WorldTriangle(sub, out var a, out var b, out var cc);
+            var n = Vector3.Cross(b - a, cc - a);
+            var len = n.Length();
+            if (len < 1e-12f) return contactNormal;
+            n /= len;
+            return Vector3.Dot(n, contactNormal) < 0f ? -n : n;
+        }
+        if (c.primitive.Kind != ShapeKind.Box) return contactNormal;
+        var half = c.primitive.A;
+        var local = Vector3.Transform(point - c.worldPosition, Quaternion.Conjugate(c.worldRotation));
+        var tol = 0.02f + 0.01f * MathF.Max(half.X, MathF.Max(half.Y, half.Z));
+        var best = contactNormal;
+        var bestDot = float.NegativeInfinity;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var coord = axis == 0 ? local.X : axis == 1 ? local.Y : local.Z;
+            var h = axis == 0 ? half.X : axis == 1 ? half.Y : half.Z;
+            if (MathF.Abs(coord) < h - tol) continue;
+            var ln = axis == 0 ? new Vector3(MathF.Sign(coord), 0, 0) : axis == 1 ? new Vector3(0, MathF.Sign(coord), 0) : new Vector3(0, 0, MathF.Sign(coord));
+            var wn = Vector3.Transform(ln, c.worldRotation);
+            if (Vector3.Dot(wn, contactNormal) <= 0f) continue;
+            var d = Vector3.Dot(wn, preferred);
+            if (d > bestDot) { bestDot = d; best = wn; }
+        }
+        return best;
+    }
+
     public static void Segment(Collider c, out Vector3 p0, out Vector3 p1)
     {
         var axis = Vector3.Transform(new Vector3(0, c.primitive.HalfLength, 0), c.worldRotation);
