@@ -16,6 +16,8 @@ public abstract partial class Collider
     /// <summary>Moved by code after it was placed: it follows its transform as a kinematic body.</summary>
     internal bool moved;
     internal int queryStamp;
+    /// <summary>Queries test this collider's triangles one by one (a static mesh).</summary>
+    internal bool triangles;
 
     internal PrimitiveSupport primitive;
     internal Vector3 worldPosition;
@@ -40,6 +42,7 @@ public abstract partial class Collider
         Describe(lossyScale, out primitive, out var center, out var axis);
         worldPosition = t.TransformPoint(center);
         worldRotation = Upright ? Quaternion.Identity : Quaternion.Normalize(t.Rotation * axis);
+        triangles = IsMesh;
         RefreshBounds();
     }
 

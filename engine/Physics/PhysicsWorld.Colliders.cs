@@ -9,7 +9,7 @@ public sealed partial class PhysicsWorld
 {
     internal void AddCollider(Collider c)
     {
-        if (c.world is not null) return;
+        if (c.world is not null || _shutDown) return;
         c.world = this;
         c.moved = false;
         c.worldIndex = _colliders.Count;
@@ -37,6 +37,14 @@ public sealed partial class PhysicsWorld
     internal void RemoveCollider(Collider c)
     {
         if (c.world != this) return;
+        if (_shutDown)
+        {
+            c.world = null;
+            c.body = null;
+            c.tree = null;
+            c.shapes.Clear();
+            return;
+        }
         QueueExits(c);
         RemoveProxies(c);
         Detach(c);

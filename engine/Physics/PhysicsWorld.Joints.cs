@@ -7,7 +7,7 @@ public sealed partial class PhysicsWorld
 
     internal void AddJoint(Joint j)
     {
-        if (j.world is not null) return;
+        if (j.world is not null || _shutDown) return;
         j.world = this;
         _joints.Add(j);
         _jointsPending = true;
@@ -16,7 +16,8 @@ public sealed partial class PhysicsWorld
     internal void RemoveJoint(Joint j)
     {
         if (j.world != this) return;
-        Unbuild(j);
+        if (_shutDown) j.built = null;
+        else Unbuild(j);
         _joints.Remove(j);
         j.world = null;
     }

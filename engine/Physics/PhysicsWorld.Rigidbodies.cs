@@ -8,7 +8,7 @@ public sealed partial class PhysicsWorld
 {
     internal void AddRigidbody(Rigidbody rb)
     {
-        if (rb.world is not null) return;
+        if (rb.world is not null || _shutDown) return;
         rb.world = this;
         var jb = _world.CreateRigidBody();
         var body = new PhysicsBody(jb, rb, null) { PlacedStep = _stepCount };
@@ -51,6 +51,12 @@ public sealed partial class PhysicsWorld
     internal void RemoveRigidbody(Rigidbody rb)
     {
         if (rb.world != this) return;
+        if (_shutDown)
+        {
+            rb.body = null;
+            rb.world = null;
+            return;
+        }
         var body = rb.body!;
         _dirtyBodies.Remove(body);
         _rigidbodies.Remove(body);

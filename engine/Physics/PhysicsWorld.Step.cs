@@ -11,7 +11,7 @@ public sealed partial class PhysicsWorld
 
     protected internal override void OnFixedStep(float dt)
     {
-        if (dt <= 0f) return;
+        if (dt <= 0f || _shutDown) return;
         if (dt != _lastDt)
         {
             _lastDt = dt;
@@ -32,7 +32,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Brings query structures up to date with transforms moved by code; queries call it once per phase.</summary>
     internal void PrepareQueries()
     {
-        if (!_queryDirty && !Physics.AutoSyncTransforms) return;
+        if ((!_queryDirty && !Physics.AutoSyncTransforms) || _shutDown) return;
         _queryDirty = false;
         FlushDirtyBodies();
         Sync(0f);

@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private bool _queryDirty = true;
     private int _queryStamp;
     private float _lastDt = 0.02f;
+    private bool _shutDown;
 
     public PhysicsWorld()
     {
@@ -76,6 +77,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     protected internal override void OnShutdown()
     {
         if (_current == this) _current = null;
+        // The scene teardown that follows disables every collider; they only need to let go by then.
+        _shutDown = true;
+        _world.Dispose();
     }
 
     protected internal override void OnFrameStart() => _queryDirty = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Physics;
 
@@ -9,6 +10,7 @@ internal sealed partial class QueryTree
 
     private Vector3[] _centroids = new Vector3[64];
 
+    [SkipLocalsInit]
     private void Build()
     {
         _refitsSinceBuild = 0;
@@ -19,8 +21,8 @@ internal sealed partial class QueryTree
         var n = 0;
         for (var i = 0; i < _proxyEnd; i++)
         {
+            if (_owners[i] is null) continue;
             ref var p = ref _proxies[i];
-            if (p.Collider is null) continue;
             _order[n++] = i;
             _centroids[i] = (p.Min + p.Max) * 0.5f;
         }
@@ -75,6 +77,7 @@ internal sealed partial class QueryTree
     }
 
     /// <summary>Binned surface-area split along the widest centroid axis; false keeps the node a leaf.</summary>
+    [SkipLocalsInit]
     private bool TrySplit(int index, out int mid)
     {
         mid = 0;

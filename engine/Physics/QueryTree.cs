@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Engine.Physics;
 
@@ -9,12 +11,13 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed partial class QueryTree
 {
-    internal struct Proxy
+    /// <summary>A proxy's box; plain data (no references) so its layout is fixed and its corners can be read as vectors.</summary>
+    private struct ProxyBox
     {
         public Vector3 Min;
         public int Sub;
         public Vector3 Max;
-        public Collider? Collider;
+        private int _pad;
     }
 
     private struct Node
@@ -27,7 +30,8 @@ internal sealed partial class QueryTree
         public int Count;
     }
 
-    private Proxy[] _proxies = new Proxy[64];
+    private ProxyBox[] _proxies = new ProxyBox[64];
+    private Collider?[] _owners = new Collider?[64];
     private int _proxyEnd;
     private int[] _freeSlots = new int[16];
     private int _freeCount;
@@ -42,7 +46,7 @@ internal sealed partial class QueryTree
 
     public int Count => _live;
 
-    public ref Proxy this[int index] => ref _proxies[index];
+    internal int NodeCount => _nodeCount;
 
     public int Add(Collider collider, int sub, Vector3 min, Vector3 max)
     {
@@ -50,10 +54,15 @@ internal sealed partial class QueryTree
         if (_freeCount > 0) slot = _freeSlots[--_freeCount];
         else
         {
-            if (_proxyEnd == _proxies.Length) Array.Resize(ref _proxies, _proxies.Length * 2);
+            if (_proxyEnd == _proxies.Length)
+            {
+                Array.Resize(ref _proxies, _proxies.Length * 2);
+                Array.Resize(ref _owners, _proxies.Length);
+            }
             slot = _proxyEnd++;
         }
-        _proxies[slot] = new Proxy { Min = min, Max = max, Collider = collider, Sub = sub };
+        _proxies[slot] = new ProxyBox { Min = min, Max = max, Sub = sub };
+        _owners[slot] = collider;
         _live++;
         _rebuild = true;
         return slot;
@@ -61,7 +70,7 @@ internal sealed partial class QueryTree
 
     public void Remove(int slot)
     {
-        _proxies[slot].Collider = null;
+        _owners[slot] = null;
         if (_freeCount == _freeSlots.Length) Array.Resize(ref _freeSlots, _freeSlots.Length * 2);
         _freeSlots[_freeCount++] = slot;
         _live--;
@@ -95,47 +104,54 @@ internal sealed partial class QueryTree
     /// Proxies whose box, grown by <paramref name="expand"/>, the segment from <paramref name="origin"/> along
     /// the unit <paramref name="direction"/> reaches within the visitor's current distance; nearest boxes first.
     /// </summary>
+    [SkipLocalsInit]
     public void Cast<T>(Vector3 origin, Vector3 direction, Vector3 expand, ref float maxDistance, ref T visitor) where T : struct, IProxyVisitor
     {
         Prepare();
         if (_nodeCount == 0) return;
-        var inv = new Vector3(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
+        var inv = new Vector3(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z)).AsVector128Unsafe();
+        var oi = origin.AsVector128Unsafe() * inv;
+        var grow = expand.AsVector128Unsafe();
         Span<int> stack = stackalloc int[64];
         var sp = 0;
-        var nodes = _nodes;
-        if (!Slab(nodes[0].Min - expand, nodes[0].Max + expand, origin, inv, maxDistance, out _)) return;
+        ref var nodes = ref MemoryMarshal.GetArrayDataReference(_nodes);
+        ref var proxies = ref MemoryMarshal.GetArrayDataReference(_proxies);
+        var order = _order;
+        if (!Slab(ref nodes.Min, ref nodes.Max, grow, oi, inv, maxDistance, out _)) return;
         stack[sp++] = 0;
         while (sp > 0)
         {
-            ref var node = ref nodes[stack[--sp]];
+            ref var node = ref Unsafe.Add(ref nodes, stack[--sp]);
             if (node.Count > 0)
             {
                 for (var i = 0; i < node.Count; i++)
                 {
-                    var slot = _order[node.Start + i];
-                    ref var p = ref _proxies[slot];
-                    if (!Slab(p.Min - expand, p.Max + expand, origin, inv, maxDistance, out _)) continue;
-                    if (!visitor.Visit(p.Collider!, p.Sub, ref maxDistance)) return;
+                    var slot = order[node.Start + i];
+                    ref var p = ref Unsafe.Add(ref proxies, slot);
+                    if (!Slab(ref p.Min, ref p.Max, grow, oi, inv, maxDistance, out _)) continue;
+                    if (!visitor.Visit(_owners[slot]!, p.Sub, ref maxDistance)) return;
                 }
                 continue;
             }
             var l = node.Start;
-            var r = l + 1;
-            var hitL = Slab(nodes[l].Min - expand, nodes[l].Max + expand, origin, inv, maxDistance, out var tl);
-            var hitR = Slab(nodes[r].Min - expand, nodes[r].Max + expand, origin, inv, maxDistance, out var tr);
+            ref var left = ref Unsafe.Add(ref nodes, l);
+            ref var right = ref Unsafe.Add(ref nodes, l + 1);
+            var hitL = Slab(ref left.Min, ref left.Max, grow, oi, inv, maxDistance, out var tl);
+            var hitR = Slab(ref right.Min, ref right.Max, grow, oi, inv, maxDistance, out var tr);
             if (sp + 2 > stack.Length) continue;
             if (hitL && hitR)
             {
                 // Far child first on the stack so the near one is visited first.
-                if (tl <= tr) { stack[sp++] = r; stack[sp++] = l; }
-                else { stack[sp++] = l; stack[sp++] = r; }
+                if (tl <= tr) { stack[sp++] = l + 1; stack[sp++] = l; }
+                else { stack[sp++] = l; stack[sp++] = l + 1; }
             }
             else if (hitL) stack[sp++] = l;
-            else if (hitR) stack[sp++] = r;
+            else if (hitR) stack[sp++] = l + 1;
         }
     }
 
     /// <summary>Proxies whose box overlaps the box <paramref name="min"/>..<paramref name="max"/>.</summary>
+    [SkipLocalsInit]
     public void Overlap<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, IProxyVisitor
     {
         Prepare();
@@ -156,7 +172,7 @@ internal sealed partial class QueryTree
                     var slot = _order[node.Start + i];
                     ref var p = ref _proxies[slot];
                     if (!Overlaps(p.Min, p.Max, min, max)) continue;
-                    if (!visitor.Visit(p.Collider!, p.Sub, ref unused)) return;
+                    if (!visitor.Visit(_owners[slot]!, p.Sub, ref unused)) return;
                 }
                 continue;
             }
@@ -173,15 +189,29 @@ internal sealed partial class QueryTree
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Inverse(float d) => MathF.Abs(d) > 1e-20f ? 1f / d : (d >= 0 ? 1e20f : -1e20f);
 
+    /// <summary>
+    /// Ray against a box grown by <paramref name="grow"/>, with the origin pre-multiplied by the inverse direction.
+    /// Reads each corner as four floats (the fourth is the field after it, and is ignored).
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool Slab(Vector3 min, Vector3 max, Vector3 origin, Vector3 inv, float maxT, out float tEnter)
+    private static bool Slab(ref Vector3 min, ref Vector3 max, Vector128<float> grow, Vector128<float> originTimesInv,
+        Vector128<float> inv, float maxT, out float tEnter)
     {
-        var t0 = (min - origin) * inv;
-        var t1 = (max - origin) * inv;
-        var tSmall = Vector3.Min(t0, t1);
-        var tBig = Vector3.Max(t0, t1);
-        tEnter = MathF.Max(MathF.Max(tSmall.X, tSmall.Y), MathF.Max(tSmall.Z, 0f));
-        var tExit = MathF.Min(MathF.Min(tBig.X, tBig.Y), MathF.Min(tBig.Z, maxT));
-        return tEnter <= tExit;
+        var lo = Unsafe.As<Vector3, Vector128<float>>(ref min) - grow;
+        var hi = Unsafe.As<Vector3, Vector128<float>>(ref max) + grow;
+        var t0 = lo * inv - originTimesInv;
+        var t1 = hi * inv - originTimesInv;
+        var small = Vector128.MinNative(t0, t1);
+        var big = Vector128.MaxNative(t0, t1);
+        var sx = small.GetElement(0); var sy = small.GetElement(1); var sz = small.GetElement(2);
+        var bx = big.GetElement(0); var by = big.GetElement(1); var bz = big.GetElement(2);
+        var enter = sx > sy ? sx : sy;
+        enter = enter > sz ? enter : sz;
+        enter = enter > 0f ? enter : 0f;
+        var exit = bx < by ? bx : by;
+        exit = exit < bz ? exit : bz;
+        exit = exit < maxT ? exit : maxT;
+        tEnter = enter;
+        return enter <= exit;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 
@@ -13,9 +14,9 @@ internal static partial class ShapeQueries
 {
     public static bool Ray(Collider c, int sub, Vector3 o, Vector3 d, float maxT, out float t, out Vector3 n)
     {
-        if (c is MeshCollider m && m.UsesTriangles)
+        if (c.triangles)
         {
-            m.WorldTriangle(sub, out var a, out var b, out var cc);
+            Unsafe.As<MeshCollider>(c).WorldTriangle(sub, out var a, out var b, out var cc);
             return RayTriangle(o, d, a, b, cc, maxT, out t, out n);
         }
         ref readonly var p = ref c.primitive;
@@ -49,8 +50,7 @@ internal static partial class ShapeQueries
     /// <summary>Sphere of radius <paramref name="r"/> moving from <paramref name="o"/> along unit <paramref name="d"/>.</summary>
     public static bool SphereCast(Collider c, int sub, Vector3 o, float r, Vector3 d, float maxT, out float t, out Vector3 point, out Vector3 n)
     {
-        var isMesh = c is MeshCollider m && m.UsesTriangles;
-        if (!isMesh)
+        if (!c.triangles)
         {
             ref readonly var p = ref c.primitive;
             if (p.Kind == ShapeKind.Sphere)
@@ -124,9 +124,9 @@ internal static partial class ShapeQueries
 
     public static bool OverlapSphere(Collider c, int sub, Vector3 center, float r)
     {
-        if (c is MeshCollider m && m.UsesTriangles)
+        if (c.triangles)
         {
-            m.WorldTriangle(sub, out var a, out var b, out var cc);
+            Unsafe.As<MeshCollider>(c).WorldTriangle(sub, out var a, out var b, out var cc);
             return Vector3.DistanceSquared(ClosestOnTriangle(center, a, b, cc), center) <= r * r;
         }
         ref readonly var p = ref c.primitive;
@@ -167,9 +167,9 @@ internal static partial class ShapeQueries
     /// <summary>Two colliders' pieces against each other (trigger volumes).</summary>
     public static bool Overlap(Collider a, int subA, Collider b, int subB)
     {
-        if (!(a is MeshCollider ma && ma.UsesTriangles) && a.primitive.Kind == ShapeKind.Sphere)
+        if (!a.triangles && a.primitive.Kind == ShapeKind.Sphere)
             return OverlapSphere(b, subB, a.worldPosition, a.primitive.Radius);
-        if (!(b is MeshCollider mb && mb.UsesTriangles) && b.primitive.Kind == ShapeKind.Sphere)
+        if (!b.triangles && b.primitive.Kind == ShapeKind.Sphere)
             return OverlapSphere(a, subA, b.worldPosition, b.primitive.Radius);
         var pa = a.Piece(subA);
         return Overlap(in pa, a.worldRotation, a.worldPosition, b, subB);
