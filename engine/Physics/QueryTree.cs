@@ -46,7 +46,6 @@ internal sealed partial class QueryTree
 
     public int Count => _live;
 
-    internal int NodeCount => _nodeCount;
 
     public int Add(Collider collider, int sub, Vector3 min, Vector3 max)
     {
@@ -201,17 +200,14 @@ internal sealed partial class QueryTree
         var hi = Unsafe.As<Vector3, Vector128<float>>(ref max) + grow;
         var t0 = lo * inv - originTimesInv;
         var t1 = hi * inv - originTimesInv;
-        var small = Vector128.MinNative(t0, t1);
-        var big = Vector128.MaxNative(t0, t1);
-        var sx = small.GetElement(0); var sy = small.GetElement(1); var sz = small.GetElement(2);
-        var bx = big.GetElement(0); var by = big.GetElement(1); var bz = big.GetElement(2);
-        var enter = sx > sy ? sx : sy;
-        enter = enter > sz ? enter : sz;
-        enter = enter > 0f ? enter : 0f;
-        var exit = bx < by ? bx : by;
-        exit = exit < bz ? exit : bz;
-        exit = exit < maxT ? exit : maxT;
-        tEnter = enter;
-        return enter <= exit;
+        // Lane 3 carries the clamps: 0 for the entry, the distance limit for the exit.
+        var small = Vector128.MinNative(t0, t1).WithElement(3, 0f);
+        var big = Vector128.MaxNative(t0, t1).WithElement(3, maxT);
+        var enter = Vector128.MaxNative(small, Vector128.Shuffle(small, Vector128.Create(1, 0, 3, 2)));
+        enter = Vector128.MaxNative(enter, Vector128.Shuffle(enter, Vector128.Create(2, 3, 0, 1)));
+        var exit = Vector128.MinNative(big, Vector128.Shuffle(big, Vector128.Create(1, 0, 3, 2)));
+        exit = Vector128.MinNative(exit, Vector128.Shuffle(exit, Vector128.Create(2, 3, 0, 1)));
+        tEnter = enter.ToScalar();
+        return tEnter <= exit.ToScalar();
     }
 }
