@@ -46,7 +46,6 @@ internal sealed partial class QueryTree
 
     public int Count => _live;
 
-
     public int Add(Collider collider, int sub, Vector3 min, Vector3 max)
     {
         int slot;

@@ -128,4 +128,31 @@ public class CallbackTests
         Assert.Equal(1, probe.Count("CollisionExit"));
         Assert.Equal(1, floorProbe.Count("CollisionExit"));
     }
+
+    [Fact]
+    public void ChildColliderReportsToItsOwnEntityAndToTheRigidBodysEntity()
+    {
+        using var host = new HeadlessHost();
+        var floor = PhysicsScene.Floor();
+        var (zone, zoneProbe) = Zone();
+        zone.Transform.Position = new Vector3(0, 3, 0);
+        var root = Entity.Create("Grenade", new Vector3(0, 3, 0));
+        var rb = root.AddComponent<Rigidbody>();
+        var rootProbe = root.AddComponent<ContactProbe>();
+        var shell = new Entity("Shell", root.Transform);
+        var sphere = shell.AddComponent<SphereCollider>();
+        sphere.Radius = 0.2f;
+        var shellProbe = shell.AddComponent<ContactProbe>();
+        host.RunFor(2f);
+
+        Assert.Same(rb, sphere.AttachedRigidbody);
+        foreach (var probe in new[] { rootProbe, shellProbe })
+        {
+            Assert.Equal(1, probe.Count("TriggerEnter"));
+            Assert.Equal(1, probe.Count("TriggerExit"));
+            Assert.Equal(1, probe.Count("CollisionEnter"));
+            Assert.Same(floor, probe.Events.First(e => e.Kind == "CollisionEnter").Other);
+        }
+        Assert.Same(sphere, zoneProbe.Events.First(e => e.Kind == "TriggerEnter").Other);
+    }
 }
