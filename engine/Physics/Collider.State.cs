@@ -12,7 +12,12 @@ public abstract partial class Collider
     internal QueryTree? tree;
     internal int proxySlot = -1;
     internal int[]? triangleSlots;
+    /// <summary>Transform version the query pose was last taken from.</summary>
     internal int transformVersion;
+    /// <summary>Transform version at which the pose relative to the rigid body was last checked.</summary>
+    internal int offsetVersion;
+    /// <summary>Scale the simulation shapes were built at.</summary>
+    internal Vector3 shapeScale;
     /// <summary>Moved by code after it was placed: it follows its transform as a kinematic body.</summary>
     internal bool moved;
     internal int queryStamp;

@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld
             c.RefreshPose();
             CreateOwnBody(c);
         }
-        c.transformVersion = c.Transform.Version;
+        c.transformVersion = c.offsetVersion = c.Transform.Version;
         AddProxies(c);
         _queryDirty = true;
     }
@@ -167,6 +167,7 @@ public sealed partial class PhysicsWorld
     {
         c.bodyLocalPosition = localPosition;
         c.bodyLocalRotation = localRotation;
+        c.shapeScale = c.lossyScale;
         if (c is MeshCollider m && m.UsesTriangles)
         {
             var verts = new JVector[m.scaledVertices.Length];

@@ -34,7 +34,7 @@ public sealed partial class PhysicsWorld
             RemoveProxies(c);
             Detach(c);
             AttachTo(c, body);
-            c.transformVersion = c.Transform.Version;
+            c.transformVersion = c.offsetVersion = c.Transform.Version;
             AddProxies(c);
         }
         _scratchColliders.Clear();
@@ -76,7 +76,7 @@ public sealed partial class PhysicsWorld
                 c.RefreshPose();
                 CreateOwnBody(c);
             }
-            c.transformVersion = c.Transform.Version;
+            c.transformVersion = c.offsetVersion = c.Transform.Version;
             AddProxies(c);
         }
         _scratchColliders.Clear();
@@ -199,7 +199,7 @@ public sealed partial class PhysicsWorld
         body.Version = t.Version;
         foreach (var c in body.Colliders)
         {
-            c.transformVersion = c.Transform.Version;
+            c.transformVersion = c.offsetVersion = c.Transform.Version;
             UpdateProxies(c);
         }
     }
@@ -257,7 +257,7 @@ public sealed partial class PhysicsWorld
                 c.RefreshPose();
                 CreateOwnBody(c);
             }
-            c.transformVersion = c.Transform.Version;
+            c.transformVersion = c.offsetVersion = c.Transform.Version;
             AddProxies(c);
             changed = true;
         }

@@ -40,27 +40,32 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Transforms to bodies. In a step (<paramref name="dt"/> &gt; 0) kinematic bodies get the velocity that
-    /// carries them to their transform during the step; outside a step everything moved jumps there.
+    /// carries them to their transform during the step; outside a step only the query poses follow, so the
+    /// simulation still sees the motion as velocity when the next step comes.
     /// </summary>
     private void Sync(float dt)
     {
+        if (dt <= 0f)
+        {
+            SyncQueryPoses();
+            return;
+        }
         var bodies = _bodies;
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
             var t = body.OwnerTransform;
             var rb = body.Rigidbody;
-            var targetMove = rb is not null && rb.hasMoveTarget;
-            if (t.Version == body.Version && !targetMove)
+            if (t.Version == body.Version && (rb is null || !rb.hasMoveTarget))
             {
-                if (body.KinematicMoving && dt > 0f)
+                if (body.KinematicMoving)
                 {
                     body.KinematicMoving = false;
                     body.Body.Velocity = JVector.Zero;
                     body.Body.AngularVelocity = JVector.Zero;
                 }
                 if (rb is not null && body.Colliders.Count > 0) CheckChildColliders(body);
-                if (dt > 0f && body.IsDynamic) BeginStep(body, dt);
+                if (body.IsDynamic) BeginStep(body, dt);
                 continue;
             }
             if (rb is null) SyncSingle(body, dt);
@@ -68,14 +73,31 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private void SyncQueryPoses()
+    {
+        var bodies = _bodies;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var cols = bodies[i].Colliders;
+            for (var j = 0; j < cols.Count; j++)
+            {
+                var c = cols[j];
+                var v = c.Transform.Version;
+                if (v == c.transformVersion) continue;
+                c.RefreshPose();
+                c.transformVersion = v;
+                UpdateProxies(c);
+            }
+        }
+    }
+
     private void SyncSingle(PhysicsBody body, float dt)
     {
         var c = body.Single!;
-        var oldScale = c.lossyScale;
         c.RefreshPose();
         body.Version = c.Transform.Version;
         c.transformVersion = body.Version;
-        if (c.lossyScale != oldScale)
+        if (c.lossyScale != c.shapeScale)
         {
             RemoveProxies(c);
             RebuildOwnBody(body);
@@ -84,7 +106,7 @@ public sealed partial class PhysicsWorld
         var jb = body.Body;
         if (!c.moved && c is not CharacterController)
         {
-            if (body.PlacedStep >= _stepCount - (dt > 0f ? 1 : 0))
+            if (body.PlacedStep >= _stepCount - 1)
             {
                 // Still being placed (no step since it was enabled): stays level geometry.
                 jb.Position = c.worldPosition.ToJ();
@@ -103,15 +125,15 @@ public sealed partial class PhysicsWorld
     private void SyncRigidbody(PhysicsBody body, Rigidbody rb, float dt)
     {
         var t = rb.Transform;
-        if (rb.hasMoveTarget && dt > 0f && rb.IsKinematic)
+        if (rb.hasMoveTarget && rb.IsKinematic)
         {
             rb.hasMoveTarget = false;
             var target = rb.movePosition + Vector3.Transform(body.ComLocal, rb.moveRotation);
             MoveKinematic(body, target, rb.moveRotation, dt);
-            // The transform follows after the step (WriteBack), so record where it will be.
+            // The transform is where the body will be at the end of the step.
             t.SetPositionAndRotation(rb.movePosition, rb.moveRotation);
         }
-        else if (body.IsDynamic || dt == 0f)
+        else if (body.IsDynamic)
         {
             TeleportToTransform(body);
         }
@@ -120,9 +142,12 @@ public sealed partial class PhysicsWorld
             var rot = t.Rotation;
             MoveKinematic(body, t.Position + Vector3.Transform(body.ComLocal, rot), rot, dt);
         }
+        rb.hasMoveTarget = false;
         body.Version = t.Version;
-        if (dt > 0f && body.IsDynamic) BeginStep(body, dt);
+        if (body.IsDynamic) BeginStep(body, dt);
         CheckChildColliders(body);
+        foreach (var c in body.Colliders)
+            if (c.lossyScale != c.shapeScale) MarkDirty(body);
         RefreshColliderPoses(body, body.Body.Position.ToV(), body.Body.Orientation.ToQ());
     }
 
@@ -136,8 +161,8 @@ public sealed partial class PhysicsWorld
             var c = cols[i];
             if (c.Entity == rb.Entity) continue;
             var v = c.Transform.Version;
-            if (v == c.transformVersion) continue;
-            c.transformVersion = v;
+            if (v == c.offsetVersion) continue;
+            c.offsetVersion = v;
             var t = rb.Transform;
             var inv = Quaternion.Conjugate(t.Rotation);
             c.RefreshPose();
@@ -231,7 +256,7 @@ public sealed partial class PhysicsWorld
         {
             var c = cols[i];
             c.SetPose(position + Vector3.Transform(c.bodyLocalPosition, rotation), rotation * c.bodyLocalRotation);
-            c.transformVersion = c.Transform.Version;
+            c.transformVersion = c.offsetVersion = c.Transform.Version;
             UpdateProxies(c);
         }
     }

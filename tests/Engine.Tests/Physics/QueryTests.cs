@@ -217,4 +217,25 @@ public class QueryTests
         }
         return t.ToArray();
     }
+
+    [Fact]
+    public void QueriesSeeMovedCollidersFromTheNextPhaseOrAtOnceAfterASync()
+    {
+        using var host = new HeadlessHost();
+        var box = PhysicsScene.StaticBox("Door", new Vector3(0, 0, 5), Vector3.One);
+        host.RunFrame();
+        Assert.True(Physics.Raycast(Vector3.Zero, Vectors.Forward, out var hit, 20f));
+        Assert.Equal(4.5f, hit.Distance, 3);
+
+        box.Transform.Position = new Vector3(0, 0, 8);
+        Physics.SyncTransforms();
+        Assert.True(Physics.Raycast(Vector3.Zero, Vectors.Forward, out hit, 20f));
+        Assert.Equal(7.5f, hit.Distance, 3);
+
+        box.Transform.Position = new Vector3(0, 0, 10);
+        host.RunFrame();
+        Assert.True(Physics.Raycast(Vector3.Zero, Vectors.Forward, out hit, 20f));
+        Assert.Equal(9.5f, hit.Distance, 3);
+        Assert.Equal(new Vector3(0, 0, 10), box.Bounds.center);
+    }
 }
