@@ -24,7 +24,6 @@ public sealed partial class CharacterController
 
     private float _feetAtStart;
 
-
     /// <summary>
     /// Moves by <paramref name="motion"/> (world units, already scaled by time), blocked by every solid collider
     /// the collision matrix lets it touch. Triggers never block it.
@@ -58,51 +57,85 @@ public sealed partial class CharacterController
         return flags;
     }
 
+    /// <summary>
+    /// The move as it is first; when a grounded walk is blocked sideways, once more lifted by the step offset
+    /// and set down again, keeping whichever gets farther along the ground.
+    /// </summary>
     private CollisionFlags Solve(PhysicsWorld w, ref Vector3 p, Vector3 motion, bool wasGrounded)
     {
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
-        var moving = horizontal.LengthSquared() > 1e-10f;
-        var stepUp = wasGrounded && moving ? _stepOffset : 0f;
-        var origin = p;
-        var hitsBefore = _hitCount;
+        var walking = wasGrounded && horizontal.LengthSquared() > 1e-10f;
+        var start = p;
         _feetAtStart = p.Y - primitive.HalfLength - primitive.Radius;
-        var flags = Passes(w, ref p, motion, horizontal, stepUp, out var landedSteep);
-        if (stepUp > 0f && landedSteep && p.Y > origin.Y + 1e-3f)
+        // While walking on the ground, follow it down steps and slopes as far as the step offset.
+        var snap = walking && motion.Y <= 0f ? _stepOffset : 0f;
+        var flags = Attempt(w, ref p, motion, horizontal, 0f, snap, out var blocked, out _);
+        if (!walking || !blocked || _stepOffset <= 0f) return flags;
+
+        var plain = p;
+        var plainHits = _hitCount;
+        p = start;
+        var stepped = Attempt(w, ref p, motion, horizontal, _stepOffset, 0f, out _, out var landed);
+        if (landed && Flat(p - start).LengthSquared() > Flat(plain - start).LengthSquared() + 1e-8f)
         {
-            // The step lifted us onto ground too steep to stand on: take the move again without stepping.
-            p = origin;
-            _hitCount = hitsBefore;
-            flags = Passes(w, ref p, motion, horizontal, 0f, out _);
+            // Keep only the contacts of the stepped attempt.
+            var n = _hitCount - plainHits;
+            Array.Copy(_hits, plainHits, _hits, 0, n);
+            _hitCount = n;
+            return stepped;
         }
+        p = plain;
+        _hitCount = plainHits;
         return flags;
     }
 
-    private CollisionFlags Passes(PhysicsWorld w, ref Vector3 p, Vector3 motion, Vector3 horizontal, float stepUp, out bool landedSteep)
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>Up (asked-for rise plus <paramref name="lift"/>), along, then down (asked-for fall, the lift and <paramref name="snap"/>).</summary>
+    private CollisionFlags Attempt(PhysicsWorld w, ref Vector3 p, Vector3 motion, Vector3 horizontal, float lift, float snap,
+        out bool blocked, out bool landed)
     {
         var flags = CollisionFlags.None;
-        landedSteep = false;
-        var up = MathF.Max(motion.Y, 0f) + stepUp;
+        blocked = landed = false;
+        var up = MathF.Max(motion.Y, 0f) + lift;
         var lifted = 0f;
         if (up > 0f)
         {
             var before = p.Y;
-            flags |= Slide(w, ref p, new Vector3(0f, up, 0f), Pass.Up, out _);
-            lifted = MathF.Min(stepUp, MathF.Max(0f, p.Y - before));
+            var hits = _hitCount;
+            var upFlags = Slide(w, ref p, new Vector3(0f, up, 0f), Pass.Up, out _, out _);
+            if (motion.Y > 0f) flags |= upFlags;
+            else _hitCount = hits; // Only the step lift went up: a ceiling met by it is no contact of the move.
+            lifted = MathF.Min(lift, MathF.Max(0f, p.Y - before));
         }
-        if (horizontal.LengthSquared() > 1e-10f) flags |= Slide(w, ref p, horizontal, Pass.Side, out _);
-        var down = MathF.Max(-motion.Y, 0f) + lifted;
-        if (down > 0f)
+        if (horizontal.LengthSquared() > 1e-10f)
         {
-            flags |= Slide(w, ref p, new Vector3(0f, -down, 0f), Pass.Down, out var steep);
-            landedSteep = steep;
+            var sideFlags = Slide(w, ref p, horizontal, Pass.Side, out _, out var cut);
+            flags |= sideFlags;
+            blocked = cut;
         }
-        return flags;
+        var fall = MathF.Max(-motion.Y, 0f) + lifted;
+        if (fall + snap <= 0f) return flags;
+        var beforeDown = p;
+        var downHits = _hitCount;
+        var down = Slide(w, ref p, new Vector3(0f, -(fall + snap), 0f), Pass.Down, out _, out _);
+        landed = (down & CollisionFlags.Below) != 0;
+        if (snap > 0f && !landed)
+        {
+            // No ground within reach: this is a ledge, so only fall as far as asked.
+            p = beforeDown;
+            _hitCount = downHits;
+            down = fall > 0f ? Slide(w, ref p, new Vector3(0f, -fall, 0f), Pass.Down, out _, out _) : CollisionFlags.None;
+            landed = (down & CollisionFlags.Below) != 0;
+        }
+        return flags | down;
     }
 
     /// <summary>Collide and slide: advance to the first contact less the skin, then go on along the surface.</summary>
-    private CollisionFlags Slide(PhysicsWorld w, ref Vector3 p, Vector3 delta, Pass pass, out bool steep)
+    private CollisionFlags Slide(PhysicsWorld w, ref Vector3 p, Vector3 delta, Pass pass, out bool steep, out bool cut)
     {
         steep = false;
+        cut = false;
         var flags = CollisionFlags.None;
         var cosLimit = MathF.Cos(_slopeLimit * Mathf.Deg2Rad);
         var remaining = delta;
@@ -147,6 +180,7 @@ public sealed partial class CharacterController
                     if (walkable) flags |= CollisionFlags.Below;
                     else
                     {
+                        cut = true;
                         flags |= n.Y < -0.1f ? CollisionFlags.Above : CollisionFlags.Sides;
                         // A wall or too steep a slope: slide sideways only, never up it.
                         n.Y = 0f;

@@ -188,4 +188,46 @@ public class CharacterControllerTests
         Assert.True(gentleTop > 1.2f, $"walked up the gentle slope: {gentleTop}");
         Assert.True(steepTop < 0.45f, $"did not climb the steep one: {steepTop}");
     }
+
+    [Fact]
+    public void WalkingUnderAnOverheadWithRoomToSpareTouchesOnlyTheFloor()
+    {
+        using var host = new HeadlessHost();
+        var floor = PhysicsScene.Floor();
+        // 2.2 m of headroom: the capsule fits, though a step lift would bump it.
+        PhysicsScene.StaticBox("Beam", new Vector3(0, 2.7f, 4f), new Vector3(6, 1, 4));
+        var (cc, walker) = Player(Vector3.Zero);
+        host.RunFor(0.2f);
+        walker.Walk = new Vector3(0, 0, 4f);
+        host.RunFor(1.5f);
+        Assert.True(cc.Transform.Position.Z > 5f, $"walked under: {cc.Transform.Position} {walker.AllFlags} {string.Join(',', walker.Hits.Select(h => h.Collider.Entity.Name + h.Normal))}");
+        Assert.Equal(CollisionFlags.Below, walker.AllFlags);
+        Assert.All(walker.Hits, h => Assert.Same(floor, h.Collider));
+    }
+
+    [Fact]
+    public void WalksDownStairsWithoutLeavingTheGround()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Floor();
+        // Three 0.25 m steps down along +Z, each 1 m deep, from a landing 0.75 m high.
+        for (var i = 0; i < 3; i++)
+        {
+            var h = 0.75f - 0.25f * i;
+            PhysicsScene.StaticBox("Step" + i, new Vector3(0, h / 2f, i == 0 ? -1f : i), new Vector3(4, h, i == 0 ? 3f : 1f));
+        }
+        var (cc, walker) = Player(new Vector3(0, 0.8f, -1f));
+        host.RunFor(0.3f);
+        Assert.True(cc.IsGrounded, $"stands on the landing: {cc.Transform.Position} {walker.LastFlags}");
+        walker.Walk = new Vector3(0, 0, 3f);
+        var airborneSteps = 0;
+        for (var i = 0; i < 120; i++)
+        {
+            host.RunFrame();
+            if (!cc.IsGrounded) airborneSteps++;
+        }
+        Assert.True(cc.Transform.Position.Z > 4f, $"walked down: {cc.Transform.Position} airborne {airborneSteps}");
+        Assert.InRange(cc.Transform.Position.Y, 0f, cc.SkinWidth + 0.02f);
+        Assert.Equal(0, airborneSteps);
+    }
 }
