@@ -15,6 +15,10 @@ internal sealed partial class QueryTree
     {
         _refitsSinceBuild = 0;
         _nodeCount = 0;
+        for (var i = 0; i < _pendingCount; i++) _pendingAt[_pending[i]] = -1;
+        _pendingCount = 0;
+        for (var i = 0; i < _graveCount; i++) Push(ref _freeSlots, ref _freeCount, _graveyard[i]);
+        _graveCount = 0;
         if (_live == 0) return;
         if (_order.Length < _live) _order = new int[Math.Max(_live, _order.Length * 2)];
         if (_centroids.Length < _proxyEnd) _centroids = new Vector3[Math.Max(_proxyEnd, _centroids.Length * 2)];
@@ -68,7 +72,9 @@ internal sealed partial class QueryTree
         var max = new Vector3(float.NegativeInfinity);
         for (var i = 0; i < node.Count; i++)
         {
-            ref var p = ref _proxies[_order[node.Start + i]];
+            var slot = _order[node.Start + i];
+            if (_owners[slot] is null) continue;
+            ref var p = ref _proxies[slot];
             min = Vector3.Min(min, p.Min);
             max = Vector3.Max(max, p.Max);
         }

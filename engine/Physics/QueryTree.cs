@@ -7,7 +7,9 @@ namespace Engine.Physics;
 
 /// <summary>
 /// A bounding volume hierarchy over collider boxes (one proxy per convex collider, one per mesh triangle)
-/// for ray, sweep and box queries. Rebuilt when proxies come or go, refitted when they only move.
+/// for ray, sweep and box queries. Refitted when proxies move. A few proxies added since the last build
+/// are tested one by one and removed ones are skipped, so a pickup appearing or going does not rebuild a
+/// level's worth of triangles; many changes at once (a location loading) rebuild it.
 /// </summary>
 internal sealed partial class QueryTree
 {
@@ -36,6 +38,16 @@ internal sealed partial class QueryTree
     private int[] _freeSlots = new int[16];
     private int _freeCount;
     private int _live;
+    /// <summary>Slots added since the last build, not in the hierarchy yet.</summary>
+    private int[] _pending = new int[PendingLimit + 1];
+    private int _pendingCount;
+    /// <summary>Per slot: index in <see cref="_pending"/>, or -1.</summary>
+    private int[] _pendingAt = new int[64];
+    /// <summary>Freed slots the hierarchy still points at; they become free at the next build.</summary>
+    private int[] _graveyard = new int[16];
+    private int _graveCount;
+
+    private const int PendingLimit = 32;
 
     private int[] _order = new int[64];
     private Node[] _nodes = new Node[128];
@@ -56,23 +68,49 @@ internal sealed partial class QueryTree
             {
                 Array.Resize(ref _proxies, _proxies.Length * 2);
                 Array.Resize(ref _owners, _proxies.Length);
+                Array.Resize(ref _pendingAt, _proxies.Length);
             }
             slot = _proxyEnd++;
         }
         _proxies[slot] = new ProxyBox { Min = min, Max = max, Sub = sub };
         _owners[slot] = collider;
         _live++;
-        _rebuild = true;
+        if (_pendingCount < PendingLimit)
+        {
+            _pendingAt[slot] = _pendingCount;
+            _pending[_pendingCount++] = slot;
+        }
+        else
+        {
+            _pendingAt[slot] = -1;
+            _rebuild = true;
+        }
         return slot;
     }
 
     public void Remove(int slot)
     {
         _owners[slot] = null;
-        if (_freeCount == _freeSlots.Length) Array.Resize(ref _freeSlots, _freeSlots.Length * 2);
-        _freeSlots[_freeCount++] = slot;
         _live--;
-        _rebuild = true;
+        var at = _pendingAt[slot];
+        if (at >= 0)
+        {
+            // Never built into the hierarchy: free at once.
+            var last = _pending[--_pendingCount];
+            _pending[at] = last;
+            _pendingAt[last] = at;
+            _pendingAt[slot] = -1;
+            Push(ref _freeSlots, ref _freeCount, slot);
+            return;
+        }
+        Push(ref _graveyard, ref _graveCount, slot);
+        if (_graveCount > Math.Max(PendingLimit, _live / 4)) _rebuild = true;
+    }
+
+    private static void Push(ref int[] stack, ref int count, int value)
+    {
+        if (count == stack.Length) Array.Resize(ref stack, stack.Length * 2);
+        stack[count++] = value;
     }
 
     public void Update(int slot, Vector3 min, Vector3 max)
@@ -93,8 +131,8 @@ internal sealed partial class QueryTree
     private void Refresh()
     {
         // Refitting keeps the tree valid but it loosens as things move; rebuild now and then.
-        if (_rebuild || _refitsSinceBuild > 30) Build();
-        else Refit();
+        if (_rebuild || (_refit && _refitsSinceBuild > 30)) Build();
+        else if (_refit) Refit();
         _rebuild = _refit = false;
     }
 
@@ -106,7 +144,6 @@ internal sealed partial class QueryTree
     public void Cast<T>(Vector3 origin, Vector3 direction, Vector3 expand, ref float maxDistance, ref T visitor) where T : struct, IProxyVisitor
     {
         Prepare();
-        if (_nodeCount == 0) return;
         var inv = new Vector3(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z)).AsVector128Unsafe();
         var oi = origin.AsVector128Unsafe() * inv;
         var grow = expand.AsVector128Unsafe();
@@ -115,8 +152,7 @@ internal sealed partial class QueryTree
         ref var nodes = ref MemoryMarshal.GetArrayDataReference(_nodes);
         ref var proxies = ref MemoryMarshal.GetArrayDataReference(_proxies);
         var order = _order;
-        if (!Slab(ref nodes.Min, ref nodes.Max, grow, oi, inv, maxDistance, out _)) return;
-        stack[sp++] = 0;
+        if (_nodeCount > 0 && Slab(ref nodes.Min, ref nodes.Max, grow, oi, inv, maxDistance, out _)) stack[sp++] = 0;
         while (sp > 0)
         {
             ref var node = ref Unsafe.Add(ref nodes, stack[--sp]);
@@ -126,8 +162,9 @@ internal sealed partial class QueryTree
                 {
                     var slot = order[node.Start + i];
                     ref var p = ref Unsafe.Add(ref proxies, slot);
-                    if (!Slab(ref p.Min, ref p.Max, grow, oi, inv, maxDistance, out _)) continue;
-                    if (!visitor.Visit(_owners[slot]!, p.Sub, ref maxDistance)) return;
+                    var owner = _owners[slot];
+                    if (owner is null || !Slab(ref p.Min, ref p.Max, grow, oi, inv, maxDistance, out _)) continue;
+                    if (!visitor.Visit(owner, p.Sub, ref maxDistance)) return;
                 }
                 continue;
             }
@@ -146,6 +183,13 @@ internal sealed partial class QueryTree
             else if (hitL) stack[sp++] = l;
             else if (hitR) stack[sp++] = l + 1;
         }
+        for (var i = 0; i < _pendingCount; i++)
+        {
+            var slot = _pending[i];
+            ref var p = ref Unsafe.Add(ref proxies, slot);
+            if (!Slab(ref p.Min, ref p.Max, grow, oi, inv, maxDistance, out _)) continue;
+            if (!visitor.Visit(_owners[slot]!, p.Sub, ref maxDistance)) return;
+        }
     }
 
     /// <summary>Proxies whose box overlaps the box <paramref name="min"/>..<paramref name="max"/>.</summary>
@@ -153,10 +197,9 @@ internal sealed partial class QueryTree
     public void Overlap<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, IProxyVisitor
     {
         Prepare();
-        if (_nodeCount == 0) return;
         Span<int> stack = stackalloc int[64];
         var sp = 0;
-        stack[sp++] = 0;
+        if (_nodeCount > 0) stack[sp++] = 0;
         var unused = float.PositiveInfinity;
         var nodes = _nodes;
         while (sp > 0)
@@ -169,14 +212,22 @@ internal sealed partial class QueryTree
                 {
                     var slot = _order[node.Start + i];
                     ref var p = ref _proxies[slot];
-                    if (!Overlaps(p.Min, p.Max, min, max)) continue;
-                    if (!visitor.Visit(_owners[slot]!, p.Sub, ref unused)) return;
+                    var owner = _owners[slot];
+                    if (owner is null || !Overlaps(p.Min, p.Max, min, max)) continue;
+                    if (!visitor.Visit(owner, p.Sub, ref unused)) return;
                 }
                 continue;
             }
             if (sp + 2 > stack.Length) continue;
             stack[sp++] = node.Start;
             stack[sp++] = node.Start + 1;
+        }
+        for (var i = 0; i < _pendingCount; i++)
+        {
+            var slot = _pending[i];
+            ref var p = ref _proxies[slot];
+            if (!Overlaps(p.Min, p.Max, min, max)) continue;
+            if (!visitor.Visit(_owners[slot]!, p.Sub, ref unused)) return;
         }
     }
 
