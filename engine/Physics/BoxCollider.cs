@@ -11,14 +11,14 @@ public sealed class BoxCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set { _center = value; ShapeChanged(); }
+        set { if (_center == value) return; _center = value; ShapeChanged(); }
     }
 
     /// <summary>Full size along the entity's local axes, before the entity's scale.</summary>
     public Vector3 Size
     {
         get => _size;
-        set { _size = Vector3.Abs(value); ShapeChanged(); }
+        set { value = Vector3.Abs(value); if (_size == value) return; _size = value; ShapeChanged(); }
     }
 
     internal override void Describe(Vector3 scale, out PrimitiveSupport primitive, out Vector3 localCenter, out Quaternion axisRotation)

@@ -12,27 +12,27 @@ public sealed class CapsuleCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set { _center = value; ShapeChanged(); }
+        set { if (_center == value) return; _center = value; ShapeChanged(); }
     }
 
     public float Radius
     {
         get => _radius;
-        set { _radius = MathF.Abs(value); ShapeChanged(); }
+        set { value = MathF.Abs(value); if (_radius == value) return; _radius = value; ShapeChanged(); }
     }
 
     /// <summary>Full height including both caps; never less than twice the radius.</summary>
     public float Height
     {
         get => _height;
-        set { _height = MathF.Abs(value); ShapeChanged(); }
+        set { value = MathF.Abs(value); if (_height == value) return; _height = value; ShapeChanged(); }
     }
 
     /// <summary>Local axis of the capsule: 0 = X, 1 = Y, 2 = Z.</summary>
     public int Direction
     {
         get => _direction;
-        set { _direction = Math.Clamp(value, 0, 2); ShapeChanged(); }
+        set { value = Math.Clamp(value, 0, 2); if (_direction == value) return; _direction = value; ShapeChanged(); }
     }
 
     internal override void Describe(Vector3 scale, out PrimitiveSupport primitive, out Vector3 localCenter, out Quaternion axisRotation)

@@ -19,20 +19,20 @@ public sealed partial class CharacterController : Collider
     public Vector3 Center
     {
         get => _center;
-        set { _center = value; ShapeChanged(); }
+        set { if (_center == value) return; _center = value; ShapeChanged(); }
     }
 
     public float Radius
     {
         get => _radius;
-        set { _radius = MathF.Max(0.01f, value); ShapeChanged(); }
+        set { value = MathF.Max(0.01f, value); if (_radius == value) return; _radius = value; ShapeChanged(); }
     }
 
     /// <summary>Full height including both caps.</summary>
     public float Height
     {
         get => _height;
-        set { _height = MathF.Max(0.02f, value); ShapeChanged(); }
+        set { value = MathF.Max(0.02f, value); if (_height == value) return; _height = value; ShapeChanged(); }
     }
 
     /// <summary>Steepest walkable slope in degrees.</summary>

@@ -27,14 +27,14 @@ public abstract partial class Collider : Behaviour
     public float Friction
     {
         get => _friction;
-        set { _friction = Math.Max(0f, value); world?.OnColliderChanged(this); }
+        set { value = Math.Max(0f, value); if (_friction == value) return; _friction = value; world?.OnColliderChanged(this); }
     }
 
     /// <summary>0 = no bounce, 1 = full bounce.</summary>
     public float Bounciness
     {
         get => _bounciness;
-        set { _bounciness = Mathf.Clamp01(value); world?.OnColliderChanged(this); }
+        set { value = Mathf.Clamp01(value); if (_bounciness == value) return; _bounciness = value; world?.OnColliderChanged(this); }
     }
 
     /// <summary>The rigid body this collider moves with, or none for static and kinematic geometry.</summary>

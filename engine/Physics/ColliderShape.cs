@@ -21,6 +21,13 @@ internal sealed class ColliderShape : RigidBodyShape, IColliderShape
 
     public Collider Owner { get; }
 
+    /// <summary>Changes the shape in place (a character crouching resizes its capsule every frame).</summary>
+    public void Reshape(PrimitiveSupport prim)
+    {
+        _prim = prim;
+        UpdateWorldBoundingBox();
+    }
+
     public Vector3 LocalPosition => _localPosition;
 
     public Quaternion LocalRotation => _localRotation;

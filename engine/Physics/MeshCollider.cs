@@ -24,7 +24,7 @@ public sealed class MeshCollider : Collider
     public bool Convex
     {
         get => _convex;
-        set { _convex = value; ShapeChanged(); }
+        set { if (_convex == value) return; _convex = value; ShapeChanged(); }
     }
 
     /// <summary>Sets the geometry (copied); the index count must be a multiple of three.</summary>

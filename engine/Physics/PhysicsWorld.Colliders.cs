@@ -79,6 +79,18 @@ public sealed partial class PhysicsWorld
             }
         }
         var body = c.body!;
+        if (body.Rigidbody is null && wasTrigger == c.IsTrigger && !c.IsMesh && c.shapes.Count == 1 && c.shapes[0] is ColliderShape shape)
+        {
+            // A resize of a collider standing on its own: reshape in place, nothing to allocate.
+            c.RefreshPose();
+            shape.Reshape(c.primitive);
+            c.shapeScale = c.lossyScale;
+            if (body.Body.Position.ToV() != c.worldPosition) body.Body.Position = c.worldPosition.ToJ();
+            ApplySurface(body);
+            UpdateProxies(c);
+            _queryDirty = true;
+            return;
+        }
         RemoveProxies(c);
         if (body.Rigidbody is null)
         {

@@ -23,9 +23,11 @@ internal static partial class ShapeQueries
     public static bool RayBox(Vector3 o, Vector3 d, Vector3 center, Quaternion rotation, Vector3 half, float maxT, out float t, out Vector3 n)
     {
         t = 0f; n = default;
+        // Level geometry is mostly axis-aligned: skip the turn into the box's frame then.
+        var aligned = rotation.IsIdentity;
         var inv = Quaternion.Conjugate(rotation);
-        var lo = Vector3.Transform(o - center, inv);
-        var ld = Vector3.Transform(d, inv);
+        var lo = aligned ? o - center : Vector3.Transform(o - center, inv);
+        var ld = aligned ? d : Vector3.Transform(d, inv);
         if (MathF.Abs(lo.X) <= half.X && MathF.Abs(lo.Y) <= half.Y && MathF.Abs(lo.Z) <= half.Z) return false;
         var tMin = 0f;
         var tMax = maxT;
@@ -53,7 +55,7 @@ internal static partial class ShapeQueries
         if (axis < 0) return false;
         t = tMin;
         var ln = axis == 0 ? new Vector3(sign, 0, 0) : axis == 1 ? new Vector3(0, sign, 0) : new Vector3(0, 0, sign);
-        n = Vector3.Transform(ln, rotation);
+        n = aligned ? ln : Vector3.Transform(ln, rotation);
         return true;
     }
 

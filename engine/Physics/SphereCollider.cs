@@ -10,14 +10,14 @@ public sealed class SphereCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set { _center = value; ShapeChanged(); }
+        set { if (_center == value) return; _center = value; ShapeChanged(); }
     }
 
     /// <summary>Radius before the entity's scale (the largest scale axis applies).</summary>
     public float Radius
     {
         get => _radius;
-        set { _radius = MathF.Abs(value); ShapeChanged(); }
+        set { value = MathF.Abs(value); if (_radius == value) return; _radius = value; ShapeChanged(); }
     }
 
     internal override void Describe(Vector3 scale, out PrimitiveSupport primitive, out Vector3 localCenter, out Quaternion axisRotation)

@@ -39,6 +39,9 @@ public class PhysicsAllocationTests
         protected override void FixedUpdate()
         {
             _t += Time.DeltaTime;
+            // Crouching and standing resize the capsule every step.
+            _cc.Height = 1.5f + 0.5f * MathF.Abs(MathF.Sin(_t));
+            _cc.Center = new Vector3(0, _cc.Height / 2f, 0);
             _cc.Move(new Vector3(MathF.Cos(_t) * 3f, -2f, MathF.Sin(_t) * 3f) * Time.DeltaTime);
         }
     }
