@@ -75,4 +75,27 @@ public class RigidbodyTests
         host.Runtime.Frame(Time.FixedDeltaTime);
         Assert.Equal(expectedSpeed, rb.Velocity.X, 2);
     }
+
+    [Fact]
+    public void FrozenAxesDoNotMoveAndKinematicBodiesFollowMovePosition()
+    {
+        using var host = new HeadlessHost();
+        var rail = PhysicsScene.DynamicSphere("Rail", new Vector3(0, 5, 0), 0.5f);
+        rail.UseGravity = false;
+        rail.Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezeRotation;
+        var lift = PhysicsScene.DynamicBox("Lift", new Vector3(5, 0, 0), Vector3.One);
+        lift.IsKinematic = true;
+        host.RunFor(0.1f);
+        rail.AddForceAtPosition(new Vector3(3f, 0, 3f), new Vector3(0, 5.5f, 0), ForceMode.VelocityChange);
+        for (var i = 0; i < 30; i++)
+        {
+            lift.MovePosition(lift.Position + new Vector3(0, 0.02f, 0));
+            host.Runtime.Frame(Time.FixedDeltaTime);
+        }
+        Assert.Equal(0f, rail.Transform.Position.X, 4);
+        Assert.True(rail.Transform.Position.Z > 1f);
+        Assert.True(rail.AngularVelocity.Length() < 1e-3f);
+        Assert.Equal(0.6f, lift.Transform.Position.Y, 2);
+        Assert.Equal(0.6f, lift.GetComponent<BoxCollider>()!.Bounds.center.Y, 2);
+    }
 }
