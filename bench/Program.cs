@@ -10,6 +10,7 @@ public static class Program
         ["animation"] = AnimationBenchmark.Run,
         ["ui"] = UIBenchmark.Run,
         ["navigation"] = NavigationBenchmark.Run,
+        ["physics"] = PhysicsBenchmark.Run,
     };
 
     public static int Main(string[] args)
