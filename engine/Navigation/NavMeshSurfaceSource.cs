@@ -16,7 +16,18 @@ public sealed class NavMeshSurfaceSource : Behaviour
     private Vector3[]? _vertices;
     private int[]? _indices;
     private int _area = NavMesh.WalkableArea;
+    private bool _useColliders;
     private NavigationSystem? _system;
+
+    /// <summary>
+    /// Takes the shape from the static colliders of this entity instead of <see cref="Shape"/>: the usual way to
+    /// mark level geometry walkable.
+    /// </summary>
+    public bool UseColliders
+    {
+        get => _useColliders;
+        set { _useColliders = value; Changed(); }
+    }
 
     public NavMeshBuildSourceShape Shape
     {

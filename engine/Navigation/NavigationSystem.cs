@@ -78,8 +78,9 @@ public sealed partial class NavigationSystem : EngineSystem
         {
             if (!EngineObject.IsAlive(s) || !s.IsActiveAndEnabled) continue;
             if (scene is not null && s.Entity.Scene != scene) continue;
-            results.Add(s.ToBuildSource());
+            if (!s.UseColliders) results.Add(s.ToBuildSource());
         }
+        CollectColliderSources(scene, results);
     }
 
     internal void AddLink(OffMeshLink link)
