@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Engine.Audio;
 
 namespace Vorhaven;
 
@@ -17,6 +18,10 @@ public static class ContentLoader
     public static T Load<T>(string assetName) where T : class => (T)Load(typeof(T), assetName);
 
     public static object Load(Type type, string assetName) => LoadFrom(GameAssembly.ContentFolder, type, assetName);
+
+    /// <summary>Whether a shipped asset of that name exists (references are checked with it before loading).</summary>
+    internal static bool Exists(string assetName) =>
+        IsSafeAssetName(assetName) && File.Exists(Path.Combine(GameAssembly.ContentFolder, assetName.Replace('/', Path.DirectorySeparatorChar) + FileExtension));
 
     internal static object LoadFrom(string folder, Type type, string assetName)
     {
@@ -39,10 +44,12 @@ public static class ContentLoader
             throw new ContentException(shown, $"the file cannot be read ({e.Message})");
         }
 
+        var fileName = assetName[(assetName.LastIndexOf('/') + 1)..];
         object? asset;
         try
         {
-            asset = JsonSerializer.Deserialize(json, type, Options);
+            // Recipes keep the audio model's own form, shared with its tools and tests.
+            asset = JsonSerializer.Deserialize(json, type, type == typeof(SoundRecipe) ? AudioJson.Options : Options);
         }
         catch (JsonException e)
         {
@@ -50,7 +57,8 @@ public static class ContentLoader
         }
         if (asset is null) throw new ContentException(shown, "the file holds null instead of an asset");
 
-        if (asset is DataAsset named) named.Name = assetName[(assetName.LastIndexOf('/') + 1)..];
+        if (asset is DataAsset named) named.Name = fileName;
+        if (asset is SoundRecipe recipe) CheckRecipe(recipe, fileName, shown);
         if (asset is IValidatedContent validated)
         {
             var problems = new ContentProblems();
@@ -58,6 +66,14 @@ public static class ContentLoader
             if (problems.Count > 0) throw new ContentException(shown, problems.Lines);
         }
         return asset;
+    }
+
+    private static void CheckRecipe(SoundRecipe recipe, string fileName, string shown)
+    {
+        var problems = recipe.Validate();
+        // The clip takes the recipe's name; sounds that played are reported by it.
+        if (recipe.Name != fileName) problems.Add($"name '{recipe.Name}' differs from the file name '{fileName}'");
+        if (problems.Count > 0) throw new ContentException(shown, string.Join("; ", problems));
     }
 
     internal static bool IsSafeAssetName(string? name)
@@ -91,6 +107,7 @@ public static class ContentLoader
         };
         options.Converters.Add(new Vector2JsonConverter());
         options.Converters.Add(new ColorJsonConverter());
+        options.Converters.Add(new AudioClipJsonConverter());
         options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
         return options;
     }
