@@ -68,7 +68,7 @@ public partial class InternetChecker
     }
 
     /// <summary>The HTTP date form only; the universal time it names, as device local time.</summary>
-    internal static bool TryParseServerDate(string text, out DateTime local)
+    private static bool TryParseServerDate(string text, out DateTime local)
     {
         if (!DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture,
                 DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var utc))
