@@ -18,6 +18,20 @@ public sealed partial class GameSettingsData
         ValidateButtons(problems);
         ValidateTiers(problems);
         ValidateProducts(problems);
+        ValidateProbeAddresses(problems);
+    }
+
+    private void ValidateProbeAddresses(ContentProblems problems)
+    {
+        if (internetCheckURLs is null)
+        {
+            problems.Add(nameof(internetCheckURLs), "is missing; the checker requests three addresses");
+            return;
+        }
+        problems.Check(internetCheckURLs.Length == 3, nameof(internetCheckURLs), $"holds {internetCheckURLs.Length} addresses; the checker requests three");
+        for (var i = 0; i < internetCheckURLs.Length; i++)
+            problems.Check(Uri.TryCreate(internetCheckURLs[i], UriKind.Absolute, out var url) && url.Scheme == Uri.UriSchemeHttps,
+                $"internetCheckURLs[{i}]", "is not an https address");
     }
 
     private void ValidateColour(ContentProblems problems)

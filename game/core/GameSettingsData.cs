@@ -7,7 +7,7 @@ namespace Vorhaven;
 /// <summary>
 /// The shared tuning asset: default touch layouts, graphics tiers, shooting-gallery rewards, the
 /// default blood colour, the store's product table, and the address parts of a remote copy of the
-/// sale configuration (which nothing fetches).
+/// sale configuration (which nothing fetches), and the pages the connectivity checker requests.
 /// </summary>
 public sealed partial class GameSettingsData : DataAsset, IValidatedContent
 {
@@ -31,6 +31,9 @@ public sealed partial class GameSettingsData : DataAsset, IValidatedContent
     public Color defaultZombieBloodColor = new(0.27f, 0f, 0f, 1f);
     public bool debugMode;
     public List<ProductPriceItem> fakePrices = new();
+
+    /// <summary>The root pages the connectivity checker requests; large sites that answer with a date header.</summary>
+    public string[] internetCheckURLs = { "https://www.google.com/", "https://www.microsoft.com/", "https://www.wikipedia.org/" };
 
     static GameSettingsData()
     {

@@ -46,4 +46,22 @@ public class GameSettingsDataTests : GameHost
         Assert.Equal(new Vector2(200, 200), entry.leftHandParams.anchoredPosition);
         Assert.NotSame(button.defaultParamsRight, entry.rightHandParams);
     }
+
+    public static TheoryData<string[], string> BadProbeAddresses() => new()
+    {
+        { new[] { "https://a.example/", "https://b.example/" }, "internetCheckURLs holds 2 addresses; the checker requests three" },
+        { new[] { "https://a.example/", "http://b.example/", "https://c.example/" }, "internetCheckURLs[1] is not an https address" },
+        { new[] { "https://a.example/", "https://b.example/", "c.example" }, "internetCheckURLs[2] is not an https address" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadProbeAddresses))]
+    public void ProbeAddressesMustBeThreeSecurePages(string[] addresses, string problem)
+    {
+        var settings = ContentLoader.Load<GameSettingsData>("GameSettingsData");
+        settings.internetCheckURLs = addresses;
+        var problems = new ContentProblems();
+        ((IValidatedContent)settings).Validate(problems);
+        Assert.Equal(problem, problems.Lines);
+    }
 }
