@@ -11,6 +11,7 @@ public static class Program
         ["ui"] = UIBenchmark.Run,
         ["navigation"] = NavigationBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
+        ["battle"] = BattleBenchmark.Run,
     };
 
     public static int Main(string[] args)
