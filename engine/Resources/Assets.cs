@@ -36,6 +36,39 @@ public static class Assets
         return handle;
     }
 
+    /// <summary>
+    /// Where an address can be loaded from: the address itself when a provider answers it, else an empty list.
+    /// A null or empty address is no key at all: the handle fails with no list. Completes on a later frame.
+    /// </summary>
+    public static AssetHandle<IReadOnlyList<string>> LoadResourceLocationsAsync(string? address, Type? type = null)
+    {
+        var handle = new AssetHandle<IReadOnlyList<string>>(address ?? "");
+        var wanted = type ?? typeof(object);
+        lock (Pending)
+        {
+            Pending.Add(() =>
+            {
+                if (string.IsNullOrEmpty(address))
+                {
+                    handle.Finish(null, new ArgumentException("An empty address names no asset."));
+                    return;
+                }
+                try
+                {
+                    foreach (var p in Providers)
+                    {
+                        if (p(address, wanted) is null) continue;
+                        handle.Finish(new[] { address }, null);
+                        return;
+                    }
+                    handle.Finish(Array.Empty<string>(), null);
+                }
+                catch (Exception ex) { handle.Finish(null, ex); }
+            });
+        }
+        return handle;
+    }
+
     internal static void Pump()
     {
         lock (Pending)
