@@ -1,0 +1,31 @@
+using Engine;
+using Engine.UI;
+
+namespace Vorhaven;
+
+/// <summary>
+/// The long-lived services every main scene carries, so that any of them can be started first.
+/// The first copies stay for the process; the copies of later scenes remove themselves.
+/// </summary>
+internal static class ShellServices
+{
+    /// <summary>
+    /// Creation order is launch order: the language when the settings holder is created, then the
+    /// graphics tier; the volumes and the number formatting when they start.
+    /// </summary>
+    public static void Build()
+    {
+        new Entity("[AppConfigManager]").AddComponent<AppConfigManager>();
+        SoundTemplates.MediaManager.Instantiate();
+        new Entity("[GameplaySettings]").AddComponent<GameplaySettings>();
+        new Entity("[LoadingScene]").AddComponent<LoadingScene>();
+        SoundTemplates.SoundManager.Instantiate();
+    }
+
+    /// <summary>What a scene with buttons and windows needs: the pointer dispatcher and the window loader's root.</summary>
+    public static void BuildInterface()
+    {
+        new Entity("EventSystem").AddComponent<EventSystem>();
+        WindowTemplates.UIManagerRoot.Instantiate();
+    }
+}
