@@ -13,46 +13,45 @@ public static partial class AppUtilities
     public static void AnimateRectSizeX(RectTransform target, float from, float to, float time, float startDelay, Ease easingType, bool ignoreTimeScale)
     {
         SetSizeX(target, from);
-        Configure(Tween.Value(target.Entity, from, to, time, x => SetSizeX(target, x)), startDelay, easingType, ignoreTimeScale);
+        Configure(Tween.SizeX(target, to, time), startDelay, easingType, ignoreTimeScale);
     }
 
     public static void AnimateRectSizeY(RectTransform target, float from, float to, float time, float startDelay, Ease easingType, bool ignoreTimeScale)
     {
         SetSizeY(target, from);
-        Configure(Tween.Value(target.Entity, from, to, time, y => SetSizeY(target, y)), startDelay, easingType, ignoreTimeScale);
+        Configure(Tween.SizeY(target, to, time), startDelay, easingType, ignoreTimeScale);
     }
 
     public static void AnimateRectSize(RectTransform target, Vector2 from, Vector2 to, float time, float startDelay, Ease easingType, bool ignoreTimeScale)
     {
         target.sizeDelta = from;
-        Configure(Tween.Value(target.Entity, from, to, time, s => target.sizeDelta = s), startDelay, easingType, ignoreTimeScale);
+        Configure(Tween.Size(target, to, time), startDelay, easingType, ignoreTimeScale);
     }
 
     public static void AnimateAnchoredPositionX(RectTransform target, float from, float to, float time, float startDelay, Ease easingType, bool ignoreTimeScale)
     {
         SetAnchoredX(target, from);
-        Configure(Tween.Value(target.Entity, from, to, time, x => SetAnchoredX(target, x)), startDelay, easingType, ignoreTimeScale);
+        Configure(Tween.AnchoredPositionX(target, to, time), startDelay, easingType, ignoreTimeScale);
     }
 
     public static void AnimateAnchoredPositionY(RectTransform target, float from, float to, float time, float startDelay, Ease easingType, bool ignoreTimeScale)
     {
         SetAnchoredY(target, from);
-        Configure(Tween.Value(target.Entity, from, to, time, y => SetAnchoredY(target, y)), startDelay, easingType, ignoreTimeScale);
+        Configure(Tween.AnchoredPositionY(target, to, time), startDelay, easingType, ignoreTimeScale);
     }
 
     /// <summary>Fades a graphic; red, green and blue stay as they were at the call.</summary>
     public static void AnimateAlpha(Graphic target, float from, float to, float time, float startDelay, Ease easingType, bool ignoreTimeScale, Action? onComplete = null)
     {
-        var rgb = target.color;
-        target.color = rgb.WithAlpha(from);
-        var tween = Configure(Tween.Value(target.Entity, from, to, time, a => target.color = rgb.WithAlpha(a)), startDelay, easingType, ignoreTimeScale);
+        target.color = target.color.WithAlpha(from);
+        var tween = Configure(Tween.Alpha(target, to, time), startDelay, easingType, ignoreTimeScale);
         if (onComplete is not null) tween.OnComplete(onComplete);
     }
 
     public static void AnimateAlpha(CanvasGroup target, float from, float to, float time, float startDelay, Ease easingType, bool ignoreTimeScale, Action? onComplete = null)
     {
         target.alpha = from;
-        var tween = Configure(Tween.Value(target.Entity, from, to, time, a => target.alpha = a), startDelay, easingType, ignoreTimeScale);
+        var tween = Configure(Tween.Alpha(target, to, time), startDelay, easingType, ignoreTimeScale);
         if (onComplete is not null) tween.OnComplete(onComplete);
     }
 
@@ -67,7 +66,7 @@ public static partial class AppUtilities
     public static void AnimateColor(Graphic target, Color from, Color to, float time, float startDelay, Ease easingType, bool ignoreTimeScale)
     {
         target.color = from;
-        Configure(Tween.Value(target.Entity, from, to, time, c => target.color = c), startDelay, easingType, ignoreTimeScale);
+        Configure(Tween.Color(target, to, time), startDelay, easingType, ignoreTimeScale);
     }
 
     private static void SetSizeX(RectTransform t, float x) { var s = t.sizeDelta; s.X = x; t.sizeDelta = s; }
