@@ -32,7 +32,7 @@ internal static class LoadingOverlay
 
         var bar = UIBuilder.Stretch("Bar", root.Transform);
         view.obj = bar.Entity;
-        view.sub = UIBuilder.Picture(UIBuilder.Stretch("Sub", bar.Transform), DefaultSprites.Gradient, Color.FromBytes(18, 22, 30));
+        view.sub = UIBuilder.Picture(UIBuilder.Stretch("Sub", bar.Transform), GameSprites.Backdrop, Color.FromBytes(18, 22, 30));
         UIBuilder.Title("Title", bar.Transform, "VORHAVEN", 120, UIBuilder.Centre, new Vector2(0, 120), new Vector2(1400, 160));
 
         var track = UIBuilder.Rect("Track", bar.Transform, new Vector2(0.5f, 0f), new Vector2(0, 160), new Vector2(900, 44));

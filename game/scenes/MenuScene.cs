@@ -19,7 +19,7 @@ public static class MenuScene
         var root = new Entity("MainMenu");
         UIBuilder.Canvas(root, 0);
         root.AddComponent<AudioListener>();
-        UIBuilder.Picture(UIBuilder.Stretch("Backdrop", root.Transform), DefaultSprites.Gradient, Color.FromBytes(40, 52, 74));
+        UIBuilder.Picture(UIBuilder.Stretch("Backdrop", root.Transform), GameSprites.Backdrop, Color.FromBytes(40, 52, 74));
         UIBuilder.Title("Title", root.Transform, "VORHAVEN", 140, new Vector2(0.5f, 1f), new Vector2(0, -220), new Vector2(1600, 190));
         UIBuilder.Keyed(UIBuilder.Label("Tagline", root.Transform, "", 46, new Vector2(0.5f, 1f), new Vector2(0, -350), new Vector2(1400, 70)), "START_MESSAGE");
         var start = UIBuilder.Button("StartButton", root.Transform, DefaultSprites.ButtonGreen, UIBuilder.Centre, new Vector2(0, -120), new Vector2(560, 150), out var caption, 56);

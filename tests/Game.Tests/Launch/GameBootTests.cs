@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Input;
 using Engine.UI;
 using Vorhaven;
 using Vorhaven.UI;
@@ -34,7 +35,12 @@ public sealed class GameBootTests : IDisposable
         var start = Entity.Find("StartButton")!.GetComponent<Button>()!;
         // A first start is in Chinese.
         Assert.Equal("开始游戏", start.Entity.GetComponentInChildren<Text>()!.text);
-        start.onClick.Invoke();
+        // A click through the pointer dispatcher, as a player's.
+        TestInput.MoveMouse(start.rectTransform.GetWorldBounds().center);
+        TestInput.PressMouse();
+        host.RunFrame();
+        Assert.False(bar.obj.ActiveSelf);
+        TestInput.ReleaseMouse();
         host.RunFrame();
         Assert.True(bar.obj.ActiveSelf);
         Assert.True(bar.sub!.Enabled);
