@@ -1,3 +1,5 @@
+using Engine.Storage;
+
 namespace Engine.Hosting;
 
 /// <summary>
@@ -6,14 +8,30 @@ namespace Engine.Hosting;
 /// </summary>
 public static class HostServices
 {
+    private static PreferenceStorage? _storage;
+
+    /// <summary>The preference database the host opened, if any.</summary>
+    public static PreferenceStorage? Storage => _storage;
+
     public static void InstallTestDoubles(HeadlessHost host)
     {
-        _ = host;
         Platform.Services.InstallTestDoubles();
+        // A real store in the test's own folder, so tests see what a player's save would hold.
+        OpenStorage(host.DataFolder, StorageSettings.FromSecret("headless-host-integrity-key"));
+    }
+
+    public static void OpenStorage(string folder, StorageSettings settings)
+    {
+        _storage?.Dispose();
+        _storage = PreferenceStorage.Open(folder, settings);
+        _storage.Install();
     }
 
     public static void Uninstall()
     {
+        PreferenceFacades.Reset();
+        _storage?.Dispose();
+        _storage = null;
         Platform.Services.InstallTestDoubles();
     }
 }

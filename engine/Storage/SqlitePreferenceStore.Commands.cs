@@ -1,0 +1,159 @@
+using Microsoft.Data.Sqlite;
+
+namespace Engine.Storage;
+
+public sealed partial class SqlitePreferenceStore
+{
+    // Boxed once: binding the type column then allocates nothing.
+    private static readonly object[] TypeBoxes = { 0L, 1L, 2L, 3L };
+
+    private SqliteCommand _upsert = null!;
+    private SqliteParameter _upsertKey = null!, _upsertType = null!, _upsertValue = null!;
+    private SqliteCommand _upsertRecord = null!;
+    private SqliteParameter _recordKey = null!, _recordBytes = null!;
+    private SqliteCommand _delete = null!;
+    private SqliteParameter _deleteKey = null!;
+    private SqliteCommand _deleteAll = null!;
+    private SqliteCommand _readWithRecord = null!;
+    private SqliteParameter _readKey = null!;
+
+    // Keys and values only ever travel as bound parameters; no statement text is built per call.
+    private void PrepareCommands()
+    {
+        _upsert = Command(
+            "INSERT INTO preferences (key, type, value) VALUES ($key, $type, $value) " +
+            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value",
+            "$key", "$type", "$value");
+        (_upsertKey, _upsertType, _upsertValue) = (_upsert.Parameters[0], _upsert.Parameters[1], _upsert.Parameters[2]);
+
+        _upsertRecord = Command(
+            "INSERT INTO integrity_records (key, record) VALUES ($key, $record) " +
+            "ON CONFLICT (key) DO UPDATE SET record = excluded.record",
+            "$key", "$record");
+        (_recordKey, _recordBytes) = (_upsertRecord.Parameters[0], _upsertRecord.Parameters[1]);
+
+        _delete = Command("DELETE FROM preferences WHERE key = $key", "$key");
+        _deleteKey = _delete.Parameters[0];
+
+        _deleteAll = Command("DELETE FROM preferences");
+
+        _readWithRecord = Command(
+            "SELECT p.type, p.value, r.record FROM preferences AS p " +
+            "JOIN integrity_records AS r ON r.key = p.key WHERE p.key = $key",
+            "$key");
+        _readKey = _readWithRecord.Parameters[0];
+    }
+
+    private void DisposeCommands()
+    {
+        _upsert?.Dispose();
+        _upsertRecord?.Dispose();
+        _delete?.Dispose();
+        _deleteAll?.Dispose();
+        _readWithRecord?.Dispose();
+    }
+
+    private void LoadCache()
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = "SELECT key, type, value FROM preferences";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            if (TryReadValue(reader, 1, out var value)) _cache[reader.GetString(0)] = value;
+        }
+    }
+
+    private void BindUpsert(string key, in PreferenceValue value)
+    {
+        _upsertKey.Value = key;
+        _upsertType.Value = TypeBoxes[(int)value.Type];
+        _upsertValue.Value = value.Type switch
+        {
+            PreferenceType.Int => value.Int,
+            // SQLite has no NaN; a float entry without a value reads back as NaN.
+            PreferenceType.Float => float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float,
+            _ => value.Text!,
+        };
+    }
+
+    private static bool TryReadValue(SqliteDataReader reader, int typeColumn, out PreferenceValue value)
+    {
+        var valueColumn = typeColumn + 1;
+        var isNull = reader.IsDBNull(valueColumn);
+        switch ((PreferenceType)reader.GetInt64(typeColumn))
+        {
+            case PreferenceType.Int:
+                value = PreferenceValue.FromInt(isNull ? 0 : unchecked((int)reader.GetInt64(valueColumn)));
+                return true;
+            case PreferenceType.Float:
+                value = PreferenceValue.FromFloat(isNull ? float.NaN : (float)reader.GetDouble(valueColumn));
+                return true;
+            case PreferenceType.Text:
+                value = PreferenceValue.FromText(isNull ? "" : reader.GetString(valueColumn));
+                return true;
+            default:
+                value = default;
+                return false;
+        }
+    }
+
+    void IIntegrityRecordTable.SetWithRecord(string key, in PreferenceValue value, byte[] record)
+    {
+        PreferenceArguments.CheckText(key, nameof(key));
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            BindUpsert(key, value);
+            _recordKey.Value = key;
+            _recordBytes.Value = record;
+            try
+            {
+                // Value and record land together or not at all.
+                using var transaction = _connection.BeginTransaction();
+                _upsert.Transaction = transaction;
+                _upsertRecord.Transaction = transaction;
+                _upsert.ExecuteNonQuery();
+                _upsertRecord.ExecuteNonQuery();
+                transaction.Commit();
+            }
+            catch (SqliteException e)
+            {
+                ReportWriteFailure(e);
+            }
+            finally
+            {
+                _upsert.Transaction = null;
+                _upsertRecord.Transaction = null;
+            }
+            _cache[key] = value;
+        }
+    }
+
+    bool IIntegrityRecordTable.TryReadWithRecord(string key, out PreferenceValue value, out byte[]? record)
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            _readKey.Value = key;
+            using var reader = _readWithRecord.ExecuteReader();
+            if (reader.Read() && TryReadValue(reader, 0, out value) && !reader.IsDBNull(2))
+            {
+                record = (byte[])reader.GetValue(2);
+                return true;
+            }
+            value = default;
+            record = null;
+            return false;
+        }
+    }
+
+    private SqliteCommand Command(string sql, params string[] parameterNames)
+    {
+        var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var name in parameterNames) command.Parameters.Add(new SqliteParameter { ParameterName = name });
+        command.Prepare();
+        return command;
+    }
+}

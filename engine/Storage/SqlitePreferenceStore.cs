@@ -1,0 +1,166 @@
+using Microsoft.Data.Sqlite;
+
+namespace Engine.Storage;
+
+/// <summary>
+/// The preference store on disk: one SQLite database file, every assignment written through at once
+/// as one statement on a single open connection, reads served from a cache loaded at open.
+/// </summary>
+/// <remarks>
+/// Opening throws <see cref="UnreadablePreferenceDatabaseException"/> when the file is not a
+/// preference database (garbage, damage, foreign schema); any other failure (locked, unwritable,
+/// missing folder) comes through as the underlying exception and leaves the file untouched.
+/// </remarks>
+public sealed partial class SqlitePreferenceStore : IPreferenceStore, IIntegrityRecordTable, IDisposable
+{
+    private readonly object _gate = new();
+    private readonly Dictionary<string, PreferenceValue> _cache = new(StringComparer.Ordinal);
+    private readonly SqliteConnection _connection;
+    private bool _writeFailureReported;
+    private bool _disposed;
+
+    public SqlitePreferenceStore(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        Path = path;
+        _connection = OpenDatabase(path);
+        try
+        {
+            PrepareCommands();
+            LoadCache();
+        }
+        catch (SqliteException e) when (IsDamage(e))
+        {
+            DisposeCommands();
+            _connection.Dispose();
+            throw new UnreadablePreferenceDatabaseException(path, Describe(e), e);
+        }
+        catch
+        {
+            DisposeCommands();
+            _connection.Dispose();
+            throw;
+        }
+    }
+
+    public string Path { get; }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, out var v) ? v.IntOr(defaultValue) : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, out var v) ? v.FloatOr(defaultValue) : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, out var v) ? v.TextOr(defaultValue) : defaultValue;
+
+    public void SetInt(string key, int value) => Write(key, PreferenceValue.FromInt(value));
+    public void SetFloat(string key, float value) => Write(key, PreferenceValue.FromFloat(value));
+
+    public void SetString(string key, string value)
+    {
+        PreferenceArguments.CheckText(value, nameof(value));
+        Write(key, PreferenceValue.FromText(value));
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            return _cache.ContainsKey(key);
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            _deleteKey.Value = key;
+            Execute(_delete);
+            _cache.Remove(key);
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            Execute(_deleteAll);
+            _cache.Clear();
+        }
+    }
+
+    public IReadOnlyCollection<string> Keys
+    {
+        get
+        {
+            lock (_gate)
+            {
+                ThrowIfDisposed();
+                return _cache.Keys.ToArray();
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_disposed) return;
+            _disposed = true;
+            DisposeCommands();
+            // The last connection to close checkpoints the log back into the main file.
+            _connection.Dispose();
+        }
+    }
+
+    private bool TryGet(string key, out PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            return _cache.TryGetValue(key, out value);
+        }
+    }
+
+    private void Write(string key, in PreferenceValue value)
+    {
+        PreferenceArguments.CheckText(key, nameof(key));
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            BindUpsert(key, value);
+            Execute(_upsert);
+            _cache[key] = value;
+        }
+    }
+
+    // A failed write (disk full, file gone read-only) must not stop the game: the cache keeps the
+    // session consistent and the player hears about it once.
+    private void Execute(SqliteCommand command)
+    {
+        try
+        {
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            ReportWriteFailure(e);
+        }
+    }
+
+    private void ReportWriteFailure(SqliteException e)
+    {
+        if (_writeFailureReported) return;
+        _writeFailureReported = true;
+        Log.Error($"Preferences could not be saved to {Path} ({e.Message}); the game goes on, but changes made from now on may be lost when it closes.");
+    }
+
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
+}

@@ -1,0 +1,29 @@
+namespace Engine.Tests.Storage;
+
+/// <summary>A fresh folder per test, deleted afterwards.</summary>
+public sealed class TempFolder : IDisposable
+{
+    public TempFolder()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "vorhaven-storage-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public string DatabasePath => File(Engine.Storage.PreferenceStorage.DatabaseFileName);
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Path, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A child process may still be letting go of its files; the temp folder is swept anyway.
+        }
+    }
+}
