@@ -5,6 +5,17 @@ public sealed class ParticleSystemRenderer : Renderer
 {
     private Material? _trailMaterial;
     private bool _trailOwned;
+    private ParticleSystem? _system;
+
+    /// <summary>The system whose particles this renderer draws (the one on its entity).</summary>
+    public ParticleSystem? System
+    {
+        get
+        {
+            if (_system is null || !IsAlive(_system)) _system = Entity.GetComponent<ParticleSystem>();
+            return _system;
+        }
+    }
 
     public ParticleRenderMode RenderMode { get; set; } = ParticleRenderMode.Billboard;
 

@@ -1,0 +1,149 @@
+using System.Globalization;
+using Engine.Platform;
+using Engine.RaylibBackend.Overlay;
+using Engine.RaylibBackend.Rendering;
+using Engine.RaylibBackend.Scenes;
+using Engine.RaylibBackend.Text;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>
+/// The desktop host: a resizable Raylib window running the engine loop on real, clamped frame time, with the
+/// renderer as the runtime's render hook. Esc never closes the window (the game pauses on it).
+/// In screenshot mode frames advance a fixed 1/60 s, so the same scene gives the same picture.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly DesktopOptions _options;
+    private readonly Action<Runtime>? _registerScenes;
+    private int _appliedFps = int.MinValue;
+    private int _appliedVsync = -1;
+    private bool _disposed;
+
+    /// <param name="registerScenes">Registers the scenes this program can load, after the runtime exists.</param>
+    public DesktopHost(DesktopOptions options, Action<Runtime>? registerScenes = null)
+    {
+        _options = options;
+        _registerScenes = registerScenes;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+        Runtime = new Runtime();
+        BuiltInScenes.Register();
+        _registerScenes?.Invoke(Runtime);
+    }
+
+    public Runtime Runtime { get; }
+
+    public RaylibRenderer? Renderer { get; private set; }
+
+    public FontService? Fonts { get; private set; }
+
+    /// <summary>Frames run so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>True when screenshot mode wrote its file.</summary>
+    public bool ScreenshotSaved { get; private set; }
+
+    /// <summary>Called every frame after the runtime's frame, with the window still open (benchmarks read timings here).</summary>
+    public Action<DesktopHost>? AfterFrame { get; set; }
+
+    /// <summary>Stops the loop after the current frame.</summary>
+    public void RequestQuit() => _quit = true;
+
+    private bool _quit;
+
+    /// <summary>Opens the window, runs until it is closed (or the screenshot is taken), and returns the exit code.</summary>
+    public int Run()
+    {
+        if (!SceneManager.IsRegistered(_options.Scene))
+        {
+            Log.Error($"There is no scene named '{_options.Scene}'. Built-in scenes: {string.Join(", ", BuiltInScenes.Names)}.");
+            return 2;
+        }
+        var screenshot = _options.ScreenshotPath is not null;
+        OpenWindow(screenshot);
+        try
+        {
+            SceneManager.LoadScene(_options.Scene);
+            while (!_quit && !Raylib.WindowShouldClose())
+            {
+                var dt = screenshot ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, _options.MaxFrameTime);
+                Screen.Width = Raylib.GetScreenWidth();
+                Screen.Height = Raylib.GetScreenHeight();
+                ApplyFrameRate(screenshot);
+                if (screenshot && FrameCount == _options.Frames - 1) Renderer!.CapturePath = _options.ScreenshotPath;
+                Runtime.Frame(dt);
+                FrameCount++;
+                AfterFrame?.Invoke(this);
+                if (screenshot && FrameCount >= _options.Frames) break;
+            }
+            Runtime.SendApplicationQuit();
+        }
+        finally
+        {
+            CloseWindow();
+        }
+        if (screenshot && !ScreenshotSaved)
+        {
+            Log.Error($"The screenshot '{_options.ScreenshotPath}' was not written.");
+            return 1;
+        }
+        return 0;
+    }
+
+    private void OpenWindow(bool screenshot)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (QualitySettings.Current.AntiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
+        if (QualitySettings.VSyncCount > 0 && !screenshot) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        // Esc belongs to the game (pause and settings), never to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        _appliedVsync = QualitySettings.VSyncCount > 0 && !screenshot ? 1 : 0;
+        Time.RealClock = static () => Raylib.GetTime();
+        Device.SystemMemoryMegabytes = (int)Math.Clamp(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024), 256, int.MaxValue);
+        Fonts = FontService.LoadBundled();
+        Renderer = new RaylibRenderer();
+        Renderer.AddOverlay(new ScreenTextPainter(Fonts));
+        Renderer.Captured += (_, ok) => ScreenshotSaved = ok;
+        Runtime.RenderHook = Renderer.DrawFrame;
+    }
+
+    private void ApplyFrameRate(bool screenshot)
+    {
+        var fps = screenshot ? 0 : Math.Max(Application.TargetFrameRate, 0);
+        if (fps != _appliedFps)
+        {
+            Raylib.SetTargetFPS(fps);
+            _appliedFps = fps;
+        }
+        var vsync = screenshot ? 0 : Math.Min(QualitySettings.VSyncCount, 1);
+        if (vsync == _appliedVsync) return;
+        if (vsync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        _appliedVsync = vsync;
+    }
+
+    private void CloseWindow()
+    {
+        Runtime.RenderHook = null;
+        Time.RealClock = null;
+        Renderer?.Dispose();
+        Renderer = null;
+        Fonts?.Dispose();
+        Fonts = null;
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Runtime.Dispose();
+        ClassWideState.ResetAll();
+    }
+}
