@@ -7,6 +7,7 @@ public static class Program
     {
         ["frame"] = FrameBenchmark.Run,
         ["storage"] = StorageBenchmark.Run,
+        ["render"] = RenderBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -47,7 +47,7 @@ public sealed unsafe partial class RaylibRenderer
         return fx is not null && fx.IsActiveAndEnabled && fx.AnyActive ? fx : null;
     }
 
-    private RenderTexture2D SceneTarget(int width, int height)
+    private RenderTexture2D SceneTarget(int width, int height, bool smooth)
     {
         width = Math.Max(width, 1);
         height = Math.Max(height, 1);
@@ -55,12 +55,21 @@ public sealed unsafe partial class RaylibRenderer
         {
             if (_sceneTarget.Id != 0) Raylib.UnloadRenderTexture(_sceneTarget);
             _sceneTarget = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(_sceneTarget.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(_sceneTarget.Texture, TextureWrap.Clamp);
+            _sceneSmooth = !smooth;
+        }
+        // Texel-for-pixel sampling needs no filtering, and filtering a full-screen texture several times a
+        // pixel is costly on software GL; scaling or bending the picture does need it.
+        if (_sceneSmooth != smooth)
+        {
+            Raylib.SetTextureFilter(_sceneTarget.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            _sceneSmooth = smooth;
         }
         _targetFramebuffer = _sceneTarget.Id;
         return _sceneTarget;
     }
+
+    private bool _sceneSmooth;
 
     private void Composite(RenderTexture2D target, PostEffects? fx, int sw, int sh)
     {

@@ -79,7 +79,8 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         Raylib.BeginDrawing();
         if (offscreen)
         {
-            var target = SceneTarget((int)(sw * scale), (int)(sh * scale));
+            var smooth = MathF.Abs(scale - 1f) > 0.01f || (post is not null && ((post.LensDistortion && post.LensDistortionPower != 0f) || (post.Blur && post.BlurSize > 0f)));
+            var target = SceneTarget((int)(sw * scale), (int)(sh * scale), smooth);
             Raylib.BeginTextureMode(target);
             DrawWorld(system, target.Texture.Width, target.Texture.Height, quality);
             Raylib.EndTextureMode();

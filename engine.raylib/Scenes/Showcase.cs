@@ -26,6 +26,7 @@ public static partial class Showcase
         Buildings(palette, random);
         Lamps(palette);
         Props(palette);
+        Details(palette);
         var flash = Weapon(camera, palette);
         Effects(camera, flash);
         Crowd(zombieCount, random);
@@ -95,6 +96,8 @@ public static partial class Showcase
         {
             var depth = 7f + (float)random.NextDouble() * (count > 40 ? 60f : 38f);
             var x = -5.5f + (float)random.NextDouble() * 11f;
+            // Keep walkers out of the burnt car's path.
+            if (depth > 13f && x > 1.2f && x < 4.8f) x -= 4f;
             var root = Entity.Create("Zombie " + i, new Vector3(x, 0f, depth));
             root.Transform.EulerAngles = new Vector3(0f, 180f + (float)(random.NextDouble() * 50 - 25), 0f);
             var look = new HumanoidLook
