@@ -45,6 +45,7 @@ internal static unsafe class BareShowcaseLoop
         Raylib.SetTextureFilter(bloom.Texture, TextureFilter.Bilinear);
         var groups = Groups(snap, meshes, weapon: false);
         var weaponGroups = Groups(snap, meshes, weapon: true);
+        var blendedGroups = Groups(snap, meshes, weapon: false, blended: true);
         var roots = new Matrix4x4[snap.RigRoots.Count];
         var texel = Raylib.GetShaderLocation(bright, "texel");
         var threshold = Raylib.GetShaderLocation(bright, "threshold");
@@ -74,6 +75,7 @@ internal static unsafe class BareShowcaseLoop
                 world.Use();
                 FrameUniforms(world, snap, snap.Fov, 0.1f, 200f);
                 Draw(world, instances, groups);
+                DrawBlended(world, instances, blendedGroups);
                 DrawParticles(world, instances, textures, snap, quad, ref quadData);
                 // The held weapon: depth cleared, its own field of view.
                 Rlgl.ColorMask(false, false, false, false);
@@ -122,12 +124,12 @@ internal static unsafe class BareShowcaseLoop
         return samples;
     }
 
-    private static List<Group> Groups(ShowcaseSnapshot snap, MeshCache meshes, bool weapon)
+    private static List<Group> Groups(ShowcaseSnapshot snap, MeshCache meshes, bool weapon, bool blended = false)
     {
         var byKey = new Dictionary<(EngineMesh, EngineMaterial), Group>();
         foreach (var item in snap.Items)
         {
-            if (item.Weapon != weapon || item.Material.Shader.IsTransparent) continue;
+            if (item.Weapon != weapon || item.Material.Shader.IsTransparent != blended) continue;
             if (!byKey.TryGetValue((item.Mesh, item.Material), out var g))
                 byKey[(item.Mesh, item.Material)] = g = new Group { Mesh = meshes.Get(item.Mesh), Material = item.Material };
             g.Items.Add(item);
@@ -172,6 +174,24 @@ internal static unsafe class BareShowcaseLoop
         }
     }
 
+    private static void DrawBlended(WorldProgram w, InstanceBuffer instances, List<Group> groups)
+    {
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var g in groups)
+        {
+            WorldProgram.SetInt(w.Mode, 2);
+            WorldProgram.SetVec4(w.Diffuse, g.Material.Color.ToVector4());
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
+            instances.Draw(g.Mesh, g.Data, g.Items.Count);
+        }
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+    }
+
     private static void DrawParticles(WorldProgram w, InstanceBuffer instances, TextureCache textures, ShowcaseSnapshot snap, GpuMesh quad, ref float[] data)
     {
         var right = Vector3.Transform(Vector3.UnitX, snap.CameraRotation);
@@ -191,7 +211,8 @@ internal static unsafe class BareShowcaseLoop
             WorldProgram.SetFloat(w.Intensity, m.GetSlotFloat(ShaderSlot.EmissionIntensity, 1f));
             WorldProgram.SetColor3(w.FogColor, additive ? Engine.Color.Black : snap.Settings.FogColor);
             Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(m.MainTexture is null ? Rlgl.GetTextureIdDefault() : textures.Get(m.MainTexture));
+            var texture = system.Texture ?? m.MainTexture;
+            Rlgl.EnableTexture(texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(texture));
             var n = 0;
             foreach (var (position, size, rotation, color) in system.Quads)
             {

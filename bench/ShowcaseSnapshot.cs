@@ -26,12 +26,14 @@ internal sealed class ShowcaseSnapshot
     public sealed class Particles
     {
         public required Material Material;
+        /// <summary>A billboard's sprite texture, drawn instead of the material's.</summary>
+        public Texture2D? Texture;
         public readonly List<(Vector3 position, float size, float rotation, Color color)> Quads = new();
         public float Distance;
     }
 
     public readonly List<Item> Items = new();
-    /// <summary>Particle systems as they stood after a few seconds, far to near.</summary>
+    /// <summary>Particle systems as they stood after a few seconds, and billboards, far to near.</summary>
     public readonly List<Particles> Systems = new();
     public readonly List<Matrix4x4> RigRoots = new();
     public Vector3 CameraPosition;
@@ -104,6 +106,13 @@ internal sealed class ShowcaseSnapshot
             var toWorld = ps.SimulationToWorld;
             foreach (var p in ps.Particles) system.Quads.Add((Vector3.Transform(p.Position, toWorld), ps.SizeOf(p), p.Rotation, ps.ColorOf(p)));
             snap.Systems.Add(system);
+        }
+        foreach (var b in rs.Billboards)
+        {
+            if (b.Sprite is null || b.SharedMaterial is null) continue;
+            var quad = new Particles { Material = b.SharedMaterial, Texture = b.Sprite.Texture, Distance = Vector3.Distance(b.Transform.Position, snap.CameraPosition) };
+            quad.Quads.Add((b.Transform.Position, b.Sprite.Size.X * b.Scale.X, b.Roll, b.Color));
+            snap.Systems.Add(quad);
         }
         snap.Systems.Sort((a, b) => b.Distance.CompareTo(a.Distance));
 

@@ -39,8 +39,7 @@ public sealed unsafe partial class RaylibRenderer
             var rig = rigs[i];
             if ((mask & (1 << rig.Entity.Layer)) == 0) continue;
             var rigMaterial = rig.SharedMaterial ?? _fallbackMaterial;
-            // One test for the whole body: a rig is small and its parts stay near its root.
-            if (!InView(rig.Transform.Position + new Vector3(0, 1f, 0), 1.5f * MaxScale(rig.Transform.LocalToWorldMatrix))) continue;
+            if (!InView(RigCentre(rig), 1.5f * MaxScale(rig.Transform.LocalToWorldMatrix))) continue;
             var parts = rig.Parts;
             for (var p = 0; p < parts.Count; p++)
             {
@@ -55,6 +54,10 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.EnableColorBlend();
         RetireBatches();
     }
+
+    /// <summary>One test for a whole body: its parts stay within a metre or so of the hips, even as a ragdoll.</summary>
+    private static Vector3 RigCentre(Rig rig) =>
+        rig.GetBone(HumanBone.Hips)?.Position ?? rig.Transform.Position + new Vector3(0, 1f, 0);
 
     private bool InView(Vector3 centre, float radius)
     {

@@ -98,7 +98,7 @@ public sealed unsafe partial class RaylibRenderer
         {
             var rig = rigs[i];
             if (rig.ShadowCastingMode == ShadowCastingMode.Off) continue;
-            if (!frustum.Intersects(rig.Transform.Position + new Vector3(0, 1f, 0), 1.5f * MaxScale(rig.Transform.LocalToWorldMatrix))) continue;
+            if (!frustum.Intersects(RigCentre(rig), 1.5f * MaxScale(rig.Transform.LocalToWorldMatrix))) continue;
             var parts = rig.Parts;
             for (var p = 0; p < parts.Count; p++)
             {

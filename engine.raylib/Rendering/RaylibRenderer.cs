@@ -77,27 +77,36 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
 
         _targetFramebuffer = 0;
         Raylib.BeginDrawing();
-        if (offscreen)
+        try
         {
-            var smooth = MathF.Abs(scale - 1f) > 0.01f || (post is not null && ((post.LensDistortion && post.LensDistortionPower != 0f) || (post.Blur && post.BlurSize > 0f)));
-            var target = SceneTarget((int)(sw * scale), (int)(sh * scale), smooth);
-            Raylib.BeginTextureMode(target);
-            DrawWorld(system, target.Texture.Width, target.Texture.Height, quality);
-            Raylib.EndTextureMode();
-            Composite(target, post, sw, sh);
+            if (offscreen)
+            {
+                var smooth = MathF.Abs(scale - 1f) > 0.01f || (post is not null && ((post.LensDistortion && post.LensDistortionPower != 0f) || (post.Blur && post.BlurSize > 0f)));
+                var target = SceneTarget((int)(sw * scale), (int)(sh * scale), smooth);
+                Raylib.BeginTextureMode(target);
+                DrawWorld(system, target.Texture.Width, target.Texture.Height, quality);
+                Raylib.EndTextureMode();
+                Composite(target, post, sw, sh);
+            }
+            else
+            {
+                DrawWorld(system, sw, sh, quality);
+                Reset2D(sw, sh);
+            }
+            foreach (var overlay in _overlays)
+            {
+                try { overlay.Paint(sw, sh); }
+                catch (Exception ex) { Log.Error($"Overlay {overlay.GetType().Name} failed: {ex.Message}"); }
+            }
+            if (CapturePath is { } path) Capture(path);
         }
-        else
+        finally
         {
-            DrawWorld(system, sw, sh, quality);
-            Reset2D(sw, sh);
+            // A failed frame still ends, so the window stays responsive and the next frame starts clean.
+            if (_targetFramebuffer != 0) Raylib.EndTextureMode();
+            RestoreState();
+            Raylib.EndDrawing();
         }
-        foreach (var overlay in _overlays)
-        {
-            try { overlay.Paint(sw, sh); }
-            catch (Exception ex) { Log.Error($"Overlay {overlay.GetType().Name} failed: {ex.Message}"); }
-        }
-        if (CapturePath is { } path) Capture(path);
-        Raylib.EndDrawing();
         _meshes.EndFrame();
         _frame++;
         LastFrame = _stats;

@@ -64,9 +64,6 @@ public abstract class Renderer : Behaviour
     /// <summary>This renderer's own copy of slot <paramref name="index"/>, made on first access.</summary>
     public Material? GetMaterial(int index) => (uint)index < (uint)_materials.Length ? Instance(index) : null;
 
-    /// <summary>True when the renderer is drawn this frame by a camera whose mask includes its layer.</summary>
-    public bool IsVisibleTo(Camera camera) => IsActiveAndEnabled && (camera.CullingMask & (1 << Entity.Layer)) != 0;
-
     private Material? Instance(int index)
     {
         var m = _materials[index];

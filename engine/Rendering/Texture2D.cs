@@ -6,8 +6,6 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Texture2D
 {
-    private static Texture2D? _white;
-
     public Texture2D(int width, int height, string name = "Texture")
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture has at least one pixel.");
@@ -28,9 +26,6 @@ public sealed class Texture2D
     public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Repeat;
 
     public int Version { get; private set; }
-
-    /// <summary>A shared 1×1 white texture.</summary>
-    public static Texture2D White => _white ??= Filled(1, 1, Color.White, "White");
 
     public void SetPixel(int x, int y, Color c)
     {
