@@ -7,6 +7,11 @@ public static class Program
     {
         ["frame"] = FrameBenchmark.Run,
         ["storage"] = StorageBenchmark.Run,
+        ["animation"] = AnimationBenchmark.Run,
+        ["ui"] = UIBenchmark.Run,
+        ["navigation"] = NavigationBenchmark.Run,
+        ["physics"] = PhysicsBenchmark.Run,
+        ["battle"] = BattleBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
     };
 

@@ -1,10 +1,16 @@
 using System.Globalization;
+using Engine.Audio;
+using Engine.Input;
 using Engine.Platform;
+using Engine.RaylibBackend.Audio;
+using Engine.RaylibBackend.Input;
 using Engine.RaylibBackend.Overlay;
 using Engine.RaylibBackend.Rendering;
 using Engine.RaylibBackend.Scenes;
 using Engine.RaylibBackend.Text;
+using Engine.RaylibBackend.UI;
 using Engine.Rendering;
+using Engine.UI;
 using Raylib_cs;
 
 namespace Engine.RaylibBackend;
@@ -70,8 +76,7 @@ public sealed class DesktopHost : IDisposable
             while (!_quit && !Raylib.WindowShouldClose())
             {
                 var dt = screenshot ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, _options.MaxFrameTime);
-                Screen.Width = Raylib.GetScreenWidth();
-                Screen.Height = Raylib.GetScreenHeight();
+                Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 ApplyFrameRate(screenshot);
                 if (screenshot && FrameCount == _options.Frames - 1) Renderer!.CapturePath = _options.ScreenshotPath;
                 Runtime.Frame(dt);
@@ -107,7 +112,13 @@ public sealed class DesktopHost : IDisposable
         Time.RealClock = static () => Raylib.GetTime();
         Device.SystemMemoryMegabytes = (int)Math.Clamp(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024), 256, int.MaxValue);
         Fonts = FontService.LoadBundled();
+        TextMeasuring.Current = new FontTextMeasurer(Fonts);
+        Engine.Input.Input.Source = new RaylibInputSource();
+        // Sounds play through the device; without one the output says so once and stays silent.
+        AudioSystem.CreateDefaultOutput = static () => new RaylibAudioOutput();
         Renderer = new RaylibRenderer();
+        _ui = new RaylibUIRenderer(Fonts);
+        Renderer.AddOverlay(new UIOverlay(_ui));
         Renderer.AddOverlay(new ScreenTextPainter(Fonts));
         Renderer.Captured += (_, ok) => ScreenshotSaved = ok;
         Runtime.RenderHook = Renderer.DrawFrame;
@@ -128,10 +139,15 @@ public sealed class DesktopHost : IDisposable
         _appliedVsync = vsync;
     }
 
+    private RaylibUIRenderer? _ui;
+
     private void CloseWindow()
     {
         Runtime.RenderHook = null;
         Time.RealClock = null;
+        Engine.Input.Input.Source = null;
+        _ui?.Dispose();
+        _ui = null;
         Renderer?.Dispose();
         Renderer = null;
         Fonts?.Dispose();

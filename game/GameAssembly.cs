@@ -4,4 +4,6 @@ namespace Vorhaven;
 public static class GameAssembly
 {
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public static string TextsFolder => Path.Combine(AppContext.BaseDirectory, "texts");
 }

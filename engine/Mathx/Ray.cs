@@ -2,21 +2,25 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>A half-line from an origin along a unit direction.</summary>
-public readonly struct Ray
+/// <summary>A half-line: an origin and a unit direction.</summary>
+public struct Ray
 {
+    public Vector3 origin;
+    private Vector3 _direction;
+
     public Ray(Vector3 origin, Vector3 direction)
     {
-        Origin = origin;
-        var len = direction.Length();
-        Direction = len > 1e-12f ? direction / len : Vectors.Forward;
+        this.origin = origin;
+        _direction = direction.NormalizedOrZero();
     }
 
-    public Vector3 Origin { get; }
+    public Vector3 direction
+    {
+        readonly get => _direction;
+        set => _direction = value.NormalizedOrZero();
+    }
 
-    public Vector3 Direction { get; }
+    public readonly Vector3 GetPoint(float distance) => origin + _direction * distance;
 
-    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
-
-    public override string ToString() => FormattableString.Invariant($"Origin: {Origin}, Dir: {Direction}");
+    public override readonly string ToString() => FormattableString.Invariant($"Origin: {origin}, Dir: {_direction}");
 }

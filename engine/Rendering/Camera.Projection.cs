@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 
 namespace Engine.Rendering;
 
@@ -53,4 +54,11 @@ public sealed partial class Camera
     public Ray ScreenPointToRay(Vector3 screen) => ViewportPointToRay(ScreenToViewportPoint(screen));
 
     public Ray ScreenPointToRay(Vector2 screen) => ScreenPointToRay(new Vector3(screen, 0f));
+
+    void IScreenCamera.ScreenPointToRay(Vector2 screen, out Vector3 origin, out Vector3 direction)
+    {
+        var ray = ScreenPointToRay(new Vector3(screen, 0f));
+        origin = ray.origin;
+        direction = ray.direction;
+    }
 }

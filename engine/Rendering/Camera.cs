@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Platform;
+using Engine.UI;
 
 namespace Engine.Rendering;
 
@@ -7,7 +9,7 @@ namespace Engine.Rendering;
 /// in its <see cref="CullingMask"/>. A second camera with a higher depth, <see cref="CameraClearFlags.Depth"/>
 /// and its own field of view draws the held weapon over the world.
 /// </summary>
-public sealed partial class Camera : Behaviour
+public sealed partial class Camera : Behaviour, IScreenCamera
 {
     public const string MainCameraTag = "MainCamera";
 

@@ -36,7 +36,7 @@ public class CameraTests : IDisposable
         Assert.True(screen.Z > 0f, "the test point must be in front of the camera");
 
         var ray = cam.ScreenPointToRay(screen);
-        var closest = ray.Origin + ray.Direction * Vector3.Dot(world - ray.Origin, ray.Direction);
+        var closest = ray.origin + ray.direction * Vector3.Dot(world - ray.origin, ray.direction);
         Assert.True(Vector3.Distance(closest, world) < 1e-3f, $"ray misses by {Vector3.Distance(closest, world)}");
 
         var back = cam.ScreenToWorldPoint(screen);
@@ -46,8 +46,7 @@ public class CameraTests : IDisposable
     [Fact]
     public void ScreenOriginIsBottomLeftAndRightIsPositiveX()
     {
-        Screen.Width = 1280;
-        Screen.Height = 720;
+        Engine.Platform.Screen.SetSize(1280, 720);
         var cam = MakeCamera(Vector3.Zero, Vector3.Zero);
 
         var centre = cam.WorldToScreenPoint(new Vector3(0, 0, 5));

@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+using Engine.Hosting;
+using Engine.Navigation;
+using Engine.Physics;
+
+namespace Bench;
+
+/// <summary>
+/// A battle-sized world: 300 static colliders (the nav mesh is built from them), 50 rigid bodies kept awake and
+/// 100 agents chasing a moving target with a path refresh every 0.5 s. Reports physics plus navigation cost per frame.
+/// </summary>
+public static class BattleBenchmark
+{
+    private sealed class Runner : Behaviour
+    {
+        private float _t;
+        protected override void Update()
+        {
+            _t += Time.DeltaTime * 0.3f;
+            Transform.Position = new Vector3(MathF.Cos(_t) * 20f, 0f, MathF.Sin(_t * 1.3f) * 20f);
+        }
+    }
+
+    private sealed class Chaser : Behaviour
+    {
+        public Transform Target = null!;
+        public float Delay;
+        private NavMeshAgent _agent = null!;
+
+        protected override void Start() => _agent = GetComponent<NavMeshAgent>()!;
+
+        protected override void Update()
+        {
+            Delay -= Time.UnscaledDeltaTime;
+            if (Delay >= 0f) return;
+            Delay = 0.5f;
+            _agent.SetDestination(Target.Position);
+        }
+    }
+
+    private sealed class Kicker : Behaviour
+    {
+        public readonly List<Rigidbody> Bodies = new();
+        private int _step;
+
+        protected override void FixedUpdate()
+        {
+            if (++_step % 5 != 0) return;
+            for (var i = _step % 7; i < Bodies.Count; i += 7)
+                Bodies[i].AddForce(new Vector3(Rand.Range(-2f, 2f), Rand.Range(3f, 6f), Rand.Range(-2f, 2f)), ForceMode.VelocityChange);
+        }
+    }
+
+    public static void Run()
+    {
+        using var host = new HeadlessHost();
+        SceneManager.Register("Battle", _ => Build());
+        SceneManager.LoadScene("Battle");
+        host.RunFrames(600);
+
+        var samples = new List<double>(1200);
+        var allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1200; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.RunFrame();
+            samples.Add(Stats.Milliseconds(Stopwatch.GetTimestamp() - start));
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        var sorted = samples.OrderBy(x => x).ToArray();
+        Console.WriteLine(FormattableString.Invariant(
+            $"battle: {PhysicsWorld.Current!.ColliderCount} colliders, 50 bodies, 100 agents: median {Stats.Median(samples):0.000} ms/frame, 95th {sorted[(int)(sorted.Length * 0.95)]:0.000} (target < 2 ms), allocated {allocated} bytes over 1200 frames"));
+    }
+
+    private static void Build()
+    {
+        var floor = Entity.Create("Floor", new Vector3(0, -0.5f, 0));
+        floor.AddComponent<BoxCollider>().Size = new Vector3(100, 1, 100);
+        floor.AddComponent<NavMeshSurfaceSource>().UseColliders = true;
+        for (var i = 1; i < 300; i++)
+        {
+            var pos = new Vector3(Rand.Range(-48f, 48f), 0, Rand.Range(-48f, 48f));
+            if (pos.Length() < 4f) continue;
+            var e = Entity.Create("Prop" + i, pos);
+            e.Transform.Rotation = Quaternions.Euler(0, Rand.Range(0f, 360f), 0);
+            var box = e.AddComponent<BoxCollider>();
+            box.Size = new Vector3(Rand.Range(0.5f, 2f), Rand.Range(0.5f, 2f), Rand.Range(0.5f, 2f));
+            box.Center = new Vector3(0, box.Size.Y / 2f, 0);
+        }
+        var kicker = new Entity("Kicker").AddComponent<Kicker>();
+        for (var i = 0; i < 50; i++)
+        {
+            var e = Entity.Create("Body" + i, new Vector3(Rand.Range(-10f, 10f), Rand.Range(1f, 6f), Rand.Range(-10f, 10f)));
+            e.AddComponent<SphereCollider>().Radius = 0.35f;
+            kicker.Bodies.Add(e.AddComponent<Rigidbody>());
+        }
+        var runner = Entity.Create("Runner", Vector3.Zero).AddComponent<Runner>();
+        for (var i = 0; i < 100; i++)
+        {
+            var e = Entity.Create("Agent" + i, new Vector3(-30f + (i % 10) * 6f, 0f, -30f + (i / 10) * 6f));
+            var agent = e.AddComponent<NavMeshAgent>();
+            agent.Speed = 3.5f;
+            agent.StoppingDistance = 1f;
+            var chaser = e.AddComponent<Chaser>();
+            chaser.Target = runner.Transform;
+            chaser.Delay = i * 0.005f;
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using System.Collections;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using System.Text.Json.Serialization;
+
+namespace Engine.Animation;
+
+/// <summary>
+/// Serializer settings for clips and controllers: camel-case names, enums as names, vectors as arrays,
+/// comments and trailing commas allowed (content is written by hand), unknown fields rejected.
+/// </summary>
+public static class AnimationJson
+{
+    public static JsonSerializerOptions Options { get; } = Create();
+
+    private static JsonSerializerOptions Create()
+    {
+        var o = new JsonSerializerOptions
+        {
+            PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+            PropertyNameCaseInsensitive = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            WriteIndented = true,
+            DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { SkipEmptyLists } },
+        };
+        o.Converters.Add(new JsonStringEnumConverter(JsonNamingPolicy.CamelCase));
+        o.Converters.Add(new Vector3JsonConverter());
+        o.Converters.Add(new QuaternionJsonConverter());
+        o.Converters.Add(new RotationKeyJsonConverter());
+        o.Converters.Add(new StateMachineBehaviourJsonConverter());
+        o.MakeReadOnly(populateMissingResolver: true);
+        return o;
+    }
+
+    /// <summary>Empty lists are left out of written documents; reading them back gives empty lists again.</summary>
+    internal static void SkipEmptyLists(JsonTypeInfo info)
+    {
+        foreach (var p in info.Properties)
+            if (typeof(ICollection).IsAssignableFrom(p.PropertyType))
+                p.ShouldSerialize = static (_, value) => value is not (null or ICollection { Count: 0 });
+    }
+
+    internal static T Parse<T>(string json, string source) where T : class
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(json, Options) ?? throw new InvalidDataException($"{source}: the document is empty.");
+        }
+        catch (JsonException ex)
+        {
+            throw new InvalidDataException($"{source}: {ex.Message}", ex);
+        }
+    }
+}

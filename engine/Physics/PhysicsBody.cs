@@ -1,0 +1,57 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// One simulated body: a rigid body with its colliders, or a single collider standing on its own
+/// (static, or kinematic once moved).
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public PhysicsBody(RigidBody body, Rigidbody? rigidbody, Collider? single)
+    {
+        Body = body;
+        Rigidbody = rigidbody;
+        Single = single;
+        body.Tag = this;
+    }
+
+    public readonly RigidBody Body;
+    public readonly Rigidbody? Rigidbody;
+    /// <summary>The collider when this body stands for one collider without a rigid body.</summary>
+    public readonly Collider? Single;
+    public readonly List<Collider> Colliders = new(1);
+    public List<PhysicsBody>? NoCollide;
+
+    public int Index = -1;
+    /// <summary>Owner transform version at the last sync or write-back.</summary>
+    public int Version;
+    /// <summary>Fixed step count when the body was placed; moves before the next step are placement, not motion.</summary>
+    public long PlacedStep;
+    public int Depth;
+    /// <summary>Centre of mass in the rigid body entity's frame (rotated, not scaled).</summary>
+    public Vector3 ComLocal;
+    public bool ShapesDirty;
+    public bool KinematicMoving;
+    /// <summary>Force, torque and angular acceleration to apply over the next step (world).</summary>
+    public Vector3 PendingForce;
+    public Vector3 PendingTorque;
+    public Vector3 PendingAngularAcceleration;
+    public Vector3 PrevVelocity;
+    public Vector3 PrevAngularVelocity;
+
+    public Transform OwnerTransform => Rigidbody?.Transform ?? Single!.Transform;
+
+    public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
+
+    public void AllowCollision(PhysicsBody other, bool allow)
+    {
+        if (allow) NoCollide?.Remove(other);
+        else
+        {
+            NoCollide ??= new List<PhysicsBody>(2);
+            if (!NoCollide.Contains(other)) NoCollide.Add(other);
+        }
+    }
+}

@@ -1,0 +1,286 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    internal void AddCollider(Collider c)
+    {
+        if (c.world is not null || _shutDown) return;
+        c.world = this;
+        c.moved = false;
+        c.worldIndex = _colliders.Count;
+        _colliders.Add(c);
+        if (c.IsTrigger)
+        {
+            c.triggerIndex = _triggers.Count;
+            _triggers.Add(c);
+        }
+        var rb = c is CharacterController ? null : FindRigidbody(c, null);
+        if (rb is not null)
+        {
+            AttachTo(c, rb.body!);
+        }
+        else
+        {
+            c.RefreshPose();
+            CreateOwnBody(c);
+        }
+        c.transformVersion = c.offsetVersion = c.Transform.Version;
+        AddProxies(c);
+        _queryDirty = true;
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.world != this) return;
+        if (_shutDown)
+        {
+            c.world = null;
+            c.body = null;
+            c.tree = null;
+            c.shapes.Clear();
+            return;
+        }
+        QueueExits(c);
+        RemoveProxies(c);
+        Detach(c);
+        SwapRemove(_colliders, c.worldIndex, SetWorldIndex);
+        c.worldIndex = -1;
+        if (c.triggerIndex >= 0)
+        {
+            SwapRemove(_triggers, c.triggerIndex, SetTriggerIndex);
+            c.triggerIndex = -1;
+        }
+        c.world = null;
+        c.body = null;
+    }
+
+    /// <summary>A shape value, the trigger flag or the surface values changed: rebuild what the simulation holds.</summary>
+    internal void OnColliderChanged(Collider c)
+    {
+        if (c.world != this) return;
+        var wasTrigger = c.triggerIndex >= 0;
+        if (wasTrigger != c.IsTrigger)
+        {
+            QueueExits(c);
+            if (c.IsTrigger)
+            {
+                c.triggerIndex = _triggers.Count;
+                _triggers.Add(c);
+            }
+            else
+            {
+                SwapRemove(_triggers, c.triggerIndex, SetTriggerIndex);
+                c.triggerIndex = -1;
+            }
+        }
+        var body = c.body!;
+        if (body.Rigidbody is null && wasTrigger == c.IsTrigger && !c.IsMesh && c.shapes.Count == 1 && c.shapes[0] is ColliderShape shape)
+        {
+            // A resize of a collider standing on its own: reshape in place, nothing to allocate.
+            c.RefreshPose();
+            shape.Reshape(c.primitive);
+            c.shapeScale = c.lossyScale;
+            if (body.Body.Position.ToV() != c.worldPosition) body.Body.Position = c.worldPosition.ToJ();
+            ApplySurface(body);
+            UpdateProxies(c);
+            _queryDirty = true;
+            return;
+        }
+        RemoveProxies(c);
+        if (body.Rigidbody is null)
+        {
+            c.RefreshPose();
+            RebuildOwnBody(body);
+        }
+        else
+        {
+            c.RefreshPose();
+            MarkDirty(body);
+        }
+        AddProxies(c);
+        _queryDirty = true;
+    }
+
+    /// <summary>The nearest enabled rigid body at or above the collider's entity, skipping <paramref name="except"/>.</summary>
+    internal static Rigidbody? FindRigidbody(Collider c, Rigidbody? except)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var e = t.Entity;
+            for (var i = 0; i < e.ComponentCount; i++)
+                if (e.GetComponentAt(i) is Rigidbody rb && rb.body is not null && rb != except) return rb;
+        }
+        return null;
+    }
+
+    private void CreateOwnBody(Collider c)
+    {
+        var jb = _world.CreateRigidBody();
+        var body = new PhysicsBody(jb, null, c) { PlacedStep = _stepCount };
+        c.body = body;
+        body.Colliders.Add(c);
+        jb.MotionType = c is CharacterController ? MotionType.Kinematic : MotionType.Static;
+        jb.AffectedByGravity = false;
+        jb.Position = c.worldPosition.ToJ();
+        jb.Orientation = c.worldRotation.ToJ();
+        AddShapes(c, body, Vector3.Zero, Quaternion.Identity);
+        ApplySurface(body);
+        body.Version = c.Transform.Version;
+        body.Index = _bodies.Count;
+        _bodies.Add(body);
+    }
+
+    private void RebuildOwnBody(PhysicsBody body)
+    {
+        var c = body.Single!;
+        RemoveShapes(c, body);
+        body.Body.Position = c.worldPosition.ToJ();
+        body.Body.Orientation = c.worldRotation.ToJ();
+        AddShapes(c, body, Vector3.Zero, Quaternion.Identity);
+        ApplySurface(body);
+    }
+
+    private void RemoveBody(PhysicsBody body)
+    {
+        RemoveJointsOf(body);
+        SwapRemove(_bodies, body.Index, SetBodyIndex);
+        body.Index = -1;
+        _world.Remove(body.Body);
+    }
+
+    /// <summary>Takes the collider out of whatever body holds it (removing a body that was its alone).</summary>
+    private void Detach(Collider c)
+    {
+        var body = c.body;
+        if (body is null) return;
+        RemoveShapes(c, body);
+        body.Colliders.Remove(c);
+        if (body.Rigidbody is null) RemoveBody(body);
+        else MarkDirty(body);
+        c.body = null;
+    }
+
+    private void AttachTo(Collider c, PhysicsBody body)
+    {
+        c.body = body;
+        c.moved = false;
+        body.Colliders.Add(c);
+        c.RefreshPose();
+        MarkDirty(body);
+    }
+
+    /// <summary>Creates the simulation shapes of a collider at a pose relative to the body's origin.</summary>
+    private void AddShapes(Collider c, PhysicsBody body, Vector3 localPosition, Quaternion localRotation)
+    {
+        c.bodyLocalPosition = localPosition;
+        c.bodyLocalRotation = localRotation;
+        c.shapeScale = c.lossyScale;
+        if (c is MeshCollider m && m.UsesTriangles)
+        {
+            var verts = new JVector[m.scaledVertices.Length];
+            for (var i = 0; i < verts.Length; i++) verts[i] = m.scaledVertices[i].ToJ();
+            TriangleMesh mesh;
+            try { mesh = new TriangleMesh(verts, m.Triangles, ignoreDegenerated: true); }
+            catch (ArgumentException ex)
+            {
+                Log.Warning("Mesh collider has unusable triangles: " + ex.Message, c);
+                return;
+            }
+            for (var i = 0; i < mesh.Indices.Length; i++)
+            {
+                var shape = new MeshTriangleShape(c, mesh, i);
+                body.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                c.shapes.Add(shape);
+                _shapeOwners[shape.ShapeId] = c;
+            }
+            return;
+        }
+        var s = new ColliderShape(c, c.primitive, localPosition, localRotation);
+        body.Body.AddShape(s, MassInertiaUpdateMode.Preserve);
+        c.shapes.Add(s);
+        _shapeOwners[s.ShapeId] = c;
+    }
+
+    private void RemoveShapes(Collider c, PhysicsBody body)
+    {
+        foreach (var s in c.shapes)
+        {
+            _shapeOwners.Remove(s.ShapeId);
+            if (s.RigidBody == body.Body) body.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        }
+        c.shapes.Clear();
+    }
+
+    private static void ApplySurface(PhysicsBody body)
+    {
+        if (body.Colliders.Count == 0) return;
+        var friction = 0f;
+        var bounce = 0f;
+        foreach (var c in body.Colliders)
+        {
+            friction += c.Friction;
+            bounce = MathF.Max(bounce, c.Bounciness);
+        }
+        body.Body.Friction = friction / body.Colliders.Count;
+        body.Body.Restitution = bounce;
+    }
+
+    private void AddProxies(Collider c)
+    {
+        var tree = c.IsStaticGeometry ? _staticTree : _dynamicTree;
+        c.tree = tree;
+        var n = c.PieceCount;
+        if (c.IsMesh)
+        {
+            if (c.triangleSlots is null || c.triangleSlots.Length != n) c.triangleSlots = new int[n];
+            for (var i = 0; i < n; i++)
+            {
+                c.PieceBox(i, out var min, out var max);
+                c.triangleSlots[i] = tree.Add(c, i, min, max);
+            }
+            c.proxySlot = -1;
+            return;
+        }
+        c.proxySlot = tree.Add(c, 0, c.boundsMin, c.boundsMax);
+    }
+
+    private static void RemoveProxies(Collider c)
+    {
+        var tree = c.tree;
+        if (tree is null) return;
+        if (c.proxySlot >= 0) tree.Remove(c.proxySlot);
+        else if (c.triangleSlots is not null)
+            foreach (var s in c.triangleSlots) tree.Remove(s);
+        c.proxySlot = -1;
+        c.tree = null;
+    }
+
+    /// <summary>Pushes a collider's new pose into its query tree (moving it out of the static tree once it moves).</summary>
+    private void UpdateProxies(Collider c)
+    {
+        if (c.tree == _staticTree && !c.IsStaticGeometry)
+        {
+            RemoveProxies(c);
+            AddProxies(c);
+            return;
+        }
+        var tree = c.tree;
+        if (tree is null) return;
+        if (c.proxySlot >= 0)
+        {
+            tree.Update(c.proxySlot, c.boundsMin, c.boundsMax);
+            return;
+        }
+        var slots = c.triangleSlots!;
+        for (var i = 0; i < slots.Length; i++)
+        {
+            c.PieceBox(i, out var min, out var max);
+            tree.Update(slots[i], min, max);
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Engine.UI;
+
+/// <summary>The pointer moved past the drag threshold while pressed on this element.</summary>
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

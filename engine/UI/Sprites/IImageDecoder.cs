@@ -1,0 +1,14 @@
+namespace Engine.UI;
+
+/// <summary>Turns an image file (PNG) into pixels; the backend provides it.</summary>
+public interface IImageDecoder
+{
+    /// <summary>The decoded picture, or null when the data is not an image it can read.</summary>
+    RgbaImage? Decode(byte[] data, string fileExtension);
+}
+
+/// <summary>The process's image decoder; none headless, so image files are skipped there.</summary>
+public static class ImageDecoding
+{
+    public static IImageDecoder? Decoder { get; set; }
+}

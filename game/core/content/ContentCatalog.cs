@@ -1,0 +1,36 @@
+using Engine.Audio;
+
+namespace Vorhaven;
+
+/// <summary>
+/// Which type each shipped asset file is read as. Every file in content/ has a line here, or lies in
+/// a folder that has one, so the content test can load and validate all of them.
+/// </summary>
+public static class ContentCatalog
+{
+    private static readonly Dictionary<string, Type> FolderTypes = new(StringComparer.Ordinal)
+    {
+        [SoundLibrary.Folder] = typeof(SoundRecipe),
+        [SoundPack.Folder] = typeof(SoundPack),
+    };
+
+    private static readonly Dictionary<string, Type> Types = new(StringComparer.Ordinal)
+    {
+        ["GameSettingsData"] = typeof(GameSettingsData),
+        ["AppConfig"] = typeof(AppConfig),
+        [SoundPackList.Folder + SoundPackList.UIListName] = typeof(SoundPackList),
+        [SoundPackList.Folder + SoundPackList.SFXListName] = typeof(SoundPackList),
+    };
+
+    public static IReadOnlyDictionary<string, Type> All => Types;
+
+    /// <summary>Folders ("sounds/packs/") whose every file is an asset of one type.</summary>
+    public static IReadOnlyDictionary<string, Type> Folders => FolderTypes;
+
+    public static Type? TypeOf(string assetName)
+    {
+        if (Types.TryGetValue(assetName, out var type)) return type;
+        var slash = assetName.LastIndexOf('/');
+        return slash < 0 ? null : FolderTypes.GetValueOrDefault(assetName[..(slash + 1)]);
+    }
+}

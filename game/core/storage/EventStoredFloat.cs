@@ -1,0 +1,15 @@
+namespace Vorhaven.Storage;
+
+public class EventStoredFloat : EventValueStored<float>
+{
+    public EventStoredFloat(float defaultValue, string storageKey) : base(defaultValue, storageKey) { }
+
+    protected override void ConstructStorage() => _valueStored = new StoredFloat(_storageKey, _defaultValue);
+
+    protected override float ClampValue(float value) =>
+        value < _lowerBound ? _lowerBound : value > _upperBound ? _upperBound : value;
+
+    public override bool IsMax() => _hasBouds && _value >= _upperBound;
+
+    public override bool IsMin() => _hasBouds && _value <= _lowerBound;
+}

@@ -1,0 +1,19 @@
+using Engine.Storage;
+
+namespace Vorhaven.Storage;
+
+public class StoredInt : StoredValue<int>
+{
+    public StoredInt(string storageKey, int defaultValue) : base(storageKey, defaultValue) { }
+
+    protected override int GetValue() => SecurePrefs.GetInt(_storageKey, _defaultValue);
+
+    protected override void SetValue(int value) => SecurePrefs.SetInt(_storageKey, value);
+
+    protected override int ClampValue(int value) =>
+        value < _lowerBound ? _lowerBound : value > _upperBound ? _upperBound : value;
+
+    public void Increase() => Value = Value + 1;
+
+    public void Decrease() => Value = Value - 1;
+}

@@ -1,0 +1,44 @@
+using System.Text.Json.Serialization;
+using Engine;
+using Vorhaven.Storage;
+
+namespace Vorhaven;
+
+/// <summary>
+/// The definition of something the player can own or use: identity, price, shortcut slot and the key
+/// of its stored owned flag. The kinds of item and their tuning come with the item model.
+/// </summary>
+public abstract class AbstractItemData : DataAsset
+{
+    /// <summary>Raised when the item becomes owned.</summary>
+    [JsonIgnore]
+    public readonly OwnedEvent onBuy = new();
+
+    public int itemID;
+    public string? itemName;
+    public int priceItem;
+    public int availableShortcut;
+    public bool consumableItem;
+    public bool hasLocalization;
+    public string? localizationKey;
+    public bool hasShopLevelLock;
+    public int shopLevelLock;
+    public string? purchaseSaveKey;
+    public string? imageSpriteName;
+
+    public abstract int GetCount();
+
+    public abstract void AddCount(int count);
+
+    public bool IsItemPurchased() => purchaseSaveKey is { Length: > 0 } key && PlayerDataController.Instance.IsItemPurchased(key);
+
+    public void BuyItem() => SetOwned(true);
+
+    public void RemoveItem() => SetOwned(false);
+
+    private void SetOwned(bool owned)
+    {
+        if (purchaseSaveKey is { Length: > 0 } key) PlayerDataController.Instance.SetItemPurchased(key, owned);
+        else Log.Error($"ITEM DATA: {Name} has no purchase key; its owned flag cannot be stored.");
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Engine;
+using Engine.Hosting;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+using Physics = Engine.Physics.Physics;
+
+public class PhysicsAllocationTests
+{
+    /// <summary>What gameplay does every frame: rays, sphere casts and overlaps into reused buffers.</summary>
+    private sealed class Shooter : Behaviour
+    {
+        private readonly RaycastHit[] _hits = new RaycastHit[8];
+        private readonly Collider[] _found = new Collider[16];
+        private float _angle;
+        public int Found;
+
+        protected override void Update()
+        {
+            _angle += 0.1f;
+            var dir = new Vector3(MathF.Sin(_angle), -0.1f, MathF.Cos(_angle));
+            var origin = new Vector3(0, 1.5f, 0);
+            if (Physics.Raycast(origin, dir, out var hit, 50f)) Found += hit.Collider is null ? 0 : 1;
+            Found += Physics.RaycastNonAlloc(origin, dir, _hits, 50f);
+            Found += Physics.SphereCastNonAlloc(origin, 0.3f, dir, _hits, 50f);
+            if (Physics.SphereCast(origin, 0.3f, dir, out _, 50f)) Found++;
+            Found += Physics.OverlapSphereNonAlloc(origin + dir * 4f, 2f, _found);
+            Found += Physics.OverlapBoxNonAlloc(origin, Vector3.One, _found, Quaternion.Identity);
+        }
+    }
+
+    private sealed class Pacer : Behaviour
+    {
+        private float _t;
+        private CharacterController _cc = null!;
+        protected override void Awake() => _cc = GetComponent<CharacterController>()!;
+        protected override void FixedUpdate()
+        {
+            _t += Time.DeltaTime;
+            // Crouching and standing resize the capsule every step.
+            _cc.Height = 1.5f + 0.5f * MathF.Abs(MathF.Sin(_t));
+            _cc.Center = new Vector3(0, _cc.Height / 2f, 0);
+            _cc.Move(new Vector3(MathF.Cos(_t) * 3f, -2f, MathF.Sin(_t) * 3f) * Time.DeltaTime);
+        }
+    }
+
+    private sealed class Swinger : Behaviour
+    {
+        private float _t;
+        protected override void FixedUpdate()
+        {
+            _t += Time.DeltaTime;
+            Transform.Position = new Vector3(MathF.Sin(_t * 2f) * 4f, 1f, 6f);
+        }
+    }
+
+    private sealed class Counter : Behaviour
+    {
+        public int Calls;
+        protected override void OnTriggerEnter(Collider other) => Calls++;
+        protected override void OnTriggerStay(Collider other) => Calls++;
+        protected override void OnTriggerExit(Collider other) => Calls++;
+        protected override void OnCollisionEnter(Collision collision) => Calls += collision.ContactCount;
+        protected override void OnCollisionStay(Collision collision) => Calls += collision.ContactCount;
+        protected override void OnCollisionExit(Collision collision) => Calls++;
+        protected override void OnControllerColliderHit(ControllerColliderHit hit) => Calls++;
+    }
+
+    [Fact]
+    public void SteadyStatePhysicsFramesAllocateNothing()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Floor(60f).Entity.AddComponent<Counter>();
+        for (var i = 0; i < 30; i++)
+            PhysicsScene.StaticBox("Prop" + i, new Vector3(-15 + i, 0.5f, 10 + (i % 5) * 2), new Vector3(0.8f, 1, 0.8f));
+        for (var i = 0; i < 8; i++)
+            PhysicsScene.DynamicBox("Crate" + i, new Vector3(-8 + i * 2, 1 + i * 0.5f, -6), Vector3.One).Entity.AddComponent<Counter>();
+        var zone = PhysicsScene.StaticBox("Zone", new Vector3(0, 1, 6), new Vector3(2, 2, 2));
+        zone.IsTrigger = true;
+        var zoneCalls = zone.Entity.AddComponent<Counter>();
+        var swinger = Entity.Create("Swinger", new Vector3(0, 1, 6));
+        swinger.AddComponent<SphereCollider>().Radius = 0.3f;
+        swinger.AddComponent<Swinger>();
+        var player = Entity.Create("Player", new Vector3(0, 0.1f, 0));
+        player.AddComponent<CharacterController>().Center = new Vector3(0, 1, 0);
+        player.AddComponent<Pacer>();
+        var playerCalls = player.AddComponent<Counter>();
+        var shooter = new Entity("Shooter").AddComponent<Shooter>();
+
+        host.RunFor(6f);
+        var (zoneBefore, playerBefore, foundBefore) = (zoneCalls.Calls, playerCalls.Calls, shooter.Found);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The measured frames did the work: queries found things, the trigger and the controller reported.
+        Assert.True(shooter.Found > foundBefore);
+        Assert.True(zoneCalls.Calls > zoneBefore);
+        Assert.True(playerCalls.Calls > playerBefore);
+        Assert.Equal(0, allocated);
+    }
+}
