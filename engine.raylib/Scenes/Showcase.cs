@@ -92,6 +92,7 @@ public static partial class Showcase
         };
         Color[] pants = { new(0.2f, 0.24f, 0.33f), new(0.28f, 0.25f, 0.2f), new(0.15f, 0.15f, 0.17f), new(0.35f, 0.33f, 0.3f) };
         var material = new Material(Shader.Lit, "Zombie");
+        var gait = ShowcaseClips.Shamble();
         for (var i = 0; i < count; i++)
         {
             var depth = 7f + (float)random.NextDouble() * (count > 40 ? 60f : 38f);
@@ -111,8 +112,11 @@ public static partial class Showcase
                 Eyes = random.Next(3) == 0 ? new Color(1f, 0.85f, 0.2f) : new Color(1f, 0.25f, 0.1f),
             };
             RigBuilder.BuildHumanoid(root, look, material);
+            var animation = root.AddComponent<Engine.Animation.Animation>();
+            animation.AddClip(gait);
+            animation.Clip = gait;
             var walk = root.AddComponent<Shamble>();
-            walk.Phase = (float)random.NextDouble() * MathF.Tau;
+            walk.Phase = (float)random.NextDouble();
             walk.Speed = 0.45f + (float)random.NextDouble() * 0.4f;
             walk.NearZ = 5f;
             walk.FarZ = depth + 10f;

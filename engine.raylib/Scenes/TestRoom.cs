@@ -49,7 +49,8 @@ public static class TestRoom
         point.Color = new Color(1f, 0.7f, 0.4f);
         point.Intensity = 1.4f;
         point.Range = 7f;
-        MeshRenderer.CreatePrimitive(PrimitiveType.Sphere, "Bulb", lamp.Transform.Position, new Vector3(0.18f), Palette.Glow(new Color(1f, 0.8f, 0.5f), 2f));
+        var bulb = MeshRenderer.CreatePrimitive(PrimitiveType.Sphere, "Bulb", lamp.Transform.Position, new Vector3(0.18f), Palette.Glow(new Color(1f, 0.8f, 0.5f), 2f));
+        bulb.GetComponent<MeshRenderer>()!.ShadowCastingMode = ShadowCastingMode.Off;
 
         // Floor, walls and a ceiling beam: a room 10 m wide and 12 m deep.
         MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Floor", new Vector3(0, -0.1f, 2f), new Vector3(10f, 0.2f, 12f), palette.Lit(new Color(0.42f, 0.38f, 0.33f)));

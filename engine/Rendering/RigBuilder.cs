@@ -3,18 +3,19 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>
-/// Builds the 15-bone low-poly humanoid: hips, spine, chest, neck, head, and upper arm, lower arm and hand,
-/// upper leg and lower leg (with the foot) on each side. Bone entities are named after <see cref="HumanBone"/>;
-/// the rest pose stands upright with arms hanging, facing +Z.
+/// Builds the 15-bone low-poly humanoid: hips, spine, chest, neck, head, and upper and lower arm (the hand is a
+/// part of the forearm), upper leg, lower leg and foot on each side, the same bones the animation clips key.
+/// Bone entities are named after <see cref="HumanBone"/>; the rest pose stands upright with arms hanging,
+/// facing +Z.
 /// </summary>
 public static class RigBuilder
 {
     private static readonly HumanBone[] Built =
     {
         HumanBone.Hips, HumanBone.Spine, HumanBone.Chest, HumanBone.Neck, HumanBone.Head,
-        HumanBone.LeftUpperArm, HumanBone.LeftLowerArm, HumanBone.LeftHand,
-        HumanBone.RightUpperArm, HumanBone.RightLowerArm, HumanBone.RightHand,
-        HumanBone.LeftUpperLeg, HumanBone.LeftLowerLeg, HumanBone.RightUpperLeg, HumanBone.RightLowerLeg,
+        HumanBone.LeftUpperArm, HumanBone.LeftLowerArm, HumanBone.RightUpperArm, HumanBone.RightLowerArm,
+        HumanBone.LeftUpperLeg, HumanBone.LeftLowerLeg, HumanBone.LeftFoot,
+        HumanBone.RightUpperLeg, HumanBone.RightLowerLeg, HumanBone.RightFoot,
     };
 
     /// <summary>The bones <see cref="BuildHumanoid"/> creates.</summary>
@@ -61,14 +62,14 @@ public static class RigBuilder
             Part(upperArm, PrimitiveType.Box, new Vector3(0.11f * w, 0.31f * a, 0.11f * w), new Vector3(0, -0.14f * a, 0), look.Shirt);
             var lowerArm = Bone(left ? HumanBone.LeftLowerArm : HumanBone.RightLowerArm, upperArm, new Vector3(0, -0.29f * a, 0));
             Part(lowerArm, PrimitiveType.Box, new Vector3(0.085f * w, 0.28f * a, 0.085f * w), new Vector3(0, -0.13f * a, 0), look.Skin);
-            var hand = Bone(left ? HumanBone.LeftHand : HumanBone.RightHand, lowerArm, new Vector3(0, -0.27f * a, 0));
-            Part(hand, PrimitiveType.Box, new Vector3(0.09f * w, 0.11f * a, 0.05f * w), new Vector3(0, -0.05f * a, 0.005f), look.Skin * 0.9f);
+            Part(lowerArm, PrimitiveType.Box, new Vector3(0.09f * w, 0.11f * a, 0.05f * w), new Vector3(0, -0.32f * a, 0.005f), look.Skin * 0.9f);
 
             var upperLeg = Bone(left ? HumanBone.LeftUpperLeg : HumanBone.RightUpperLeg, hips, new Vector3(side * 0.095f * w, -0.04f * k, 0));
             Part(upperLeg, PrimitiveType.Box, new Vector3(0.15f * w, 0.45f * k, 0.15f * w), new Vector3(0, -0.22f * k, 0), look.Pants);
             var lowerLeg = Bone(left ? HumanBone.LeftLowerLeg : HumanBone.RightLowerLeg, upperLeg, new Vector3(0, -0.44f * k, 0));
             Part(lowerLeg, PrimitiveType.Box, new Vector3(0.12f * w, 0.4f * k, 0.12f * w), new Vector3(0, -0.2f * k, 0), look.Pants * 0.9f);
-            Part(lowerLeg, PrimitiveType.Box, new Vector3(0.12f * w, 0.07f * k, 0.25f * w), new Vector3(0, -0.435f * k, 0.05f * k), look.Shoes);
+            var foot = Bone(left ? HumanBone.LeftFoot : HumanBone.RightFoot, lowerLeg, new Vector3(0, -0.4f * k, 0));
+            Part(foot, PrimitiveType.Box, new Vector3(0.12f * w, 0.07f * k, 0.25f * w), new Vector3(0, -0.035f * k, 0.05f * k), look.Shoes);
         }
 
         var rig = root.GetOrAddComponent<Rig>();
