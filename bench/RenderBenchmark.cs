@@ -52,7 +52,7 @@ public static class RenderBenchmark
         var clock = Stopwatch.StartNew();
         var previous = 0.0;
         Engine.RaylibBackend.Rendering.RenderStats stats = default;
-        using (var host = new DesktopHost(new DesktopOptions { Scene = SceneName, Title = "engine renderer" }, _ =>
+        using (var host = new DesktopHost(new DesktopOptions { Scene = SceneName, Title = "engine renderer", Offline = true, DataFolder = Path.Combine(Path.GetTempPath(), "vorhaven-bench") }, _ =>
         {
             SceneManager.Register(SceneName, s => Showcase.Build(s, Zombies));
             QualitySettings.SetLevels(new[] { new QualityLevel("Bench") { RenderScale = 1f, PostEffects = true, Bloom = true, Shadows = shadows, MaxPointLights = 4 } });

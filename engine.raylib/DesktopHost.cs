@@ -10,6 +10,7 @@ using Engine.RaylibBackend.Scenes;
 using Engine.RaylibBackend.Text;
 using Engine.RaylibBackend.UI;
 using Engine.Rendering;
+using Engine.Storage;
 using Engine.UI;
 using Raylib_cs;
 
@@ -36,6 +37,7 @@ public sealed class DesktopHost : IDisposable
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
         Runtime = new Runtime();
+        InstallPlatformServices();
         BuiltInScenes.Register();
         _registerScenes?.Invoke(Runtime);
     }
@@ -155,11 +157,48 @@ public sealed class DesktopHost : IDisposable
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 
+    /// <summary>Saves, analytics, web access and the browser opener of a real desktop.</summary>
+    private void InstallPlatformServices()
+    {
+        var folder = _options.DataFolder is { } given ? Path.GetFullPath(given) : UserDataFolder.Resolve();
+        Directory.CreateDirectory(folder);
+        try
+        {
+            Hosting.HostServices.OpenStorage(folder, Storage.StorageSettings.ForDesktop(folder));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Without the key file the game still runs; progress is kept in memory for this session.
+            Log.Error($"Saves are unavailable this session: {ex.Message}. Check that {folder} is writable.");
+        }
+        _analytics = new JsonLinesAnalyticsSink(Path.Combine(folder, "analytics.jsonl"));
+        Services.Analytics = _analytics;
+        Services.UrlOpener = new DesktopUrlOpener();
+        Services.Haptics = new RecordingHaptics();
+        if (_options.Offline || _options.ScreenshotPath is not null)
+        {
+            Services.Web = new FakeWebRequests();
+            Services.Reachability = new FakeNetworkReachability { Current = NetworkReachability.NotReachable };
+        }
+        else
+        {
+            _web = new HttpWebRequests();
+            Services.Web = _web;
+            Services.Reachability = new SystemNetworkReachability();
+        }
+    }
+
+    private JsonLinesAnalyticsSink? _analytics;
+    private HttpWebRequests? _web;
+
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
         Runtime.Dispose();
+        Hosting.HostServices.Uninstall();
+        _analytics?.Dispose();
+        _web?.Dispose();
         ClassWideState.ResetAll();
     }
 }

@@ -17,10 +17,16 @@ public sealed class DesktopOptions
 
     public int Frames { get; set; } = 120;
 
+    /// <summary>Where saves and the analytics log live; the user data folder when not given.</summary>
+    public string? DataFolder { get; set; }
+
+    /// <summary>No web requests at all (screenshot runs and tests imply it).</summary>
+    public bool Offline { get; set; }
+
     /// <summary>Longest frame time fed to the runtime, in seconds; a stall is not replayed as a jump.</summary>
     public float MaxFrameTime { get; set; } = 0.1f;
 
-    /// <summary>Parses --screenshot FILE, --frames N, --scene NAME, --size WxH. Returns null and a message for bad input.</summary>
+    /// <summary>Parses --screenshot FILE, --frames N, --scene NAME, --size WxH, --data DIR, --offline. Returns null and a message for bad input.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var o = new DesktopOptions();
@@ -60,8 +66,15 @@ public sealed class DesktopOptions
                     o.Height = h;
                     break;
                 }
+                case "--data":
+                    o.DataFolder = Next();
+                    if (string.IsNullOrWhiteSpace(o.DataFolder)) { error = "--data needs a folder."; return null; }
+                    break;
+                case "--offline":
+                    o.Offline = true;
+                    break;
                 default:
-                    error = $"Unknown option '{a}'. Options: --scene NAME, --screenshot FILE, --frames N, --size WxH.";
+                    error = $"Unknown option '{a}'. Options: --scene NAME, --screenshot FILE, --frames N, --size WxH, --data DIR, --offline.";
                     return null;
             }
         }

@@ -9,12 +9,15 @@ namespace Desktop.Tests;
 [Collection(RaylibCollection.Name)]
 public sealed class WindowSmokeTests
 {
+    // Each window run keeps its saves away from the user's own.
+    private static string TempData() => Path.Combine(Path.GetTempPath(), "vorhaven-window-" + Guid.NewGuid().ToString("N"));
+
     [DisplayFact]
     public void TestRoomShowsTheLitRoomAndBothTextLines()
     {
         var path = Path.Combine(Screenshots.Folder, "testroom.png");
         File.Delete(path);
-        using var host = new DesktopHost(new DesktopOptions { Scene = BuiltInScenes.TestRoomName, ScreenshotPath = path, Frames = 30 });
+        using var host = new DesktopHost(new DesktopOptions { Scene = BuiltInScenes.TestRoomName, ScreenshotPath = path, Frames = 30, DataFolder = TempData() });
         Assert.Equal(0, host.Run());
 
         var (width, height, rgba) = Pixels.Load(path);
@@ -42,7 +45,7 @@ public sealed class WindowSmokeTests
         var path = Path.Combine(Screenshots.Folder, "showcase.png");
         File.Delete(path);
         RenderStats stats = default;
-        using var host = new DesktopHost(new DesktopOptions { Scene = BuiltInScenes.ShowcaseName, ScreenshotPath = path, Frames = 100 });
+        using var host = new DesktopHost(new DesktopOptions { Scene = BuiltInScenes.ShowcaseName, ScreenshotPath = path, Frames = 100, DataFolder = TempData() });
         host.AfterFrame = h => stats = h.Renderer!.LastFrame;
         Assert.Equal(0, host.Run());
 
@@ -62,7 +65,7 @@ public sealed class WindowSmokeTests
     {
         var path = Path.Combine(Screenshots.Folder, "showcase-later.png");
         long allocatedAt150 = -1, allocatedAt290 = -2;
-        using var host = new DesktopHost(new DesktopOptions { Scene = BuiltInScenes.ShowcaseName, ScreenshotPath = path, Frames = 300 });
+        using var host = new DesktopHost(new DesktopOptions { Scene = BuiltInScenes.ShowcaseName, ScreenshotPath = path, Frames = 300, DataFolder = TempData() });
         host.AfterFrame = h =>
         {
             if (h.FrameCount == 150) allocatedAt150 = GC.GetAllocatedBytesForCurrentThread();
