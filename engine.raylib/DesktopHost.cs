@@ -122,6 +122,7 @@ public sealed class DesktopHost : IDisposable
         _ui = new RaylibUIRenderer(Fonts);
         Renderer.AddOverlay(new UIOverlay(_ui));
         Renderer.AddOverlay(new ScreenTextPainter(Fonts));
+        Renderer.AddOverlay(new DebugDrawOverlay { Visible = _options.DebugDraw });
         Renderer.Captured += (_, ok) => ScreenshotSaved = ok;
         Runtime.RenderHook = Renderer.DrawFrame;
     }

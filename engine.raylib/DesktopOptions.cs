@@ -23,6 +23,9 @@ public sealed class DesktopOptions
     /// <summary>No web requests at all (screenshot runs and tests imply it).</summary>
     public bool Offline { get; set; }
 
+    /// <summary>Start with the collider and navigation lines shown (F3 toggles them).</summary>
+    public bool DebugDraw { get; set; }
+
     /// <summary>Longest frame time fed to the runtime, in seconds; a stall is not replayed as a jump.</summary>
     public float MaxFrameTime { get; set; } = 0.1f;
 
@@ -73,8 +76,11 @@ public sealed class DesktopOptions
                 case "--offline":
                     o.Offline = true;
                     break;
+                case "--debug-draw":
+                    o.DebugDraw = true;
+                    break;
                 default:
-                    error = $"Unknown option '{a}'. Options: --scene NAME, --screenshot FILE, --frames N, --size WxH, --data DIR, --offline.";
+                    error = $"Unknown option '{a}'. Options: --scene NAME, --screenshot FILE, --frames N, --size WxH, --data DIR, --offline, --debug-draw.";
                     return null;
             }
         }
