@@ -173,4 +173,25 @@ public class ParticleTests : IDisposable
         var toWorld = ps.SimulationToWorld;
         Assert.All(ps.Particles.ToArray(), p => Assert.True(p.Velocity.Y > 0f && Vector3.Transform(p.Position, toWorld).Y >= 0f));
     }
+
+    [Fact]
+    public void ParticlesHitPhysicsCollidersOnceAWorldExists()
+    {
+        var ground = Entity.Create("Ground", new Vector3(0, -0.5f, 0));
+        ground.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(10, 1, 10);
+        var groundHits = ground.AddComponent<HitRecorder>();
+        Assert.NotNull(ParticleSystem.CollisionQuery);
+        var ps = MakeSystem(p =>
+        {
+            p.Shape.Type = ParticleShapeType.Point;
+            p.Shape.Rotation = new Vector3(90, 0, 0);
+            p.StartSpeed = 4f;
+            p.StartSize = 0.1f;
+            p.Collision.Enabled = true;
+            p.Emission.SetBursts(new ParticleBurst(0f, 3));
+        }, new Vector3(0, 0.5f, 0));
+        _host.RunFrames(16);
+        Assert.Single(groundHits.Hits);
+        Assert.Same(ps.Entity, groundHits.Hits[0].other);
+    }
 }
