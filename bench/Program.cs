@@ -12,6 +12,7 @@ public static class Program
         ["navigation"] = NavigationBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
         ["battle"] = BattleBenchmark.Run,
+        ["render"] = RenderBenchmark.Run,
     };
 
     public static int Main(string[] args)

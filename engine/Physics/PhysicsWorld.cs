@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
@@ -72,11 +73,16 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     internal IReadOnlyList<Collider> Colliders => _colliders;
 
-    protected internal override void OnAdded() => _current = this;
+    protected internal override void OnAdded()
+    {
+        _current = this;
+        ParticleSystem.CollisionQuery ??= new ParticleCollisionQuery();
+    }
 
     protected internal override void OnShutdown()
     {
         if (_current == this) _current = null;
+        if (ParticleSystem.CollisionQuery is ParticleCollisionQuery) ParticleSystem.CollisionQuery = null;
         // The scene teardown that follows disables every collider; they only need to let go by then.
         _shutDown = true;
         _world.Dispose();

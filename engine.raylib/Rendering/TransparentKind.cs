@@ -1,0 +1,8 @@
+namespace Engine.RaylibBackend.Rendering;
+
+internal enum TransparentKind : byte
+{
+    Mesh,
+    Particles,
+    Billboard,
+}
