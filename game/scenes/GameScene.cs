@@ -1,21 +1,18 @@
 using System.Numerics;
 using Engine;
 using Engine.Audio;
-using Engine.Physics;
+using Engine.Rendering;
 
 namespace Vorhaven;
 
 /// <summary>
-/// The game scene: the shell's services, the game manager, the player and, until the base is built,
-/// a lit empty room to stand in.
+/// The game scene: the shell's services, the game manager, the player with the main camera and,
+/// until the base is built, a lit empty room to stand in.
 /// </summary>
 public static class GameScene
 {
     public const string Name = "GameScene";
-    public const string MainCameraTag = "MainCamera";
-
-    public const float RoomSize = 20f;
-    public const float WallHeight = 4f;
+    public const string MainCameraTag = Camera.MainCameraTag;
 
     public static void Build(Scene scene)
     {
@@ -24,36 +21,23 @@ public static class GameScene
         ShellServices.BuildInterface();
         new Entity("GameplayManager").AddComponent<GameplayManager>();
 
-        BuildRoom();
-        BuildPlayer();
+        GameRoom.Build(scene);
+        BuildPlayer(scene);
         LoadingOverlay.Build();
     }
 
-    private static void BuildRoom()
+    private static void BuildPlayer(Scene scene)
     {
-        var room = new Entity("Room");
-        var half = RoomSize * 0.5f;
-        Block("Floor", room.Transform, new Vector3(0, -0.5f, 0), new Vector3(RoomSize, 1f, RoomSize));
-        Block("WallNorth", room.Transform, new Vector3(0, WallHeight * 0.5f, half), new Vector3(RoomSize, WallHeight, 0.5f));
-        Block("WallSouth", room.Transform, new Vector3(0, WallHeight * 0.5f, -half), new Vector3(RoomSize, WallHeight, 0.5f));
-        Block("WallEast", room.Transform, new Vector3(half, WallHeight * 0.5f, 0), new Vector3(0.5f, WallHeight, RoomSize));
-        Block("WallWest", room.Transform, new Vector3(-half, WallHeight * 0.5f, 0), new Vector3(0.5f, WallHeight, RoomSize));
-    }
-
-    private static void BuildPlayer()
-    {
-        var player = Entity.Create("Player", new Vector3(0, 1f, -RoomSize * 0.25f), null);
+        var player = Entity.Create("Player", new Vector3(0, 1f, -GameRoom.Size * 0.3f), null);
         player.Tag = LoadLevelTrigger.PlayerTag;
         player.AddComponent<FP_Controller>();
-        var camera = new Entity("Main Camera", player.Transform) { Tag = MainCameraTag };
-        camera.Transform.LocalPosition = new Vector3(0, 0.7f, 0);
-        camera.AddComponent<AudioListener>();
-    }
-
-    private static Entity Block(string name, Transform parent, Vector3 position, Vector3 size)
-    {
-        var e = Entity.Create(name, position, parent);
-        e.AddComponent<BoxCollider>().Size = size;
-        return e;
+        var head = new Entity("Main Camera", player.Transform) { Tag = MainCameraTag };
+        head.Transform.LocalPosition = new Vector3(0, 0.7f, 0);
+        head.Transform.LocalEulerAngles = new Vector3(8f, 0f, 0f);
+        var camera = head.AddComponent<Camera>();
+        camera.FieldOfView = 65f;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = RenderSettings.For(scene).FogColor;
+        head.AddComponent<AudioListener>();
     }
 }

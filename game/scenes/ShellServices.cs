@@ -11,15 +11,17 @@ internal static class ShellServices
 {
     /// <summary>
     /// Creation order is launch order: the language when the settings holder is created, then the
-    /// graphics tier; the volumes and the number formatting when they start.
+    /// graphics tier; the volumes, the number formatting and the frame rate when they start.
     /// </summary>
     public static void Build()
     {
         new Entity("[AppConfigManager]").AddComponent<AppConfigManager>();
         SoundTemplates.MediaManager.Instantiate();
         new Entity("[GameplaySettings]").AddComponent<GameplaySettings>();
+        new Entity("[CustomQualityManager]").AddComponent<CustomQualityManager>();
         new Entity("[LoadingScene]").AddComponent<LoadingScene>();
         SoundTemplates.SoundManager.Instantiate();
+        new Entity("[CameraTargetFPS]").AddComponent<CameraTargetFPS>();
     }
 
     /// <summary>What a scene with buttons and windows needs: the pointer dispatcher and the window loader's root.</summary>

@@ -1,115 +1,68 @@
 using Engine;
-using Engine.Hosting;
-using Engine.Platform;
-using Engine.RaylibBackend.Text;
-using Engine.RaylibBackend.UI;
-using Engine.UI;
-using Raylib_cs;
+using Engine.RaylibBackend;
 using Vorhaven;
 using Vorhaven.UI;
 
 namespace Desktop.Tests.Game;
 
-/// <summary>The launch path as a player sees it: the splash, the menu with an alert, the loading bar half-way and the teleport fade in the game scene.</summary>
+/// <summary>
+/// The launch path as a player sees it, in the game's own window: the splash, the menu with an alert,
+/// the loading bar half-way, the game room, and the teleport fade over it.
+/// </summary>
 [Collection(RaylibCollection.Name)]
-public sealed unsafe class LaunchScreenshotTests
+public sealed class LaunchScreenshotTests
 {
-    private const int Width = 1280;
-    private const int Height = 720;
+    private static string Shot(string name) => Path.Combine(Screenshots.Folder, name);
 
     [DisplayFact]
-    public void SplashMenuLoadingBarAndGameSceneAreDrawn()
+    public void SplashMenuLoadingBarGameRoomAndTeleportAreDrawn()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "launch");
-        Assert.True(Raylib.IsWindowReady(), "The window did not open although a display is set; see .ci/install-desktop-deps.sh.");
-        try
+        string[] names = { "launch-splash.png", "launch-menu.png", "launch-alert.png", "launch-loading.png", "launch-game.png", "launch-teleport.png" };
+        foreach (var name in names) File.Delete(Shot(name));
+        var saved = new List<string>();
+        var data = Path.Combine(Path.GetTempPath(), "vorhaven-window-" + Guid.NewGuid().ToString("N"));
+        var options = new DesktopOptions { Scene = GameStartup.FirstScene, ScreenshotPath = Shot(names[^1]), Frames = 400, DataFolder = data };
+        using var host = new DesktopHost(options, _ => GameStartup.Register());
+        OneButtonDialog? alert = null;
+        var menuLoaded = false;
+        var loadingShown = false;
+        host.AfterFrame = h =>
         {
-            using var host = new HeadlessHost();
-            Screen.SetSize(Width, Height);
-            using var fonts = FontService.LoadBundled();
-            fonts.Require(AllTexts().Append("VORHAVEN"));
-            TextMeasuring.Current = new FontTextMeasurer(fonts);
-            using var renderer = new RaylibUIRenderer(fonts);
-            var shots = new List<(string Name, Raylib_cs.Image Shot)>();
-            string? capture = null;
-            host.Runtime.RenderHook = () =>
+            // Frames run at a fixed 1/60 s: the splash hands over to the menu after 2 s.
+            switch (h.FrameCount)
             {
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Raylib_cs.Color(12, 14, 18, 255));
-                renderer.Draw();
-                if (capture is not null)
-                {
-                    Rlgl.DrawRenderBatchActive();
-                    shots.Add((capture, Raylib.LoadImageFromScreen()));
-                    capture = null;
-                }
-                Raylib.EndDrawing();
-            };
-            try
-            {
-                GameStartup.Start();
-                host.RunFor(1f);
-                capture = "launch-splash.png";
-                host.RunFrame();
-
-                Assert.True(host.RunUntil(() => SceneManager.GetSceneByName(MenuScene.Name) is not null, 200));
-                host.RunFor(0.5f);
-                capture = "launch-menu.png";
-                host.RunFrame();
-
-                var alert = UIManager.NoInternetAlert()!;
-                host.RunFrames(2);
-                capture = "launch-alert.png";
-                host.RunFrame();
-                alert.button!.onClick.Invoke();
-                host.RunFrame();
-
-                MenuScene.StartGame();
-                host.RunFor(0.75f);
-                Assert.True(LoadingBarView.Instance!.obj!.ActiveSelf);
-                capture = "launch-loading.png";
-                host.RunFrame();
-
-                Assert.True(host.RunUntil(() => SceneManager.GetSceneByName(GameScene.Name) is not null, 200));
-                _ = LoadingBarView.Instance!.ShowTeleportation(true);
-                host.RunFor(1f);
-                capture = "launch-game-teleport.png";
-                host.RunFrame();
-
-                foreach (var (name, shot) in shots) Raylib.ExportImage(shot, Path.Combine(Screenshots.Folder, name));
-                Assert.Equal(5, shots.Count);
-                Assert.Empty(fonts.MissingCodepoints);
-                foreach (var (name, shot) in shots) AssertNotBlank(name, shot);
+                case 60: h.Renderer!.CapturePath = Shot(names[0]); break;
+                case 160:
+                    menuLoaded = SceneManager.GetSceneByName(MenuScene.Name) is not null;
+                    h.Renderer!.CapturePath = Shot(names[1]);
+                    break;
+                case 165: alert = UIManager.NoInternetAlert(); break;
+                case 170: h.Renderer!.CapturePath = Shot(names[2]); break;
+                case 175: alert?.button!.onClick.Invoke(); break;
+                case 180: MenuScene.StartGame(); break;
+                case 225:
+                    loadingShown = LoadingBarView.Instance?.obj?.ActiveSelf == true;
+                    h.Renderer!.CapturePath = Shot(names[3]);
+                    break;
+                case 320: h.Renderer!.CapturePath = Shot(names[4]); break;
+                case 340: _ = LoadingBarView.Instance!.ShowTeleportation(true); break;
             }
-            finally
-            {
-                foreach (var (_, shot) in shots) Raylib.UnloadImage(shot);
-            }
-        }
-        finally
+        };
+        Assert.Equal(0, host.Run());
+
+        Assert.True(menuLoaded, "the splash did not open the menu");
+        Assert.NotNull(alert);
+        Assert.True(loadingShown, "the start button did not show the loading bar");
+        foreach (var name in names)
         {
-            Raylib.CloseWindow();
+            Assert.True(File.Exists(Shot(name)), name + " was not written");
+            var (_, _, rgba) = Pixels.Load(Shot(name));
+            Assert.True(Pixels.DistinctColors(rgba) > 8, name + " looks blank");
         }
-    }
-
-    private static IEnumerable<string> AllTexts()
-    {
-        var table = TextTable.Load(Path.Combine(AppContext.BaseDirectory, "texts", TextTable.FileName));
-        for (var r = 0; r < table.Count; r++)
-            for (var l = 0; l < TextTable.LanguageCount; l++) yield return table.CellAt(r, l);
-    }
-
-    private static void AssertNotBlank(string name, Raylib_cs.Image image)
-    {
-        var colours = new HashSet<int>();
-        var pixels = (byte*)image.Data;
-        for (var y = 0; y < image.Height; y += 4)
-            for (var x = 0; x < image.Width; x += 4)
-            {
-                var i = (y * image.Width + x) * 4;
-                colours.Add(pixels[i] >> 3 << 10 | pixels[i + 1] >> 3 << 5 | pixels[i + 2] >> 3);
-            }
-        Assert.True(colours.Count > 8, $"{name}: only {colours.Count} distinct colours, the screen looks blank");
+        var (width, _, loading) = Pixels.Load(Shot(names[3]));
+        var bar = Pixels.Count(loading, width, new Rect(340, 590, 600, 40), static (r, g, b) => r > 230 && g > 140 && g < 200 && b < 80);
+        Assert.True(bar > 1000, $"only {bar} pixels of the bar's orange fill");
+        var (_, _, room) = Pixels.Load(Shot(names[4]));
+        Assert.True(Pixels.DistinctColors(room) > 40, $"the room should be lit and shaded, not flat: {Pixels.DistinctColors(room)} colours");
     }
 }

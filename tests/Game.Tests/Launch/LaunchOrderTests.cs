@@ -1,5 +1,7 @@
 using System.Globalization;
 using Engine;
+using Engine.Platform;
+using Engine.Rendering;
 using Engine.Storage;
 using Vorhaven;
 
@@ -28,14 +30,18 @@ public sealed class LaunchOrderTests : IDisposable
     }
 
     [Fact]
-    public void CreationSetsTheLanguageAndStartingSetsTheVolumesAndTheNumberFormat()
+    public void CreationSetsTheLanguageAndTheTierAndStartingSetsTheVolumesAndTheNumberFormat()
     {
+        Device.SystemMemoryMegabytes = 4000;
         _game.Load(First);
 
         // Every component of the scene exists and was created; none has started yet.
         Assert.Equal(MultiLanguages.Chinese, MultiLanguages.Language);
         Assert.Equal(7, Prefs.GetInt("Language", -1));
         Assert.True(EngineObject.FindObjectOfType<Localization>()!.IsLoaded);
+        Assert.Equal(1, QualitySettings.GetQualityLevel());
+        Assert.Equal(1, Prefs.GetInt("QualityLevel", -1));
+        Assert.Equal(-1, Application.TargetFrameRate);
         Assert.Equal(0f, MusicDecibels());
         Assert.Equal("1,5", 1.5.ToString(CultureInfo.CurrentCulture));
 
@@ -43,6 +49,7 @@ public sealed class LaunchOrderTests : IDisposable
         Assert.Equal(20f * MathF.Log(0.5f), MusicDecibels(), 3);
         Assert.Same(CultureInfo.InvariantCulture, CultureInfo.CurrentCulture);
         Assert.Equal("1,234.5", 1234.5.ToString("N1"));
+        Assert.Equal(60, Application.TargetFrameRate);
     }
 
     [Fact]
@@ -62,7 +69,8 @@ public sealed class LaunchOrderTests : IDisposable
         var settings = Entity.Find("[GameplaySettings]");
         var media = MediaManager.Instance;
         var sound = MainSoundManager.Instance;
-        Assert.All(new object?[] { loader, settings, media, sound }, Assert.NotNull);
+        var quality = CustomQualityManager.Instance;
+        Assert.All(new object?[] { loader, settings, media, sound, quality }, Assert.NotNull);
 
         // The player changed the language meanwhile; the later holder reads it again.
         Prefs.SetInt("Language", 0);
@@ -72,6 +80,7 @@ public sealed class LaunchOrderTests : IDisposable
         // The loader and the media manager copies go as they are created.
         Assert.Single(EngineObject.FindObjectsOfType<LoadingScene>());
         Assert.Single(EngineObject.FindObjectsOfType<MediaManager>());
+        Assert.Single(EngineObject.FindObjectsOfType<CustomQualityManager>());
         Assert.Equal(2, EngineObject.FindObjectsOfType<GameplaySettings>().Count);
 
         _game.Host.RunFrame();
@@ -81,6 +90,7 @@ public sealed class LaunchOrderTests : IDisposable
         Assert.Same(settings, EngineObject.FindObjectOfType<GameplaySettings>()!.Entity);
         Assert.Same(media, MediaManager.Instance);
         Assert.Same(sound, MainSoundManager.Instance);
+        Assert.Same(quality, CustomQualityManager.Instance);
         Assert.Equal(SceneManager.PersistentSceneName, loader!.Entity.Scene!.Name);
         // The culture is set once per process.
         Assert.Equal("de-DE", CultureInfo.CurrentCulture.Name);
