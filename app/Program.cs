@@ -13,7 +13,9 @@ public static class Program
             Console.Error.WriteLine(error);
             return 2;
         }
-        using var host = new DesktopHost(options);
+        // The game starts at its splash unless a scene was asked for by name (the test room, the showcase).
+        if (!options.SceneGiven) options.Scene = GameStartup.FirstScene;
+        using var host = new DesktopHost(options, _ => GameStartup.Register());
         try
         {
             return host.Run();

@@ -12,6 +12,9 @@ public sealed class DesktopOptions
     /// <summary>The scene loaded first.</summary>
     public string Scene { get; set; } = "TestRoom";
 
+    /// <summary>True when the command line named the scene.</summary>
+    public bool SceneGiven { get; private set; }
+
     /// <summary>Save the last frame here as a PNG and exit after <see cref="Frames"/> frames.</summary>
     public string? ScreenshotPath { get; set; }
 
@@ -54,6 +57,7 @@ public sealed class DesktopOptions
                     break;
                 case "--scene":
                     o.Scene = Next() ?? "";
+                    o.SceneGiven = true;
                     if (o.Scene.Length == 0) { error = "--scene needs a scene name."; return null; }
                     break;
                 case "--size":
