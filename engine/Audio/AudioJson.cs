@@ -8,22 +8,7 @@ public static class AudioJson
 {
     public static JsonSerializerOptions Options { get; } = Create();
 
-    private static JsonSerializerOptions Create()
-    {
-        var o = new JsonSerializerOptions
-        {
-            PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-            PropertyNameCaseInsensitive = true,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-            WriteIndented = true,
-            DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        };
-        o.Converters.Add(new JsonStringEnumConverter(JsonNamingPolicy.CamelCase));
-        o.MakeReadOnly(populateMissingResolver: true);
-        return o;
-    }
+    private static JsonSerializerOptions Create() => ContentJson.CreateOptions();
 
     internal static T Parse<T>(string json, string source) where T : class
     {

@@ -13,27 +13,9 @@ public static class AnimationJson
 {
     public static JsonSerializerOptions Options { get; } = Create();
 
-    private static JsonSerializerOptions Create()
-    {
-        var o = new JsonSerializerOptions
-        {
-            PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-            PropertyNameCaseInsensitive = true,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-            WriteIndented = true,
-            DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { SkipEmptyLists } },
-        };
-        o.Converters.Add(new JsonStringEnumConverter(JsonNamingPolicy.CamelCase));
-        o.Converters.Add(new Vector3JsonConverter());
-        o.Converters.Add(new QuaternionJsonConverter());
-        o.Converters.Add(new RotationKeyJsonConverter());
-        o.Converters.Add(new StateMachineBehaviourJsonConverter());
-        o.MakeReadOnly(populateMissingResolver: true);
-        return o;
-    }
+    private static JsonSerializerOptions Create() =>
+        ContentJson.CreateOptions(new DefaultJsonTypeInfoResolver { Modifiers = { SkipEmptyLists } },
+            new Vector3JsonConverter(), new QuaternionJsonConverter(), new RotationKeyJsonConverter(), new StateMachineBehaviourJsonConverter());
 
     /// <summary>Empty lists are left out of written documents; reading them back gives empty lists again.</summary>
     internal static void SkipEmptyLists(JsonTypeInfo info)
