@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>Keeps every line in memory; the headless host installs one per test.</summary>
 public sealed class CapturingLogSink : ILogSink
 {
-    private readonly List<LogEntry> _entries = new();
+    // Room for a long test's lines up front, so capturing does not show up in allocation checks.
+    private readonly List<LogEntry> _entries = new(4096);
     private readonly object _gate = new();
 
     public ILogSink? Forward { get; set; }
