@@ -13,16 +13,6 @@ namespace Bench;
 /// </summary>
 public static class BattleBenchmark
 {
-    private sealed class Runner : Behaviour
-    {
-        private float _t;
-        protected override void Update()
-        {
-            _t += Time.DeltaTime * 0.3f;
-            Transform.Position = new Vector3(MathF.Cos(_t) * 20f, 0f, MathF.Sin(_t * 1.3f) * 20f);
-        }
-    }
-
     private sealed class Chaser : Behaviour
     {
         public Transform Target = null!;
@@ -96,7 +86,8 @@ public static class BattleBenchmark
             e.AddComponent<SphereCollider>().Radius = 0.35f;
             kicker.Bodies.Add(e.AddComponent<Rigidbody>());
         }
-        var runner = Entity.Create("Runner", Vector3.Zero).AddComponent<Runner>();
+        var runner = Entity.Create("Runner", Vector3.Zero).AddComponent<ChaseTarget>();
+        runner.Radius = 20f;
         for (var i = 0; i < 100; i++)
         {
             var e = Entity.Create("Agent" + i, new Vector3(-30f + (i % 10) * 6f, 0f, -30f + (i / 10) * 6f));

@@ -12,16 +12,6 @@ namespace Bench;
 /// </summary>
 public static class NavigationBenchmark
 {
-    private sealed class Runner : Behaviour
-    {
-        private float _t;
-        protected override void Update()
-        {
-            _t += Time.DeltaTime * 0.3f;
-            Transform.Position = new Vector3(MathF.Cos(_t) * 14f, 0f, MathF.Sin(_t * 1.3f) * 14f);
-        }
-    }
-
     private sealed class Chaser : Behaviour
     {
         public Transform Target = null!;
@@ -66,7 +56,8 @@ public static class NavigationBenchmark
             builds.Add(Stats.Milliseconds(Stopwatch.GetTimestamp() - start));
         }
 
-        var runner = Entity.Create("Runner", Vector3.Zero).AddComponent<Runner>();
+        var runner = Entity.Create("Runner", Vector3.Zero).AddComponent<ChaseTarget>();
+        runner.Radius = 14f;
         for (var i = 0; i < 100; i++)
         {
             var e = Entity.Create("Agent" + i, new Vector3(-19f + (i % 10) * 4f, 0f, -19f + (i / 10) * 4f));
