@@ -11,7 +11,7 @@ namespace Engine.Storage;
 /// preference database (garbage, damage, foreign schema); any other failure (locked, unwritable,
 /// missing folder) comes through as the underlying exception and leaves the file untouched.
 /// </remarks>
-public sealed partial class SqlitePreferenceStore : IPreferenceStore, IIntegrityRecordTable, IDisposable
+public sealed partial class SqlitePreferenceStore : TypedPreferenceStore, IPreferenceStore, IIntegrityRecordTable, IDisposable
 {
     private readonly object _gate = new();
     private readonly Dictionary<string, PreferenceValue> _cache = new(StringComparer.Ordinal);
@@ -44,24 +44,6 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IIntegrity
     }
 
     public string Path { get; }
-
-    public int GetInt(string key, int defaultValue = 0) =>
-        TryGet(key, out var v) ? v.IntOr(defaultValue) : defaultValue;
-
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        TryGet(key, out var v) ? v.FloatOr(defaultValue) : defaultValue;
-
-    public string GetString(string key, string defaultValue = "") =>
-        TryGet(key, out var v) ? v.TextOr(defaultValue) : defaultValue;
-
-    public void SetInt(string key, int value) => Write(key, PreferenceValue.FromInt(value));
-    public void SetFloat(string key, float value) => Write(key, PreferenceValue.FromFloat(value));
-
-    public void SetString(string key, string value)
-    {
-        PreferenceArguments.CheckText(value, nameof(value));
-        Write(key, PreferenceValue.FromText(value));
-    }
 
     public bool HasKey(string key)
     {
@@ -119,7 +101,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IIntegrity
         }
     }
 
-    private bool TryGet(string key, out PreferenceValue value)
+    private protected override bool TryGet(string key, out PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
@@ -129,7 +111,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IIntegrity
         }
     }
 
-    private void Write(string key, in PreferenceValue value)
+    private protected override void Write(string key, in PreferenceValue value)
     {
         PreferenceArguments.CheckText(key, nameof(key));
         lock (_gate)

@@ -58,19 +58,8 @@ internal static class ClipSampler
         return span <= 0f ? b.Value : Vector3.Lerp(a.Value, b.Value, (t - a.Time) / span);
     }
 
-    // First key later than t (keys[0].Time < t < keys[^1].Time).
-    private static int Upper(ReadOnlySpan<RotationKey> keys, float t)
-    {
-        int lo = 1, hi = keys.Length - 1;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) >> 1;
-            if (keys[mid].Time <= t) lo = mid + 1; else hi = mid;
-        }
-        return lo;
-    }
-
-    private static int Upper(ReadOnlySpan<VectorKey> keys, float t)
+    // First key later than t (keys[0].Time < t < keys[^1].Time). Keys are structs, so this is specialised per kind.
+    private static int Upper<TKey>(ReadOnlySpan<TKey> keys, float t) where TKey : struct, IKeyframe
     {
         int lo = 1, hi = keys.Length - 1;
         while (lo < hi)
