@@ -11,9 +11,10 @@ public static class GameStartup
     /// <summary>The splash, which opens the menu by itself.</summary>
     public const string FirstScene = SplashScene.Name;
 
-    /// <summary>Registers the interface pictures, the window templates and the scenes. Call again after a new runtime.</summary>
+    /// <summary>Registers the layer names, the interface pictures, the window templates and the scenes. Call again after a new runtime.</summary>
     public static void Register()
     {
+        GameLayers.Register();
         GameSprites.Build();
         WindowTemplates.Register();
         SceneManager.Register(SplashScene.Name, SplashScene.Build);
