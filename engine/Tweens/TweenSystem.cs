@@ -11,6 +11,8 @@ public sealed class TweenSystem : EngineSystem
 
     public int ActiveCount => _active.Count;
 
+    protected internal override FramePhase? TimingPhase => FramePhase.Tweens;
+
     internal TweenCore Rent(object? owner, TweenKind kind, float duration)
     {
         var t = _free.Count > 0 ? _free.Pop() : new TweenCore();
