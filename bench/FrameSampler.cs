@@ -63,6 +63,8 @@ public static class FrameSampler
             ms[i] = Stats.Milliseconds(Stopwatch.GetTimestamp() - start);
             for (var p = 0; p < phases.Length; p++) phases[p][i] = timings.Last((FramePhase)p);
         }
-        return new FrameRun { Milliseconds = ms, Phases = phases, Allocated = GC.GetAllocatedBytesForCurrentThread() - before };
+        // Read before the result exists, or its own bytes count as the frames'.
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        return new FrameRun { Milliseconds = ms, Phases = phases, Allocated = allocated };
     }
 }
