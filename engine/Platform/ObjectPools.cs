@@ -108,7 +108,7 @@ public sealed class ObjectPools : EngineSystem
         for (var i = pool.All.Count - 1; i >= 0; i--)
         {
             var m = pool.All[i];
-            if (!EngineObject.IsAlive(m.Entity)) continue;
+            if (!EngineObject.IsAlive(m.Entity)) { self.Forget(m); continue; }
             if (m.InPool) available++;
             else inUse++;
         }
