@@ -95,6 +95,32 @@ public class PlatformServiceTests : IDisposable
     }
 
     [Fact]
+    public void ObjectPoolCountsWhatItHoldsAndRefusesASecondReturn()
+    {
+        ObjectPools.Register("Spark", new Template("Spark", _ => { }), prewarm: 2);
+        Assert.Equal(new PoolCounts(2, 0, 0), ObjectPools.Counts("Spark"));
+
+        var a = ObjectPools.Spawn("Spark", Vector3.Zero, Quaternion.Identity)!;
+        var b = ObjectPools.Spawn("Spark", Vector3.Zero, Quaternion.Identity)!;
+        var c = ObjectPools.Spawn("Spark", Vector3.Zero, Quaternion.Identity)!;
+        Assert.Equal(new PoolCounts(0, 3, 1), ObjectPools.Counts("Spark"));
+
+        ObjectPools.Despawn(a);
+        ObjectPools.Despawn(a);
+        Assert.True(_host.Logs.Contains("'Spark' is already back in object pool 'Spark'; the second return is ignored."));
+        Assert.Equal(new PoolCounts(1, 2, 1), ObjectPools.Counts("Spark"));
+        // Returned twice, it would be handed out twice.
+        Assert.Same(a, ObjectPools.Spawn("Spark", Vector3.Zero, Quaternion.Identity));
+        Assert.NotSame(a, ObjectPools.Spawn("Spark", Vector3.Zero, Quaternion.Identity));
+        Assert.Equal(new PoolCounts(0, 4, 2), ObjectPools.Counts("Spark"));
+
+        EngineObject.Destroy(b);
+        _host.RunFrame();
+        ObjectPools.Despawn(c);
+        Assert.Equal(new PoolCounts(1, 2, 2), ObjectPools.Counts("Spark"));
+    }
+
+    [Fact]
     public void AnalyticsFileHasOneJsonObjectPerEvent()
     {
         var path = Path.Combine(_host.DataFolder, "analytics.jsonl");
