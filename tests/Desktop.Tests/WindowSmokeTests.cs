@@ -2,7 +2,7 @@ using Engine;
 using Engine.RaylibBackend;
 using Engine.RaylibBackend.Overlay;
 using Engine.RaylibBackend.Rendering;
-using Engine.RaylibBackend.Scenes;
+using Engine.Samples;
 
 namespace Desktop.Tests;
 
@@ -17,7 +17,7 @@ public sealed class WindowSmokeTests
     {
         var path = Path.Combine(Screenshots.Folder, "testroom.png");
         File.Delete(path);
-        using var host = new DesktopHost(new DesktopOptions { Scene = BuiltInScenes.TestRoomName, ScreenshotPath = path, Frames = 30, DataFolder = TempData() });
+        using var host = new DesktopHost(new DesktopOptions { Scene = SampleScenes.TestRoomName, ScreenshotPath = path, Frames = 30, DataFolder = TempData() }, _ => SampleScenes.Register());
         Assert.Equal(0, host.Run());
 
         var (width, height, rgba) = Pixels.Load(path);
@@ -45,7 +45,7 @@ public sealed class WindowSmokeTests
         var path = Path.Combine(Screenshots.Folder, "showcase.png");
         File.Delete(path);
         RenderStats stats = default;
-        using var host = new DesktopHost(new DesktopOptions { Scene = BuiltInScenes.ShowcaseName, ScreenshotPath = path, Frames = 100, DataFolder = TempData() });
+        using var host = new DesktopHost(new DesktopOptions { Scene = SampleScenes.ShowcaseName, ScreenshotPath = path, Frames = 100, DataFolder = TempData() }, _ => SampleScenes.Register());
         host.AfterFrame = h => stats = h.Renderer!.LastFrame;
         Assert.Equal(0, host.Run());
 
@@ -65,7 +65,7 @@ public sealed class WindowSmokeTests
     {
         var path = Path.Combine(Screenshots.Folder, "showcase-later.png");
         long allocatedAt150 = -1, allocatedAt290 = -2;
-        using var host = new DesktopHost(new DesktopOptions { Scene = BuiltInScenes.ShowcaseName, ScreenshotPath = path, Frames = 300, DataFolder = TempData() });
+        using var host = new DesktopHost(new DesktopOptions { Scene = SampleScenes.ShowcaseName, ScreenshotPath = path, Frames = 300, DataFolder = TempData() }, _ => SampleScenes.Register());
         host.AfterFrame = h =>
         {
             if (h.FrameCount == 150) allocatedAt150 = GC.GetAllocatedBytesForCurrentThread();
