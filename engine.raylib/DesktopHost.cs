@@ -65,7 +65,10 @@ public sealed class DesktopHost : IDisposable
     {
         if (!SceneManager.IsRegistered(_options.Scene))
         {
-            Log.Error($"There is no scene named '{_options.Scene}'. Registered scenes: {string.Join(", ", SceneManager.RegisteredNames)}.");
+            var registered = string.Join(", ", SceneManager.RegisteredNames);
+            Log.Error(_options.Scene.Length == 0
+                ? $"No first scene was named. Registered scenes: {registered}."
+                : $"There is no scene named '{_options.Scene}'. Registered scenes: {registered}.");
             return 2;
         }
         var screenshot = _options.ScreenshotPath is not null;

@@ -12,6 +12,18 @@ public sealed class WindowSmokeTests
     // Each window run keeps its saves away from the user's own.
     private static string TempData() => Path.Combine(Path.GetTempPath(), "vorhaven-window-" + Guid.NewGuid().ToString("N"));
 
+    [Theory]
+    [InlineData("", "No first scene was named. Registered scenes: Yard.")]
+    [InlineData("TestRoom", "There is no scene named 'TestRoom'. Registered scenes: Yard.")]
+    public void AHostKnowsOnlyTheScenesItsProgramRegistered(string scene, string message)
+    {
+        using var log = new LogCapture();
+        using var host = new DesktopHost(new DesktopOptions { Scene = scene, DataFolder = TempData() }, _ => SceneManager.Register("Yard", _ => { }));
+        Assert.Equal(2, host.Run());
+        Assert.Contains(message, log.Sink.Messages);
+        Assert.False(Raylib_cs.Raylib.IsWindowReady());
+    }
+
     [DisplayFact]
     public void TestRoomShowsTheLitRoomAndBothTextLines()
     {
