@@ -6,7 +6,6 @@ using Engine.RaylibBackend.Audio;
 using Engine.RaylibBackend.Input;
 using Engine.RaylibBackend.Overlay;
 using Engine.RaylibBackend.Rendering;
-using Engine.RaylibBackend.Scenes;
 using Engine.RaylibBackend.Text;
 using Engine.RaylibBackend.UI;
 using Engine.Rendering;
@@ -38,7 +37,6 @@ public sealed class DesktopHost : IDisposable
         CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
         Runtime = new Runtime();
         InstallPlatformServices();
-        BuiltInScenes.Register();
         _registerScenes?.Invoke(Runtime);
     }
 
@@ -67,7 +65,10 @@ public sealed class DesktopHost : IDisposable
     {
         if (!SceneManager.IsRegistered(_options.Scene))
         {
-            Log.Error($"There is no scene named '{_options.Scene}'. Built-in scenes: {string.Join(", ", BuiltInScenes.Names)}.");
+            var registered = string.Join(", ", SceneManager.RegisteredNames);
+            Log.Error(_options.Scene.Length == 0
+                ? $"No first scene was named. Registered scenes: {registered}."
+                : $"There is no scene named '{_options.Scene}'. Registered scenes: {registered}.");
             return 2;
         }
         var screenshot = _options.ScreenshotPath is not null;

@@ -20,6 +20,7 @@ public sealed partial class Runtime : IDisposable
 
     public static Runtime? Current { get; private set; }
 
+    /// <summary>The running runtime; the one error every service gives when used before a host exists.</summary>
     internal static Runtime Require() =>
         Current ?? throw new InvalidOperationException("No engine runtime: create a host (HeadlessHost or the desktop host) first.");
 

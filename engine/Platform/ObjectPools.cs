@@ -30,8 +30,7 @@ public sealed class ObjectPools : EngineSystem
         public bool InPool;
     }
 
-    private static ObjectPools Instance => Runtime.Current?.GetOrAddSystem<ObjectPools>()
-        ?? throw new InvalidOperationException("No engine runtime.");
+    private static ObjectPools Instance => Runtime.Require().GetOrAddSystem<ObjectPools>();
 
     public static void Register(string name, Template template, int prewarm = 0)
     {

@@ -16,8 +16,7 @@ public sealed class Timers : EngineSystem
         public Deadline Due;
     }
 
-    private static Timers Instance => Runtime.Current?.GetOrAddSystem<Timers>()
-        ?? throw new InvalidOperationException("No engine runtime.");
+    private static Timers Instance => Runtime.Require().GetOrAddSystem<Timers>();
 
     /// <summary>Starts (or restarts) the timer of <paramref name="callback"/>.</summary>
     public static void Set(object? owner, float seconds, Action callback)

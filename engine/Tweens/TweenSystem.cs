@@ -9,8 +9,7 @@ public sealed class TweenSystem : EngineSystem
     private readonly Stack<TweenCore> _free = new();
     private int _created;
 
-    internal static TweenSystem Require() => Runtime.Current?.GetOrAddSystem<TweenSystem>()
-        ?? throw new InvalidOperationException("No engine runtime.");
+    internal static TweenSystem Require() => Runtime.Require().GetOrAddSystem<TweenSystem>();
 
     public int ActiveCount => _active.Count;
 
