@@ -113,4 +113,45 @@ public class PlatformServiceTests : IDisposable
         using var third = JsonDocument.Parse(lines[2]);
         Assert.Equal("CNY", third.RootElement.GetProperty("currency").GetString());
     }
+
+    public static TheoryData<string> FullDisks => OperatingSystem.IsLinux() ? new() { "device", "stream" } : new() { "stream" };
+
+    [Theory]
+    [MemberData(nameof(FullDisks))]
+    public void AFullDiskDropsAnalyticsWithOneErrorAndKeepsWhatWasWritten(string disk)
+    {
+        var path = disk == "device" ? "/dev/full" : Path.Combine(_host.DataFolder, "analytics.jsonl");
+        // The stream takes the first event, then the disk is full.
+        var filling = new FillingStream(capacity: 80);
+        var sink = disk == "device" ? new JsonLinesAnalyticsSink(path) : new JsonLinesAnalyticsSink(filling, path);
+
+        sink.LogEvent("a");
+        sink.LogEvent("b", new Dictionary<string, string> { ["wave"] = "2" });
+        sink.LogRevenue("gold_set", 30m, "CNY");
+        sink.Dispose();
+        sink.Dispose();
+
+        var error = Assert.Single(_host.Logs.Entries, e => e.Level == LogLevel.Error);
+        Assert.StartsWith($"Analytics log '{path}' cannot be written (", error.Message);
+        Assert.EndsWith("); events are dropped from now on.", error.Message);
+        if (disk == "stream")
+        {
+            using var first = JsonDocument.Parse(Assert.Single(Encoding.UTF8.GetString(filling.Written).Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+            Assert.Equal("a", first.RootElement.GetProperty("event").GetString());
+        }
+    }
+
+    /// <summary>A disk with room for so many bytes; a write past them fails as a full disk does.</summary>
+    private sealed class FillingStream(int capacity) : MemoryStream
+    {
+        public byte[] Written => ToArray();
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            if (Length + count > capacity) throw new IOException("No space left on device");
+            base.Write(buffer, offset, count);
+        }
+
+        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
+    }
 }
