@@ -49,6 +49,61 @@ public class PlatformServiceTests : IDisposable
         Assert.False(bad.IsSuccess);
     }
 
+    private const int Limit = 1024;
+
+    public static TheoryData<string, bool, string?, int> Sizes() => new()
+    {
+        { "exact", false, null, Limit },
+        { "exact-chunked", false, null, Limit },
+        { "over", false, $"Response larger than {Limit} bytes", 0 },
+        { "endless-chunked", false, $"Response larger than {Limit} bytes", 0 },
+        // A probe takes the headers and leaves a body that never ends unread.
+        { "endless-chunked", true, null, 0 },
+        { "stalled", true, null, 0 },
+        { "stalled-error", true, "HTTP/1.1 503 Service Unavailable", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public async Task ABodyOverTheLimitIsDroppedAndAProbeReadsHeadersOnly(string path, bool probe, string? error, int kept)
+    {
+        using var server = new LoopbackServer(async ctx =>
+        {
+            var chunk = new byte[Limit];
+            ctx.Response.Headers["Date"] = "Sat, 26 Dec 2026 07:00:00 GMT";
+            ctx.Response.SendChunked = path.Contains("chunked") || path.StartsWith("stalled");
+            if (path.EndsWith("error")) ctx.Response.StatusCode = 503;
+            if (path == "exact") ctx.Response.ContentLength64 = Limit;
+            if (path == "over") ctx.Response.ContentLength64 = Limit + 1;
+            switch (path)
+            {
+                case "exact" or "exact-chunked":
+                    await ctx.Response.OutputStream.WriteAsync(chunk);
+                    break;
+                case "over":
+                    await ctx.Response.OutputStream.WriteAsync(chunk);
+                    await ctx.Response.OutputStream.WriteAsync(chunk.AsMemory(0, 1));
+                    break;
+                case "endless-chunked":
+                    for (var i = 0; i < 300 * 1024; i++) await ctx.Response.OutputStream.WriteAsync(chunk);
+                    break;
+                default:
+                    await ctx.Response.OutputStream.WriteAsync(chunk.AsMemory(0, 16));
+                    await ctx.Response.OutputStream.FlushAsync();
+                    await Task.Delay(TimeSpan.FromSeconds(30));
+                    break;
+            }
+        });
+        using var web = new HttpWebRequests(maxResponseBytes: Limit);
+
+        var timeout = TimeSpan.FromSeconds(5);
+        var answer = probe ? await web.GetHeadersAsync(server.Url(path), timeout) : await web.GetAsync(server.Url(path), timeout);
+
+        Assert.Equal(error, answer.Error);
+        Assert.Equal(kept, answer.DownloadedBytes);
+        Assert.Equal("Sat, 26 Dec 2026 07:00:00 GMT", answer.GetHeader("date"));
+    }
+
     [Theory]
     [InlineData("https://example.org/privacy", true)]
     [InlineData("http://example.org/privacy", false)]
