@@ -25,6 +25,7 @@ public static class HostServices
         _storage?.Dispose();
         _storage = PreferenceStorage.Open(folder, settings);
         _storage.Install();
+        Runtime.Current?.GetOrAddSystem<PreferenceWriteRetry>();
     }
 
     public static void Uninstall()

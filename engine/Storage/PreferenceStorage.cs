@@ -69,6 +69,9 @@ public sealed class PreferenceStorage : IDisposable
     /// <summary>Makes these stores the ones <see cref="Prefs"/> and <see cref="SecurePrefs"/> use.</summary>
     public void Install() => PreferenceFacades.Install(Plain, Verifying);
 
+    /// <summary>Writes out changes that waited for the database to be free; the host calls it once a frame.</summary>
+    public void RetryPendingWrites() => _database?.RetryPendingWrites();
+
     public void Dispose() => _database?.Dispose();
 
     private static PreferenceStorage ReplaceUnreadable(string path, StorageSettings settings, string reason, DateTime utcNow)

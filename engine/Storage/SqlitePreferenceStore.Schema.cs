@@ -102,6 +102,8 @@ public sealed partial class SqlitePreferenceStore
         Mode = mode,
         // Closing must really close the file: a damaged one is renamed right after.
         Pooling = false,
+        // Opening may wait a little for another program's lock; writes later never do.
+        DefaultTimeout = 5,
     }.ToString();
 
     private static void CreateSchema(SqliteConnection connection)
