@@ -73,12 +73,16 @@ public sealed partial class SqlitePreferenceStore
         try
         {
             connection.Open();
-            if (CountSchemaObjects(connection) == 0) return;
-            if (ReadPragma(connection, "PRAGMA application_id") != ApplicationId)
+            var mark = ReadPragma(connection, "PRAGMA application_id");
+            // An empty database is taken over unless another program has marked it as its own.
+            if (CountSchemaObjects(connection) == 0 && mark is 0 or ApplicationId) return;
+            if (mark != ApplicationId)
                 throw new UnreadablePreferenceDatabaseException(path, "it is not a preference database");
             var version = ReadPragma(connection, "PRAGMA user_version");
             if (version != SchemaVersion)
                 throw new UnreadablePreferenceDatabaseException(path, $"unsupported schema version {version}");
+            if (!HasOurTables(connection))
+                throw new UnreadablePreferenceDatabaseException(path, "its tables are not those of a preference database");
             if (Scalar(connection, "PRAGMA quick_check") as string != "ok")
                 throw new UnreadablePreferenceDatabaseException(path, "the database is damaged");
         }
@@ -86,6 +90,19 @@ public sealed partial class SqlitePreferenceStore
         {
             throw new UnreadablePreferenceDatabaseException(path, Describe(e), e);
         }
+    }
+
+    // The columns every statement of this store names; anything else is found here, before the file
+    // is opened for writing (which would switch its journal mode and so change its header).
+    private static bool HasOurTables(SqliteConnection connection) =>
+        Columns(connection, "preferences") == "key,type,value" && Columns(connection, "integrity_records") == "key,record";
+
+    private static string Columns(SqliteConnection connection, string table)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT group_concat(name, ',') FROM (SELECT name FROM pragma_table_info($table) ORDER BY cid)";
+        command.Parameters.AddWithValue("$table", table);
+        return command.ExecuteScalar() as string ?? "";
     }
 
     private static bool StartsWithHeader(string path)
