@@ -62,9 +62,14 @@ public sealed class DesktopHost : IDisposable
 
     private bool _quit;
 
-    /// <summary>Opens the window, runs until it is closed (or the screenshot is taken), and returns the exit code.</summary>
+    /// <summary>
+    /// Opens the window, runs until it is closed (or the screenshot is taken), and returns the exit code:
+    /// 0 done, 1 failed, 2 no such scene, 3 the data folder is in use by another copy, 4 no window could open.
+    /// </summary>
     public int Run()
     {
+        // Already reported; this copy must not write the other copy's saves.
+        if (_dataFolder!.HeldByAnotherCopy) return 3;
         if (!SceneManager.IsRegistered(_options.Scene))
         {
             Log.Error($"There is no scene named '{_options.Scene}'. Built-in scenes: {string.Join(", ", BuiltInScenes.Names)}.");
@@ -162,18 +167,8 @@ public sealed class DesktopHost : IDisposable
     private void InstallPlatformServices()
     {
         var folder = _options.DataFolder is { } given ? Path.GetFullPath(given) : UserDataFolder.Resolve();
-        Directory.CreateDirectory(folder);
-        try
-        {
-            Hosting.HostServices.OpenStorage(folder, Storage.StorageSettings.ForDesktop(folder));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Without the key file the game still runs; progress is kept in memory for this session.
-            Log.Error($"Saves are unavailable this session: {ex.Message}. Check that {folder} is writable.");
-        }
-        _analytics = new JsonLinesAnalyticsSink(Path.Combine(folder, "analytics.jsonl"));
-        Services.Analytics = _analytics;
+        _dataFolder = Hosting.DesktopDataFolder.Open(folder);
+        Services.Analytics = _dataFolder.Analytics;
         Services.UrlOpener = new DesktopUrlOpener();
         Services.Haptics = new RecordingHaptics();
         if (_options.Offline || _options.ScreenshotPath is not null)
@@ -189,7 +184,7 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private JsonLinesAnalyticsSink? _analytics;
+    private Hosting.DesktopDataFolder? _dataFolder;
     private HttpWebRequests? _web;
 
     public void Dispose()
@@ -198,7 +193,7 @@ public sealed class DesktopHost : IDisposable
         _disposed = true;
         Runtime.Dispose();
         Hosting.HostServices.Uninstall();
-        _analytics?.Dispose();
+        _dataFolder?.Dispose();
         _web?.Dispose();
         ClassWideState.ResetAll();
     }

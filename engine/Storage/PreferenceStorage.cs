@@ -100,6 +100,11 @@ public sealed class PreferenceStorage : IDisposable
         }
     }
 
+    /// <summary>Stores that keep values for this session only, for a data folder that cannot be used (already reported).</summary>
+    internal static PreferenceStorage InMemory(string folder) =>
+        InMemory(Path.Combine(Path.GetFullPath(folder), DatabaseFileName),
+            new StorageSettings(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32)), null);
+
     private static PreferenceStorage InMemory(string path, StorageSettings settings, string? moved) =>
         new(path, null, new MemoryPreferenceStore(), settings, moved);
 

@@ -32,6 +32,7 @@ public sealed partial class SqlitePreferenceStore
     private static SqliteConnection OpenDatabase(string path)
     {
         Inspect(path);
+        CreateOwnerOnly(path);
         var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         try
         {
@@ -103,6 +104,27 @@ public sealed partial class SqlitePreferenceStore
         command.CommandText = "SELECT group_concat(name, ',') FROM (SELECT name FROM pragma_table_info($table) ORDER BY cid)";
         command.Parameters.AddWithValue("$table", table);
         return command.ExecuteScalar() as string ?? "";
+    }
+
+    // SQLite gives its log and index files the database file's mode, so one owner-only empty file
+    // (which SQLite takes as a new database) keeps the whole set private from the first start.
+    private static void CreateOwnerOnly(string path)
+    {
+        if (OperatingSystem.IsWindows() || File.Exists(path)) return;
+        var options = new FileStreamOptions
+        {
+            Mode = FileMode.CreateNew,
+            Access = FileAccess.Write,
+            UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite,
+        };
+        try
+        {
+            using var _ = new FileStream(path, options);
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            // Another start made it first.
+        }
     }
 
     private static bool StartsWithHeader(string path)
