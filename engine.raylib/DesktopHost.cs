@@ -76,7 +76,7 @@ public sealed class DesktopHost : IDisposable
             return 2;
         }
         var screenshot = _options.ScreenshotPath is not null;
-        OpenWindow(screenshot);
+        if (!OpenWindow(screenshot)) return 4;
         try
         {
             SceneManager.LoadScene(_options.Scene);
@@ -105,14 +105,28 @@ public sealed class DesktopHost : IDisposable
         return 0;
     }
 
-    private void OpenWindow(bool screenshot)
+    /// <summary>
+    /// Opens the window and the services that need it; false, with the reason logged, when no window
+    /// could open.
+    /// </summary>
+    private bool OpenWindow(bool screenshot)
     {
+        if (DisplayCheck.FindProblem() is { } missing)
+        {
+            Log.Error($"There is no display to open the window on ({missing}). {NoDisplayAdvice}");
+            return false;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (QualitySettings.Current.AntiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
         if (QualitySettings.VSyncCount > 0 && !screenshot) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error($"The window could not be opened on the display. {NoDisplayAdvice}");
+            return false;
+        }
         // Esc belongs to the game (pause and settings), never to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         _appliedVsync = QualitySettings.VSyncCount > 0 && !screenshot ? 1 : 0;
@@ -130,7 +144,11 @@ public sealed class DesktopHost : IDisposable
         Renderer.AddOverlay(new DebugDrawOverlay { Visible = _options.DebugDraw });
         Renderer.Captured += (_, ok) => ScreenshotSaved = ok;
         Runtime.RenderHook = Renderer.DrawFrame;
+        return true;
     }
+
+    private const string NoDisplayAdvice =
+        "The game needs a desktop session with a display; on a server, run it under a virtual one, for example: xvfb-run -a dotnet run --project app";
 
     private void ApplyFrameRate(bool screenshot)
     {
