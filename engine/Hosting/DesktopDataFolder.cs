@@ -39,7 +39,7 @@ public sealed class DesktopDataFolder : IDisposable
     internal static DesktopDataFolder Open(string folder, Func<string, string?> environment)
     {
         var path = System.IO.Path.GetFullPath(folder);
-        FileStream? heldLock;
+        FileStream? heldLock = null;
         StorageSettings settings;
         try
         {
@@ -54,6 +54,7 @@ public sealed class DesktopDataFolder : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            heldLock?.Dispose();
             Log.Error($"The data folder {path} cannot be used ({e.Message}); progress is kept in memory and lost when the game closes. " +
                 $"Start with --data and a writable folder, or set {UserDataFolder.OverrideVariable}.");
             HostServices.OpenStorageInMemory(path);
