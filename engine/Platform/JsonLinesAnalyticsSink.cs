@@ -20,7 +20,9 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _writer = NewWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read));
+            var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            _writer = NewWriter(new FileStream(path, options));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -81,6 +81,7 @@ public sealed class DesktopDataFolderTests : IDisposable
         { PreferenceStorage.DatabaseFileName + "-shm", OwnerOnlyFile },
         { StorageSettings.IntegrityKeyFileName, OwnerOnlyFile },
         { DesktopDataFolder.LockFileName, OwnerOnlyFile },
+        { DesktopDataFolder.AnalyticsFileName, OwnerOnlyFile },
     };
 
     [Theory]
