@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Engine;
 using Engine.RaylibBackend;
 using Engine.RaylibBackend.Rendering;
-using Engine.RaylibBackend.Scenes;
+using Engine.Samples;
 using Engine.Rendering;
 
 namespace Bench;
