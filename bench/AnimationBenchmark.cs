@@ -46,13 +46,23 @@ public static class AnimationBenchmark
     public static void Run()
     {
         var rigs = BenchOptions.Rigs ?? 100;
-        var frames = BenchOptions.Frames ?? 1000;
+        var run = Measure(rigs, BenchOptions.Frames ?? 1000, out var baseline, out var steps);
+        Console.WriteLine(
+            $"animation: {rigs} rigs x 15 bones: median {run.Median:0.000} ms/frame with animators, {baseline.Median:0.000} ms without " +
+            $"(animation {run.Median - baseline.Median:0.000} ms, target < 1 ms at 100), allocated {run.Allocated} bytes over {run.Frames} frames, {steps} foot events");
+        Console.WriteLine("animation: " + run.PhaseLine());
+    }
+
+    /// <summary>The frames with animators running; <paramref name="baseline"/> is the same loop with them switched off.</summary>
+    public static FrameRun Measure(int rigs, int frames, out FrameRun baseline, out int steps)
+    {
         using var host = new HeadlessHost();
         var controller = Controller();
         var feet = new List<Feet>();
+        var columns = (int)MathF.Ceiling(MathF.Sqrt(rigs));
         for (var i = 0; i < rigs; i++)
         {
-            var rig = Rig("Zombie" + i, new Vector3(i % 10, 0, i / 10));
+            var rig = Rig("Zombie" + i, new Vector3(i % columns, 0, i / columns));
             feet.Add(rig.AddComponent<Feet>());
             rig.AddComponent<Animator>().RuntimeAnimatorController = controller;
             rig.AddComponent<Driver>().Phase = i * 0.37f;
@@ -61,17 +71,14 @@ public static class AnimationBenchmark
 
         // The same frames with the animators switched off: what the rest of the loop costs.
         foreach (var a in EngineObject.FindObjectsOfType<Animator>()) a.Enabled = false;
-        var baseline = FrameSampler.Measure(host.Runtime, host.RunFrame, frames * 3 / 5);
+        baseline = FrameSampler.Measure(host.Runtime, host.RunFrame, Math.Max(frames * 3 / 5, 1));
         foreach (var a in EngineObject.FindObjectsOfType<Animator>(includeInactive: true)) a.Enabled = true;
         FrameSampler.WarmUp(host.RunFrame, 300, 0.5);
 
-        var steps = feet.Sum(f => f.Steps);
+        var before = feet.Sum(f => f.Steps);
         var run = FrameSampler.Measure(host.Runtime, host.RunFrame, frames);
-        steps = feet.Sum(f => f.Steps) - steps;
-        Console.WriteLine(
-            $"animation: {rigs} rigs x 15 bones: median {run.Median:0.000} ms/frame with animators, {baseline.Median:0.000} ms without " +
-            $"(animation {run.Median - baseline.Median:0.000} ms, target < 1 ms at 100), allocated {run.Allocated} bytes over {run.Frames} frames, {steps} foot events");
-        Console.WriteLine("animation: " + run.PhaseLine());
+        steps = feet.Sum(f => f.Steps) - before;
+        return run;
     }
 
     private static Entity Rig(string name, Vector3 position)

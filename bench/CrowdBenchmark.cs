@@ -62,7 +62,7 @@ public static class CrowdBenchmark
                 if (distance > 0.01f) Engine.Physics.Physics.Raycast(eye, to / distance, out _, distance);
                 Counts.Rays++;
             }
-            if ((_attack -= dt) <= 0f && Vector3.DistanceSquared(position, target) < 4f)
+            if ((_attack -= dt) <= 0f && Vector3.DistanceSquared(position, target) < 2.5f * 2.5f)
             {
                 _animator.SetTrigger(AttackId);
                 _attack = 2f;
@@ -121,7 +121,8 @@ public static class CrowdBenchmark
             box.Center = new Vector3(0, box.Size.Y / 2f, 0);
         }
         var runner = Entity.Create("Runner", Vector3.Zero).AddComponent<ChaseTarget>();
-        runner.Radius = 20f;
+        // Slow enough (about 3 m/s) for the front of the crowd to reach it and strike.
+        runner.Radius = 10f;
 
         var controller = AnimationBenchmark.Controller();
         var material = new Material(Shader.Lit, "Zombie");

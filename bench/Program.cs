@@ -20,7 +20,7 @@ public static class Program
         ["render"] = RenderBenchmark.Run,
     };
 
-    // Runs only when named: it repeats the navigation and crowd benchmarks at three sizes.
+    // Runs only when named: it repeats the navigation, crowd and animation benchmarks at three sizes.
     private static readonly Dictionary<string, Action> OnRequest = new(StringComparer.OrdinalIgnoreCase)
     {
         ["scaling"] = ScalingBenchmark.Run,

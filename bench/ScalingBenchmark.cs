@@ -1,7 +1,7 @@
 namespace Bench;
 
 /// <summary>
-/// The navigation and crowd benchmarks at 100, 300 and 1000 agents side by side: milliseconds per frame (median),
+/// The navigation, crowd and animation benchmarks at 100, 300 and 1000 agents (or rigs) side by side: milliseconds per frame (median),
 /// the 1000/100 ratio (10 would be linear) and bytes allocated per steady frame.
 /// </summary>
 public static class ScalingBenchmark
@@ -15,6 +15,7 @@ public static class ScalingBenchmark
         {
             ("navigation", Sizes.Select(n => NavigationBenchmark.Measure(n, frames, out _, out _, out _)).ToArray()),
             ("crowd", Sizes.Select(n => CrowdBenchmark.Measure(n, frames, out _)).ToArray()),
+            ("animation", Sizes.Select(n => AnimationBenchmark.Measure(n, frames, out _, out _)).ToArray()),
         };
         Console.WriteLine($"scaling: {frames} measured frames each, after warm-up");
         Console.WriteLine($"scaling: {"",-22}{"100",10}{"300",10}{"1000",10}{"1000/100",10}");
