@@ -58,19 +58,7 @@ public static class BattleBenchmark
 
     private static void Build(int agents)
     {
-        var floor = Entity.Create("Floor", new Vector3(0, -0.5f, 0));
-        floor.AddComponent<BoxCollider>().Size = new Vector3(100, 1, 100);
-        floor.AddComponent<NavMeshSurfaceSource>().UseColliders = true;
-        for (var i = 1; i < 300; i++)
-        {
-            var pos = new Vector3(Rand.Range(-48f, 48f), 0, Rand.Range(-48f, 48f));
-            if (pos.Length() < 4f) continue;
-            var e = Entity.Create("Prop" + i, pos);
-            e.Transform.Rotation = Quaternions.Euler(0, Rand.Range(0f, 360f), 0);
-            var box = e.AddComponent<BoxCollider>();
-            box.Size = new Vector3(Rand.Range(0.5f, 2f), Rand.Range(0.5f, 2f), Rand.Range(0.5f, 2f));
-            box.Center = new Vector3(0, box.Size.Y / 2f, 0);
-        }
+        PropField.Build(299, 48f, 4f, new Vector3(0.5f), new Vector3(2f));
         var kicker = new Entity("Kicker").AddComponent<Kicker>();
         for (var i = 0; i < 50; i++)
         {

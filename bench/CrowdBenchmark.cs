@@ -107,19 +107,7 @@ public static class CrowdBenchmark
 
     private static void Build(int zombies, Counts counts)
     {
-        var floor = Entity.Create("Floor", new Vector3(0, -0.5f, 0));
-        floor.AddComponent<BoxCollider>().Size = new Vector3(100, 1, 100);
-        floor.AddComponent<NavMeshSurfaceSource>().UseColliders = true;
-        for (var i = 0; i < 150; i++)
-        {
-            var pos = new Vector3(Rand.Range(-46f, 46f), 0, Rand.Range(-46f, 46f));
-            if (pos.Length() < 6f) continue;
-            var e = Entity.Create("Prop" + i, pos);
-            e.Transform.Rotation = Quaternions.Euler(0, Rand.Range(0f, 360f), 0);
-            var box = e.AddComponent<BoxCollider>();
-            box.Size = new Vector3(Rand.Range(0.8f, 3f), Rand.Range(1f, 2.5f), Rand.Range(0.8f, 3f));
-            box.Center = new Vector3(0, box.Size.Y / 2f, 0);
-        }
+        PropField.Build(150, 46f, 6f, new Vector3(0.8f, 1f, 0.8f), new Vector3(3f, 2.5f, 3f));
         var runner = Entity.Create("Runner", Vector3.Zero).AddComponent<ChaseTarget>();
         // Slow enough (about 3 m/s) for the front of the crowd to reach it and strike.
         runner.Radius = 10f;

@@ -43,8 +43,6 @@ public sealed class FrameTimings
     /// <summary>Milliseconds the phase took in the last recorded frame.</summary>
     public double Last(FramePhase phase) => Count == 0 ? 0 : Milliseconds(_ring[Row(LastIndex) + (int)phase]);
 
-    public double LastTotal => Count == 0 ? 0 : Milliseconds(_ring[Row(LastIndex) + PhaseCount]);
-
     public double Median(FramePhase phase) => Median((int)phase);
 
     public double Mean(FramePhase phase) => Mean((int)phase);
@@ -53,13 +51,6 @@ public sealed class FrameTimings
     public double MedianTotal => Median(PhaseCount);
 
     public double MeanTotal => Mean(PhaseCount);
-
-    public void Clear()
-    {
-        Count = 0;
-        _next = 0;
-        Array.Clear(_ring);
-    }
 
     internal long BeginFrame()
     {
