@@ -220,8 +220,9 @@ internal sealed class AgentCrowd
                         var overlap = touch - d;
                         if (d < 1e-4f)
                         {
-                            // Exactly on top of each other: part along a direction fixed by the pair.
-                            var angle = (agents[m.Agent].InstanceId * 0.618034f + agents[b.Agent].InstanceId * 0.381966f) * MathF.Tau;
+                            // Exactly on top of each other: part along a direction fixed by the pair's places in the
+                            // crowd, which a rerun repeats (object ids keep counting from run to run).
+                            var angle = (m.Agent * 0.618034f + b.Agent * 0.381966f) * MathF.Tau;
                             dx = MathF.Cos(angle);
                             dz = MathF.Sin(angle);
                             d = 1f;
