@@ -154,8 +154,7 @@ public sealed partial class NavMeshAgent
         var from = _corner >= n - 1 ? _pos : _path.GetCorner(n - 2);
         if (!_mesh!.CanEndAt(from, _destination, AreaMask, out var end)) return false;
         _path.SetLast(end);
-        _suffix[n - 1] = 0f;
-        for (var i = n - 2; i >= 0; i--) _suffix[i] = _suffix[i + 1] + Vector3.Distance(_path.GetCorner(i), _path.GetCorner(i + 1));
+        MeasureAhead();
         return true;
     }
 
@@ -169,9 +168,7 @@ public sealed partial class NavMeshAgent
         _pathEpoch = _system?.PathEpoch ?? 0;
         _planned = false;
         if (!_hasPath) return;
-        if (_suffix.Length < n) _suffix = new float[Math.Max(n, _suffix.Length * 2)];
-        _suffix[n - 1] = 0f;
-        for (var i = n - 2; i >= 0; i--) _suffix[i] = _suffix[i + 1] + Vector3.Distance(_path.GetCorner(i), _path.GetCorner(i + 1));
+        MeasureAhead();
         // Head for the second corner (the first is where the path was asked from), unless a link starts right there.
         _corner = n > 1 && _path.LinkAt(0) is null ? 1 : 0;
         _bestRemaining = float.PositiveInfinity;
@@ -182,6 +179,15 @@ public sealed partial class NavMeshAgent
             _hasDestination = true;
         }
         settled = false;
+    }
+
+    /// <summary>The length of the path from each corner to its end.</summary>
+    private void MeasureAhead()
+    {
+        var n = _path.CornerCount;
+        if (_suffix.Length < n) _suffix = new float[Math.Max(n, _suffix.Length * 2)];
+        _suffix[n - 1] = 0f;
+        for (var i = n - 2; i >= 0; i--) _suffix[i] = _suffix[i + 1] + Vector3.Distance(_path.GetCorner(i), _path.GetCorner(i + 1));
     }
 
     private float RemainingAlongPath()

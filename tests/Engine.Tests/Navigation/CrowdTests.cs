@@ -106,6 +106,14 @@ public class CrowdTests : IDisposable
             crowd.Add(agent);
         }
         _host.RunUntil(() => crowd.All(a => a.HasPath && !a.PathPending), 120);
+        // A target edging along keeps every chaser asking each frame, and serving them makes no garbage.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++)
+        {
+            target.Position += new Vector3(0.01f, 0f, 0f);
+            _host.RunFrame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
         target.Position += new Vector3(moveX, 0f, moveZ);
         _host.RunFrames(system.MaxPathWaitFrames);
