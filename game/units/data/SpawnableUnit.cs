@@ -113,10 +113,11 @@ public class SpawnableUnit : DataAsset, IFolderAsset, IValidatedContent
     private Unit Spawn(Vector3 position, Quaternion rotation)
     {
         if (unitPrefab is null) throw new InvalidOperationException($"Spawnable unit {Name} has no unit template.");
+        var data = ZombieUnitData.Load(configUnitName + AbstractUnitData.ConfigSuffix);
         var entity = unitPrefab.Instantiate(position, rotation);
         var unit = entity.GetComponent<Unit>() ?? throw new InvalidOperationException($"Template {unitPrefab.Name} has no Unit.");
         var state = unit.unitState;
-        unit.Init(ZombieUnitData.Load(configUnitName + AbstractUnitData.ConfigSuffix));
+        unit.Init(data);
         state.unitName = configUnitName;
         state.unitIcon = IconName;
         state.activatePosition = position;

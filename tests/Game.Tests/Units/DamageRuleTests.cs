@@ -46,6 +46,17 @@ public class DamageRuleTests : IDisposable
     }
 
     [Fact]
+    public void EveryColliderOfASkinLeadsToItsUnitsDamageable()
+    {
+        var unit = _game.Make("ZOMBIE_SOLDIER.config");
+        var colliders = unit.Entity.GetComponentsInChildren<Engine.Physics.Collider>(true);
+        Assert.Equal(new[] { ("Enemy", 8), ("EnemyHead", 8) }, colliders.Select(c => (c.Entity.Tag, c.Entity.Layer)).Order());
+        Assert.All(colliders, c => Assert.Same(unit.damageable, Damageable.Find(c)));
+        Assert.All(colliders, c => Assert.Null(c.AttachedRigidbody));
+        Assert.Null(Damageable.Find(Entity.Create("Wall", System.Numerics.Vector3.Zero).AddComponent<Engine.Physics.BoxCollider>()));
+    }
+
+    [Fact]
     public void ADeadUnitIgnoresHitsAndAPeoplesUnitBooksNothing()
     {
         var unit = _game.Make(UnitFixture.Data(100, 0));
