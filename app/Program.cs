@@ -1,5 +1,6 @@
 using Engine;
 using Engine.RaylibBackend;
+using Engine.Samples;
 
 namespace Vorhaven.App;
 
@@ -15,7 +16,11 @@ public static class Program
         }
         // The game starts at its splash unless a scene was asked for by name (the test room, the showcase).
         if (!options.SceneGiven) options.Scene = GameStartup.FirstScene;
-        using var host = new DesktopHost(options, _ => GameStartup.Register());
+        using var host = new DesktopHost(options, _ =>
+        {
+            SampleScenes.Register();
+            GameStartup.Register();
+        });
         try
         {
             return host.Run();

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Engine;
 using Engine.RaylibBackend;
-using Engine.RaylibBackend.Scenes;
+using Engine.Samples;
 using Engine.Rendering;
 
 namespace Bench;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Hosting;
-using Engine.RaylibBackend.Scenes;
+using Engine.Samples;
 using Engine.Rendering;
 
 namespace Bench;

@@ -9,8 +9,8 @@ public sealed class DesktopOptions
     public int Height { get; set; } = 720;
     public string Title { get; set; } = "Vorhaven";
 
-    /// <summary>The scene loaded first.</summary>
-    public string Scene { get; set; } = "TestRoom";
+    /// <summary>The scene loaded first; the program sets its own when the command line names none.</summary>
+    public string Scene { get; set; } = "";
 
     /// <summary>True when the command line named the scene.</summary>
     public bool SceneGiven { get; private set; }

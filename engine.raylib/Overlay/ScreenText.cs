@@ -28,7 +28,7 @@ public sealed class ScreenText : Behaviour
     /// <summary>Where the text went on the last frame, in window pixels (x, y from the top-left).</summary>
     public Rect LastDrawnRect { get; internal set; }
 
-    protected override void OnEnable() => Runtime.Current!.GetOrAddSystem<ScreenTextSystem>().Add(this);
+    protected override void OnEnable() => Runtime.Require().GetOrAddSystem<ScreenTextSystem>().Add(this);
 
     protected override void OnDisable() => Runtime.Current?.GetSystem<ScreenTextSystem>()?.Remove(this);
 }

@@ -30,7 +30,7 @@ public sealed class AudioMixer
         return g;
     }
 
-    /// <summary>Groups whose path ("Master/Sfx/Zombies") contains <paramref name="subPath"/>, in creation order.</summary>
+    /// <summary>Groups whose path ("Master/Sfx/Footsteps") contains <paramref name="subPath"/>, in creation order.</summary>
     public AudioMixerGroup[] FindMatchingGroups(string subPath) =>
         _groups.Where(g => g.Path.Contains(subPath, StringComparison.Ordinal)).ToArray();
 

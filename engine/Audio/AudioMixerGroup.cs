@@ -18,7 +18,7 @@ public sealed class AudioMixerGroup
     public AudioMixerGroup? Parent { get; }
     public IReadOnlyList<AudioMixerGroup> Children => children;
 
-    /// <summary>"Master/Sfx/Zombies".</summary>
+    /// <summary>"Master/Sfx/Footsteps".</summary>
     public string Path { get; }
 
     /// <summary>This group's own fader; -80 dB and below silences it.</summary>

@@ -9,19 +9,17 @@ public static class Awaitables
     private sealed class Waiter
     {
         public readonly TaskCompletionSource Source = new(TaskCreationOptions.RunContinuationsAsynchronously);
-        public int Frame;
-        public double ScaledAt = double.NaN;
-        public double RealAt = double.NaN;
+        public Deadline Due;
         public Func<bool>? Condition;
     }
 
-    public static Task NextFrame() => Add(new Waiter { Frame = Time.FrameCount + 1 });
+    public static Task NextFrame() => Add(new Waiter { Due = Deadline.AfterFrames(1) });
 
-    public static Task Seconds(float seconds) => Add(new Waiter { ScaledAt = Time.ElapsedAsDouble + seconds });
+    public static Task Seconds(float seconds) => Add(new Waiter { Due = Deadline.AfterSeconds(seconds) });
 
-    public static Task RealSeconds(float seconds) => Add(new Waiter { RealAt = Time.UnscaledElapsed + seconds });
+    public static Task RealSeconds(float seconds) => Add(new Waiter { Due = Deadline.AfterRealSeconds(seconds) });
 
-    public static Task Until(Func<bool> condition) => Add(new Waiter { Frame = Time.FrameCount + 1, Condition = condition });
+    public static Task Until(Func<bool> condition) => Add(new Waiter { Due = Deadline.AfterFrames(1), Condition = condition });
 
     private static Task Add(Waiter w)
     {
@@ -49,9 +47,7 @@ public static class Awaitables
 
     private static bool IsDue(Waiter w)
     {
-        if (!double.IsNaN(w.ScaledAt)) return Time.ElapsedAsDouble + 1e-6 >= w.ScaledAt;
-        if (!double.IsNaN(w.RealAt)) return Time.UnscaledElapsed + 1e-6 >= w.RealAt;
-        if (Time.FrameCount < w.Frame) return false;
+        if (!w.Due.IsDue()) return false;
         if (w.Condition is null) return true;
         try { return w.Condition(); }
         catch (Exception ex)

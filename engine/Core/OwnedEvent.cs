@@ -12,6 +12,13 @@ public abstract class OwnedEventBase<TAction> where TAction : Delegate
 
     public int Count => _listeners.Count;
 
+    public bool HasOwner(object owner)
+    {
+        for (var i = 0; i < _listeners.Count; i++)
+            if (ReferenceEquals(_listeners[i].owner, owner)) return true;
+        return false;
+    }
+
     public void Add(object owner, TAction action)
     {
         _listeners.Add((owner, action));
@@ -37,46 +44,34 @@ public abstract class OwnedEventBase<TAction> where TAction : Delegate
         _dirty = true;
     }
 
-    protected (object owner, TAction action)[] Snapshot()
+    private (object owner, TAction action)[] Snapshot()
     {
         if (_dirty) { _snapshot = _listeners.ToArray(); _dirty = false; }
         return _snapshot;
     }
 
-    protected void DropDead()
+    /// <summary>Calls every listener whose owner is alive, then drops the ones whose owner is gone.</summary>
+    protected void Raise<TState>(TState state, Action<TAction, TState> call)
     {
-        if (_listeners.RemoveAll(l => !EngineObject.IsAlive(l.owner)) > 0) _dirty = true;
+        var snap = Snapshot();
+        var dead = false;
+        for (var i = 0; i < snap.Length; i++)
+        {
+            if (!EngineObject.IsAlive(snap[i].owner)) { dead = true; continue; }
+            call(snap[i].action, state);
+        }
+        if (dead && _listeners.RemoveAll(static l => !EngineObject.IsAlive(l.owner)) > 0) _dirty = true;
     }
 }
 
 /// <summary>A class-wide event with owner-bound listeners and no argument.</summary>
 public sealed class OwnedEvent : OwnedEventBase<Action>
 {
-    public void Invoke()
-    {
-        var snap = Snapshot();
-        var dead = false;
-        for (var i = 0; i < snap.Length; i++)
-        {
-            if (!EngineObject.IsAlive(snap[i].owner)) { dead = true; continue; }
-            snap[i].action();
-        }
-        if (dead) DropDead();
-    }
+    public void Invoke() => Raise(0, static (action, _) => action());
 }
 
 /// <summary>A class-wide event with owner-bound listeners and one argument.</summary>
 public sealed class OwnedEvent<T> : OwnedEventBase<Action<T>>
 {
-    public void Invoke(T value)
-    {
-        var snap = Snapshot();
-        var dead = false;
-        for (var i = 0; i < snap.Length; i++)
-        {
-            if (!EngineObject.IsAlive(snap[i].owner)) { dead = true; continue; }
-            snap[i].action(value);
-        }
-        if (dead) DropDead();
-    }
+    public void Invoke(T value) => Raise(value, static (action, v) => action(v));
 }

@@ -21,6 +21,7 @@ public sealed partial class Runtime
         Time.FrameCount++;
         Time.UnscaledDeltaTime = clamped;
         Time.UnscaledElapsed += clamped;
+        Time.UnscaledElapsedAsDouble += clamped;
         var scaled = clamped * Time.TimeScale;
         Time.FrameDeltaTime = scaled;
 
@@ -99,7 +100,7 @@ public sealed partial class Runtime
     {
         if (delay > 0f)
         {
-            _delayedDestroys.Add((obj, Time.ElapsedAsDouble + delay));
+            _delayedDestroys.Add((obj, Deadline.AfterSeconds(delay)));
             return;
         }
         if (obj.destroyQueued) return;
@@ -112,8 +113,8 @@ public sealed partial class Runtime
         if (_delayedDestroys.Count == 0) return;
         for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
-            var (obj, at) = _delayedDestroys[i];
-            if (Time.ElapsedAsDouble + 1e-6 < at) continue;
+            var (obj, due) = _delayedDestroys[i];
+            if (!due.IsDue()) continue;
             _delayedDestroys.RemoveAt(i);
             QueueDestroy(obj, 0f);
         }

@@ -9,7 +9,7 @@ public sealed partial class Runtime : IDisposable
     private readonly List<Component> _all = new(1024);
     private int _allHoles;
     private readonly List<EngineObject> _destroyQueue = new();
-    private readonly List<(EngineObject obj, double at)> _delayedDestroys = new();
+    private readonly List<(EngineObject obj, Deadline due)> _delayedDestroys = new();
     private readonly List<EngineSystem> _systems = new();
     private EngineSystem[] _systemArray = Array.Empty<EngineSystem>();
     private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
@@ -20,6 +20,7 @@ public sealed partial class Runtime : IDisposable
 
     public static Runtime? Current { get; private set; }
 
+    /// <summary>The running runtime; the one error every service gives when used before a host exists.</summary>
     internal static Runtime Require() =>
         Current ?? throw new InvalidOperationException("No engine runtime: create a host (HeadlessHost or the desktop host) first.");
 

@@ -1,9 +1,8 @@
 namespace Engine.Physics;
 
 /// <summary>
-/// The project's layer table: indices 0 to 31 and their names. Player weapons cast with the mask
-/// 0xFFEEEFFF, which leaves out layers 12 ("Player"), 16 ("Barrier") and 20 ("Mirrak_Equipment"):
-/// shots never hit the shooter, invisible blockers or what a zombie carries.
+/// The layer table: indices 0 to 31 and their names. The engine names only its built-in layers; a program
+/// names the rest at start-up through <see cref="SetName"/>.
 /// </summary>
 public static class Layers
 {
@@ -12,16 +11,6 @@ public static class Layers
     public const int IgnoreRaycast = 2;
     public const int Water = 4;
     public const int UI = 5;
-    /// <summary>Zombie bodies: the player's anti-headstand push tests it; unit sight rays look through it.</summary>
-    public const int Enemy = 8;
-    /// <summary>Zombie limbs and other unit parts the radiation aura must spare.</summary>
-    public const int Zombies = 9;
-    /// <summary>The player's capsule and everything carried with it.</summary>
-    public const int Player = 12;
-    /// <summary>Invisible blockers: stop movement, not shots or sight.</summary>
-    public const int Barrier = 16;
-    /// <summary>Equipment worn or held by units.</summary>
-    public const int MirrakEquipment = 20;
 
     private static readonly string[] Names = new string[32];
 
@@ -39,14 +28,9 @@ public static class Layers
         Names[IgnoreRaycast] = "Ignore Raycast";
         Names[Water] = "Water";
         Names[UI] = "UI";
-        Names[Enemy] = "Enemy";
-        Names[Zombies] = "Zombies";
-        Names[Player] = "Player";
-        Names[Barrier] = "Barrier";
-        Names[MirrakEquipment] = "Mirrak_Equipment";
     }
 
-    /// <summary>Names a free layer (for layers only one scene needs); an empty name clears it.</summary>
+    /// <summary>Names a free layer (a program's own layers, or one only a scene needs); an empty name clears it.</summary>
     public static void SetName(int layer, string name)
     {
         if ((uint)layer >= 32) throw new ArgumentOutOfRangeException(nameof(layer), "Layers are 0 to 31.");

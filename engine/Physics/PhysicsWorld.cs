@@ -46,13 +46,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>The world of the current runtime, if anything physical exists yet.</summary>
     public static PhysicsWorld? Current => _current is { } w && w.Runtime == Engine.Runtime.Current ? w : null;
 
-    internal static PhysicsWorld Require()
-    {
-        var w = Current;
-        if (w is not null) return w;
-        var rt = Engine.Runtime.Current ?? throw new InvalidOperationException("No engine runtime: create a host first.");
-        return rt.GetOrAddSystem<PhysicsWorld>();
-    }
+    internal static PhysicsWorld Require() => Current ?? Engine.Runtime.Require().GetOrAddSystem<PhysicsWorld>();
 
     public int BodyCount => _bodies.Count;
 

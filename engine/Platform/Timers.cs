@@ -13,11 +13,10 @@ public sealed class Timers : EngineSystem
     {
         public object? Owner;
         public Action Callback = null!;
-        public double EndsAt;
+        public Deadline Due;
     }
 
-    private static Timers Instance => Runtime.Current?.GetOrAddSystem<Timers>()
-        ?? throw new InvalidOperationException("No engine runtime.");
+    private static Timers Instance => Runtime.Require().GetOrAddSystem<Timers>();
 
     /// <summary>Starts (or restarts) the timer of <paramref name="callback"/>.</summary>
     public static void Set(object? owner, float seconds, Action callback)
@@ -30,14 +29,14 @@ public sealed class Timers : EngineSystem
             t._timers.Add(e);
         }
         e.Owner = owner;
-        e.EndsAt = Time.UnscaledElapsed + seconds;
+        e.Due = Deadline.AfterRealSeconds(seconds);
     }
 
     /// <summary>Seconds left, or -1 when no timer runs for this callback.</summary>
     public static float GetTimeRemaining(Action callback)
     {
         var e = Instance.Find(callback);
-        return e is null ? -1f : (float)Math.Max(0, e.EndsAt - Time.UnscaledElapsed);
+        return e is null ? -1f : (float)e.Due.Remaining();
     }
 
     public static bool Cancel(Action callback)
@@ -61,7 +60,7 @@ public sealed class Timers : EngineSystem
         {
             var e = _timers[i];
             if (e.Owner is not null && !EngineObject.IsAlive(e.Owner)) { _timers.RemoveAt(i); continue; }
-            if (Time.UnscaledElapsed + 1e-6 < e.EndsAt) continue;
+            if (!e.Due.IsDue()) continue;
             _timers.RemoveAt(i);
             _due.Add(e);
         }

@@ -9,7 +9,7 @@ public sealed class HumanoidLook
     public float Bulk { get; set; } = 1f;
     /// <summary>Head size multiplier.</summary>
     public float HeadSize { get; set; } = 1f;
-    /// <summary>Arm length multiplier (zombies reach).</summary>
+    /// <summary>Arm length multiplier (a long reach).</summary>
     public float ArmLength { get; set; } = 1f;
     /// <summary>Forward stoop of the chest in degrees.</summary>
     public float Hunch { get; set; } = 12f;

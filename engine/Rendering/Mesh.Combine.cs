@@ -5,7 +5,7 @@ namespace Engine.Rendering;
 public sealed partial class Mesh
 {
     /// <summary>
-    /// Merges static meshes into one (vertex colours carry each part's colour), so a street of props
+    /// Merges static meshes into one (vertex colours carry each part's colour), so a town of props
     /// costs one draw. Transforms that mirror a part flip its winding back to front-facing.
     /// </summary>
     public static Mesh Combine(IReadOnlyList<CombineInstance> parts, string name = "Combined")

@@ -23,8 +23,7 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>After tweens, so trails follow tweened movers in the same frame.</summary>
     public override int Order => 1000;
 
-    public static RenderSystem Require() =>
-        Runtime.Current?.GetOrAddSystem<RenderSystem>() ?? throw new InvalidOperationException("No engine runtime: create a host first.");
+    public static RenderSystem Require() => Runtime.Require().GetOrAddSystem<RenderSystem>();
 
     public IReadOnlyList<Camera> Cameras => _cameras.Items;
     public IReadOnlyList<Light> Lights => _lights.Items;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// A named recipe that builds an entity tree (a window, a zombie, a bullet). Instantiating builds the
+/// A named recipe that builds an entity tree (a window, a character, a bullet). Instantiating builds the
 /// whole tree first and then runs the creation hooks, as loading a scene does.
 /// </summary>
 public sealed class Template

@@ -7,8 +7,7 @@ public sealed class Routine
 {
     internal readonly Stack<IEnumerator> stack = new(2);
     internal object? waitingFor;
-    internal double waitUntil;
-    internal int resumeFrame;
+    internal Deadline due;
     internal WaitPhase phase;
 
     internal Routine(Behaviour owner, IEnumerator body)
@@ -21,5 +20,6 @@ public sealed class Routine
 
     public bool IsRunning { get; internal set; } = true;
 
-    internal enum WaitPhase { Frame, ScaledTime, RealTime, FixedStep, EndOfFrame, Instruction, Routine, Task }
+    /// <summary>Where a waiting routine is looked at; <c>Frame</c> and <c>Instruction</c> also wait for <see cref="due"/>.</summary>
+    internal enum WaitPhase { Frame, FixedStep, EndOfFrame, Instruction, Routine, Task }
 }

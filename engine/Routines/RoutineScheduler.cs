@@ -55,34 +55,29 @@ internal sealed class RoutineScheduler
         if (_routines.Count == 0) return;
         _scratch.Clear();
         _scratch.AddRange(_routines);
-        var frame = Time.FrameCount;
         for (var i = 0; i < _scratch.Count; i++)
         {
             var r = _scratch[i];
             if (!r.IsRunning) continue;
-            if (!Ready(r, phase, frame)) continue;
+            if (!Ready(r, phase)) continue;
             Step(r);
         }
         _scratch.Clear();
         _routines.RemoveAll(static r => !r.IsRunning);
     }
 
-    private static bool Ready(Routine r, Routine.WaitPhase phase, int frame)
+    private static bool Ready(Routine r, Routine.WaitPhase phase)
     {
         switch (r.phase)
         {
             case Routine.WaitPhase.Frame:
-                return phase == Routine.WaitPhase.Frame && frame >= r.resumeFrame;
-            case Routine.WaitPhase.ScaledTime:
-                return phase == Routine.WaitPhase.Frame && Time.ElapsedAsDouble >= r.waitUntil - 1e-6;
-            case Routine.WaitPhase.RealTime:
-                return phase == Routine.WaitPhase.Frame && Time.UnscaledElapsed >= r.waitUntil - 1e-6;
+                return phase == Routine.WaitPhase.Frame && r.due.IsDue();
             case Routine.WaitPhase.FixedStep:
                 return phase == Routine.WaitPhase.FixedStep;
             case Routine.WaitPhase.EndOfFrame:
                 return phase == Routine.WaitPhase.EndOfFrame;
             case Routine.WaitPhase.Instruction:
-                return phase == Routine.WaitPhase.Frame && frame >= r.resumeFrame && !((IYieldInstruction)r.waitingFor!).KeepWaiting;
+                return phase == Routine.WaitPhase.Frame && r.due.IsDue() && !((IYieldInstruction)r.waitingFor!).KeepWaiting;
             case Routine.WaitPhase.Routine:
                 return phase == Routine.WaitPhase.Frame && !((Routine)r.waitingFor!).IsRunning;
             case Routine.WaitPhase.Task:
@@ -124,15 +119,15 @@ internal sealed class RoutineScheduler
         {
             case null:
                 r.phase = Routine.WaitPhase.Frame;
-                r.resumeFrame = Time.FrameCount + 1;
+                r.due = Deadline.AfterFrames(1);
                 return true;
             case WaitForSeconds w:
-                r.phase = Routine.WaitPhase.ScaledTime;
-                r.waitUntil = Time.ElapsedAsDouble + w.Seconds;
+                r.phase = Routine.WaitPhase.Frame;
+                r.due = Deadline.AfterSeconds(w.Seconds);
                 return true;
             case WaitForSecondsRealtime w:
-                r.phase = Routine.WaitPhase.RealTime;
-                r.waitUntil = Time.UnscaledElapsed + w.Seconds;
+                r.phase = Routine.WaitPhase.Frame;
+                r.due = Deadline.AfterRealSeconds(w.Seconds);
                 return true;
             case WaitForFixedUpdate:
                 r.phase = Routine.WaitPhase.FixedStep;
@@ -150,7 +145,7 @@ internal sealed class RoutineScheduler
             case IYieldInstruction instr:
                 r.phase = Routine.WaitPhase.Instruction;
                 r.waitingFor = instr;
-                r.resumeFrame = Time.FrameCount + 1;
+                r.due = Deadline.AfterFrames(1);
                 return true;
             case Task task:
                 r.phase = Routine.WaitPhase.Task;
@@ -159,7 +154,7 @@ internal sealed class RoutineScheduler
             default:
                 // Unknown yields wait one frame, as a plain yield does.
                 r.phase = Routine.WaitPhase.Frame;
-                r.resumeFrame = Time.FrameCount + 1;
+                r.due = Deadline.AfterFrames(1);
                 return true;
         }
     }

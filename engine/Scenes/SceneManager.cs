@@ -17,6 +17,9 @@ public static class SceneManager
 
     public static bool IsRegistered(string name) => Builders.ContainsKey(name);
 
+    /// <summary>The registered names in order, for messages about a name that is not among them.</summary>
+    internal static IReadOnlyList<string> RegisteredNames => Builders.Keys.Order(StringComparer.Ordinal).ToArray();
+
     internal static bool TryGetBuilder(string name, out Action<Scene> builder) => Builders.TryGetValue(name, out builder!);
 
     /// <summary>Loads at the end of this frame.</summary>

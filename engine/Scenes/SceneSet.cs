@@ -10,7 +10,7 @@ internal sealed class SceneSet
     private Scene? _persistent;
     private Scene? _building;
 
-    private sealed record PendingOp(string Name, Scene? Target, LoadSceneMode Mode, bool Unload, bool Async, AsyncOperation Op, int RequestFrame);
+    private sealed record PendingOp(string Name, Scene? Target, LoadSceneMode Mode, bool Unload, bool Async, AsyncOperation Op, Deadline Due);
 
     public SceneSet(Runtime runtime) => _runtime = runtime;
 
@@ -87,7 +87,7 @@ internal sealed class SceneSet
             op.Complete();
             return op;
         }
-        _pending.Add(new PendingOp(name, null, mode, false, async, op, Time.FrameCount));
+        _pending.Add(new PendingOp(name, null, mode, false, async, op, Deadline.AfterFrames(1)));
         return op;
     }
 
@@ -101,7 +101,7 @@ internal sealed class SceneSet
     {
         if (!scene.IsLoaded || scene == _persistent) return null;
         var op = new AsyncOperation();
-        _pending.Add(new PendingOp(scene.Name, scene, LoadSceneMode.Additive, true, true, op, Time.FrameCount));
+        _pending.Add(new PendingOp(scene.Name, scene, LoadSceneMode.Additive, true, true, op, Deadline.AfterFrames(1)));
         return op;
     }
 
@@ -109,12 +109,11 @@ internal sealed class SceneSet
     public void ProcessPending()
     {
         if (_pending.Count == 0) return;
-        var frame = Time.FrameCount;
         for (var i = 0; i < _pending.Count; i++)
         {
             var p = _pending[i];
             // Asynchronous work spans at least one whole frame after the request.
-            if (p.Async && frame <= p.RequestFrame) { p.Op.Progress = 0.5f; continue; }
+            if (p.Async && !p.Due.IsDue()) { p.Op.Progress = 0.5f; continue; }
             if (!p.Unload && !p.Op.AllowSceneActivation) { p.Op.Progress = 0.9f; continue; }
             _pending.RemoveAt(i--);
             if (p.Unload) Unload(p.Target!);

@@ -28,6 +28,9 @@ public static class Time
     /// <summary>Unscaled seconds since start, advanced per frame.</summary>
     public static float UnscaledElapsed { get; internal set; }
 
+    /// <summary>Unscaled seconds since start without the float's loss of milliseconds after hours of play.</summary>
+    public static double UnscaledElapsedAsDouble { get; internal set; }
+
     /// <summary>Seconds since start by the host's clock, read now (equal to UnscaledElapsed on the headless host).</summary>
     public static float RealtimeSinceStartup => (float)(RealClock?.Invoke() ?? UnscaledElapsed);
 
@@ -49,7 +52,7 @@ public static class Time
         _timeScale = 1f;
         FrameDeltaTime = UnscaledDeltaTime = 0f;
         Elapsed = UnscaledElapsed = FixedElapsed = 0f;
-        ElapsedAsDouble = 0;
+        ElapsedAsDouble = UnscaledElapsedAsDouble = 0;
         FixedDeltaTime = 0.02f;
         MaximumDeltaTime = 1f / 3f;
         InFixedStep = false;

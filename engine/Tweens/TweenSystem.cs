@@ -1,3 +1,5 @@
+using Engine.Platform;
+
 namespace Engine.Tweens;
 
 /// <summary>Steps every tween after LateUpdate; tweens and their slots are pooled.</summary>
@@ -5,15 +7,20 @@ public sealed class TweenSystem : EngineSystem
 {
     private readonly List<TweenCore> _active = new(128);
     private readonly Stack<TweenCore> _free = new();
+    private int _created;
 
-    internal static TweenSystem Require() => Runtime.Current?.GetOrAddSystem<TweenSystem>()
-        ?? throw new InvalidOperationException("No engine runtime.");
+    internal static TweenSystem Require() => Runtime.Require().GetOrAddSystem<TweenSystem>();
 
     public int ActiveCount => _active.Count;
 
+    /// <summary>Tween slots: free, running, and how many were ever made (none are made ahead).</summary>
+    public PoolCounts Counts => new(_free.Count, _active.Count, _created);
+
     internal TweenCore Rent(object? owner, TweenKind kind, float duration)
     {
-        var t = _free.Count > 0 ? _free.Pop() : new TweenCore();
+        TweenCore t;
+        if (_free.Count > 0) t = _free.Pop();
+        else { t = new TweenCore(); _created++; }
         t.Reset();
         t.Active = true;
         t.Owner = owner is Component c ? c.Entity : owner;
@@ -118,5 +125,6 @@ public sealed class TweenSystem : EngineSystem
     {
         _active.Clear();
         _free.Clear();
+        _created = 0;
     }
 }

@@ -13,7 +13,7 @@ internal static class GameSprites
 
     public static SpriteAtlas Build()
     {
-        var builder = DefaultSprites.AddDefaults(new SpriteAtlasBuilder("UI"));
+        var builder = GameIcons.AddTo(DefaultSprites.AddDefaults(new SpriteAtlasBuilder("UI")));
         builder.AddDrawing(Mirrak.UnitIconList.BossIcon, 64, 64, DrawSkull);
         builder.AddDrawing(Mirrak.UnitIconList.AlertIcon, 64, 64, DrawAlert);
         builder.AddDrawing(TeleportGlow, 128, 128, static c => c.FillRadialGradient(64, 64, 64, Color.White, Color.White.WithAlpha(0f)));

@@ -53,7 +53,7 @@ internal static class WindowTemplates
         var bubble = UIBuilder.Panel("Bubble", root.Transform, new Vector2(0, -250), new Vector2(1100, 360));
         bubble.rectTransform.anchorMin = bubble.rectTransform.anchorMax = new Vector2(0.5f, 0.5f);
         var panel = bubble.Transform;
-        UIBuilder.Icon("Portal", panel, SpriteIcon.Portal, new Vector2(0f, 0.5f), new Vector2(110, 20), 150);
+        UIBuilder.Icon("Portal", panel, GameIcon.Portal, new Vector2(0f, 0.5f), new Vector2(110, 20), 150);
         hint.message = UIBuilder.Label("Message", panel, "", 40, UIBuilder.Centre, new Vector2(80, 50), new Vector2(840, 200), TextAnchor.MiddleLeft);
         hint.timerText = UIBuilder.Label("Timer", panel, "", 40, new Vector2(0f, 0f), new Vector2(200, 70), new Vector2(260, 60));
         hint.timerText.color = UIBuilder.TitleColour;

@@ -1,6 +1,6 @@
 namespace Engine.Animation;
 
-/// <summary>Warnings said once per key, so a hundred zombies with the same fault log one line.</summary>
+/// <summary>Warnings said once per key, so a hundred characters with the same fault log one line.</summary>
 internal static class AnimationWarnings
 {
     private static readonly HashSet<string> Said = new(StringComparer.Ordinal);

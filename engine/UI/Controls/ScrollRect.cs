@@ -65,7 +65,7 @@ public sealed partial class ScrollRect : Behaviour, IInitializePotentialDragHand
 
     protected override void Awake() => _ = rectTransform;
 
-    protected override void OnEnable() => Runtime.Current!.GetOrAddSystem<UISystem>().scrollRects.Add(this);
+    protected override void OnEnable() => Runtime.Require().GetOrAddSystem<UISystem>().scrollRects.Add(this);
 
     protected override void OnDisable()
     {

@@ -57,7 +57,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     protected override void OnEnable()
     {
-        Runtime.Current!.GetOrAddSystem<UISystem>().selectables.Add(this);
+        Runtime.Require().GetOrAddSystem<UISystem>().selectables.Add(this);
         _shownState = (SelectionState)(-1);
         UpdateVisualState(0f, instant: true);
     }

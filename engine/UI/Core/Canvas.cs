@@ -78,7 +78,7 @@ public sealed class Canvas : Behaviour
 
     protected override void Awake() => _ = rectTransform;
 
-    protected override void OnEnable() => Runtime.Current!.GetOrAddSystem<UISystem>().Register(this);
+    protected override void OnEnable() => Runtime.Require().GetOrAddSystem<UISystem>().Register(this);
 
     protected override void OnDisable()
     {

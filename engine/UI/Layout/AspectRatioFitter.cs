@@ -3,12 +3,10 @@ using System.Numerics;
 namespace Engine.UI;
 
 /// <summary>Keeps its rectangle at a width-to-height ratio: one side from the other, or fitted into / covering the parent.</summary>
-public sealed class AspectRatioFitter : Behaviour, ILayoutController
+public sealed class AspectRatioFitter : LayoutController
 {
     public enum AspectMode { None = 0, WidthControlsHeight = 1, HeightControlsWidth = 2, FitInParent = 3, EnvelopeParent = 4 }
 
-    private RectTransform? _rectTransform;
-    private readonly LayoutSignature _signature = new();
     private float _aspectRatio = 1f;
 
     public AspectMode aspectMode { get; set; }
@@ -20,28 +18,9 @@ public sealed class AspectRatioFitter : Behaviour, ILayoutController
         set => _aspectRatio = Math.Clamp(value, 0.001f, 1000f);
     }
 
-    public RectTransform rectTransform => _rectTransform ??= Entity.GetOrAddComponent<RectTransform>();
+    private protected override bool LayoutActive => aspectMode != AspectMode.None;
 
-    bool ILayoutController.isLayoutActive => IsActiveAndEnabled && aspectMode != AspectMode.None;
-
-    protected override void Awake() => _ = rectTransform;
-
-    protected override void OnEnable() => Runtime.Current!.GetOrAddSystem<UISystem>().Register(this);
-
-    protected override void OnDisable() => Runtime.Current?.GetSystem<UISystem>()?.Unregister(this);
-
-    void ILayoutController.RefreshLayout(bool force)
-    {
-        if (!force)
-        {
-            Sign(false);
-            if (!_signature.Changed) return;
-        }
-        Apply();
-        Sign(true);
-    }
-
-    private void Apply()
+    private protected override void ApplyLayout()
     {
         var rt = rectTransform;
         switch (aspectMode)
@@ -69,10 +48,8 @@ public sealed class AspectRatioFitter : Behaviour, ILayoutController
         }
     }
 
-    private void Sign(bool record)
+    private protected override void Sign(LayoutSignature s)
     {
-        var s = _signature;
-        s.Begin(record);
         s.Add((int)aspectMode);
         s.Add(_aspectRatio);
         s.Add(rectTransform.rect.size);

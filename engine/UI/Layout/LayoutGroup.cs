@@ -6,16 +6,12 @@ namespace Engine.UI;
 /// Base of the layout groups: places the active children of its rectangle (those not ignoring layout) and
 /// reports its own sizes from theirs. Lays out again only when a child, the rectangle or a setting changed.
 /// </summary>
-public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
+public abstract class LayoutGroup : LayoutController, ILayoutElement
 {
-    private RectTransform? _rectTransform;
     private TextAnchor _childAlignment = TextAnchor.UpperLeft;
-    private readonly LayoutSignature _signature = new();
     protected readonly List<RectTransform> rectChildren = new();
     private Vector2 _totalMin, _totalPreferred, _totalFlexible;
     protected int settingsVersion;
-
-    public RectTransform rectTransform => _rectTransform ??= Entity.GetOrAddComponent<RectTransform>();
 
     public RectOffset padding { get; set; } = new();
 
@@ -25,27 +21,14 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
         set { _childAlignment = value; settingsVersion++; }
     }
 
-    bool ILayoutController.isLayoutActive => IsActiveAndEnabled;
+    private protected override void PrepareLayout() => CollectChildren();
 
-    protected override void Awake() => _ = rectTransform;
-
-    protected override void OnEnable() => Runtime.Current!.GetOrAddSystem<UISystem>().Register(this);
-
-    protected override void OnDisable() => Runtime.Current?.GetSystem<UISystem>()?.Unregister(this);
-
-    void ILayoutController.RefreshLayout(bool force)
+    private protected override void ApplyLayout()
     {
-        CollectChildren();
-        if (!force)
-        {
-            Sign(false);
-            if (!_signature.Changed) return;
-        }
         CalculateLayoutInput(0);
         SetLayout(0);
         CalculateLayoutInput(1);
         SetLayout(1);
-        Sign(true);
     }
 
     /// <summary>Works out this group's own min, preferred and flexible size along an axis from its children.</summary>
@@ -71,10 +54,8 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
         }
     }
 
-    private void Sign(bool record)
+    private protected override void Sign(LayoutSignature s)
     {
-        var s = _signature;
-        s.Begin(record);
         s.Add(settingsVersion);
         s.Add(padding.left); s.Add(padding.right); s.Add(padding.top); s.Add(padding.bottom);
         s.Add(rectTransform.rect.size);

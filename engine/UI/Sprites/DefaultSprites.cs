@@ -51,22 +51,12 @@ public static class DefaultSprites
         var gold = Color.FromBytes(255, 200, 40);
         AddIcon(b, SpriteIcon.Coin, gold);
         AddIcon(b, SpriteIcon.Gear, Color.FromBytes(170, 180, 196));
-        AddIcon(b, SpriteIcon.Medkit, Color.FromBytes(220, 40, 40));
-        AddIcon(b, SpriteIcon.Armor, Color.FromBytes(80, 140, 230));
-        AddIcon(b, SpriteIcon.Plank, Color.FromBytes(176, 120, 64));
-        AddIcon(b, SpriteIcon.Portal, Color.FromBytes(160, 90, 240));
         AddIcon(b, SpriteIcon.Lock, Color.FromBytes(230, 190, 60));
         AddIcon(b, SpriteIcon.Star, gold);
         AddIcon(b, SpriteIcon.Arrow, white);
         AddIcon(b, SpriteIcon.Plus, white);
         AddIcon(b, SpriteIcon.Close, white);
         AddIcon(b, SpriteIcon.Check, white);
-        var metal = Color.FromBytes(150, 156, 166);
-        AddIcon(b, SpriteIcon.Pistol, metal);
-        AddIcon(b, SpriteIcon.Rifle, metal);
-        AddIcon(b, SpriteIcon.Shotgun, metal);
-        AddIcon(b, SpriteIcon.SubmachineGun, metal);
-        AddIcon(b, SpriteIcon.SniperRifle, metal);
         return b;
     }
 

@@ -6,8 +6,7 @@ public class EventStoredFloat : EventValueStored<float>
 
     protected override void ConstructStorage() => _valueStored = new StoredFloat(_storageKey, _defaultValue);
 
-    protected override float ClampValue(float value) =>
-        value < _lowerBound ? _lowerBound : value > _upperBound ? _upperBound : value;
+    protected override float ClampValue(float value) => ValueClamp.Clamp(value, _lowerBound, _upperBound);
 
     public override bool IsMax() => _hasBouds && _value >= _upperBound;
 

@@ -6,8 +6,7 @@ public class EventStoredInt : EventValueStored<int>
 
     protected override void ConstructStorage() => _valueStored = new StoredInt(_storageKey, _defaultValue);
 
-    protected override int ClampValue(int value) =>
-        value < _lowerBound ? _lowerBound : value > _upperBound ? _upperBound : value;
+    protected override int ClampValue(int value) => ValueClamp.Clamp(value, _lowerBound, _upperBound);
 
     public override bool IsMax() => _hasBouds && _value >= _upperBound;
 

@@ -12,9 +12,14 @@ public class EventValue<T>
     public const string DuplicateOwnerMessage = "EventValue already contains event from current owner";
 
     protected T _value;
-    private readonly List<(object owner, Action<T> action)> _listeners = new();
-    private (object owner, Action<T> action)[] _snapshot = Array.Empty<(object, Action<T>)>();
-    private bool _dirty;
+    private readonly Listeners _listeners = new();
+
+    // Each listener reads the value as it is when its turn comes, so one that assigns during a
+    // notification leaves the later listeners with the newest value.
+    private sealed class Listeners : OwnedEventBase<Action<T>>
+    {
+        public void Notify(EventValue<T> owner) => Raise(owner, static (action, v) => action(v._value));
+    }
 
     public EventValue(T startValue)
     {
@@ -35,26 +40,7 @@ public class EventValue<T>
         Invoke();
     }
 
-    protected void Invoke()
-    {
-        if (_dirty)
-        {
-            _snapshot = _listeners.ToArray();
-            _dirty = false;
-        }
-        var snapshot = _snapshot;
-        var anyGone = false;
-        for (var i = 0; i < snapshot.Length; i++)
-        {
-            if (!EngineObject.IsAlive(snapshot[i].owner))
-            {
-                anyGone = true;
-                continue;
-            }
-            snapshot[i].action(_value);
-        }
-        if (anyGone && _listeners.RemoveAll(static l => !EngineObject.IsAlive(l.owner)) > 0) _dirty = true;
-    }
+    protected void Invoke() => _listeners.Notify(this);
 
     /// <summary>Calls the action with the current value at once, then keeps it for every later change.</summary>
     public void AddListenerAndRun(object owner, Action<T> action)
@@ -62,13 +48,11 @@ public class EventValue<T>
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(action);
         action(_value);
-        for (var i = 0; i < _listeners.Count; i++)
+        if (_listeners.HasOwner(owner))
         {
-            if (!ReferenceEquals(_listeners[i].owner, owner)) continue;
             Log.Error(DuplicateOwnerMessage, owner);
             return;
         }
-        _listeners.Add((owner, action));
-        _dirty = true;
+        _listeners.Add(owner, action);
     }
 }

@@ -25,7 +25,7 @@ public class StoredDate : StoredValue<DateTime>
 
     protected override void SetValue(DateTime value) => SecurePrefs.SetString(_storageKey, Write(value));
 
-    protected override DateTime ClampValue(DateTime value) => DateClamp.Clamp(value, _lowerBound, _upperBound);
+    protected override DateTime ClampValue(DateTime value) => ValueClamp.Clamp(value, _lowerBound, _upperBound);
 
     internal static string Write(DateTime value) => value.ToString(Format, CultureInfo.InvariantCulture);
 

@@ -20,5 +20,5 @@ public class StoredDateTime : StoredValue<DateTime>
     protected override void SetValue(DateTime value) =>
         SecurePrefs.SetString(_storageKey, PackedDate.Pack(value).ToString(CultureInfo.InvariantCulture));
 
-    protected override DateTime ClampValue(DateTime value) => DateClamp.Clamp(value, _lowerBound, _upperBound);
+    protected override DateTime ClampValue(DateTime value) => ValueClamp.Clamp(value, _lowerBound, _upperBound);
 }

@@ -10,6 +10,5 @@ public class StoredFloat : StoredValue<float>
 
     protected override void SetValue(float value) => SecurePrefs.SetFloat(_storageKey, value);
 
-    protected override float ClampValue(float value) =>
-        value < _lowerBound ? _lowerBound : value > _upperBound ? _upperBound : value;
+    protected override float ClampValue(float value) => ValueClamp.Clamp(value, _lowerBound, _upperBound);
 }

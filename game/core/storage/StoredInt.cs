@@ -10,8 +10,7 @@ public class StoredInt : StoredValue<int>
 
     protected override void SetValue(int value) => SecurePrefs.SetInt(_storageKey, value);
 
-    protected override int ClampValue(int value) =>
-        value < _lowerBound ? _lowerBound : value > _upperBound ? _upperBound : value;
+    protected override int ClampValue(int value) => ValueClamp.Clamp(value, _lowerBound, _upperBound);
 
     public void Increase() => Value = Value + 1;
 

@@ -28,7 +28,8 @@ public sealed class UIScreenshotTests
             using var fonts = FontService.LoadBundled();
             fonts.Require(SampleWindow.AllTexts().ToArray());
             TextMeasuring.Current = new FontTextMeasurer(fonts);
-            DefaultSprites.AddDefaults(new SpriteAtlasBuilder()).Build();
+            // The sample shows the game's pickup and weapon icons beside the standard set.
+            Vorhaven.GameIcons.AddTo(DefaultSprites.AddDefaults(new SpriteAtlasBuilder())).Build();
             var window = new SampleWindow();
             new Entity("Fps").AddComponent<FrameRateCounter>();
             using var renderer = new RaylibUIRenderer(fonts);

@@ -90,11 +90,11 @@ public class CallbackTests
         PhysicsScene.StaticBox("Wall", new Vector3(0, 1, 0), new Vector3(0.2f, 4, 4));
         var (ball, _, slider) = Mover(new Vector3(0, 1, 0.5f), true);
         slider.Enabled = false;
-        ball.Entity.Layer = Layers.Zombies;
-        Engine.Physics.Physics.IgnoreLayerCollision(Layers.Default, Layers.Zombies);
+        ball.Entity.Layer = 9;
+        Engine.Physics.Physics.IgnoreLayerCollision(Layers.Default, 9);
         host.RunFor(0.2f);
         Assert.Empty(probe.Events);
-        Engine.Physics.Physics.IgnoreLayerCollision(Layers.Default, Layers.Zombies, false);
+        Engine.Physics.Physics.IgnoreLayerCollision(Layers.Default, 9, false);
         host.RunFor(0.1f);
         Assert.Equal(1, probe.Count("TriggerEnter"));
         Assert.Same(ball, probe.Events[0].Other);

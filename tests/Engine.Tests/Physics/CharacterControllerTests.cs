@@ -38,7 +38,7 @@ public class CharacterControllerTests
     private static (CharacterController Cc, Walker Walker) Player(Vector3 feet)
     {
         var e = Entity.Create("Player", feet);
-        e.Layer = Layers.Player;
+        e.Layer = 12;
         var cc = e.AddComponent<CharacterController>();
         cc.Center = new Vector3(0, 1, 0);
         return (cc, e.AddComponent<Walker>());

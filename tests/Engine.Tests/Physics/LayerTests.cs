@@ -7,14 +7,12 @@ public class LayerTests
 {
     [Theory]
     [InlineData("Default", 0)]
+    [InlineData("TransparentFX", 1)]
     [InlineData("Ignore Raycast", 2)]
-    [InlineData("Enemy", 8)]
-    [InlineData("Zombies", 9)]
-    [InlineData("Player", 12)]
-    [InlineData("Barrier", 16)]
-    [InlineData("Mirrak_Equipment", 20)]
+    [InlineData("Water", 4)]
+    [InlineData("UI", 5)]
     [InlineData("NoSuchLayer", -1)]
-    public void NamesAndIndicesRoundTrip(string name, int index)
+    public void BuiltInNamesAndIndicesRoundTrip(string name, int index)
     {
         using var host = new HeadlessHost();
         Assert.Equal(index, LayerMask.NameToLayer(name));
@@ -22,18 +20,27 @@ public class LayerTests
     }
 
     [Fact]
-    public void WeaponMaskLeavesOutExactlyThePlayerBarrierAndEquipmentLayers()
+    public void OnlyTheBuiltInLayersHaveNamesAtStart()
     {
         using var host = new HeadlessHost();
-        LayerMask weapon = unchecked((int)0xFFEEEFFF);
-        var excluded = Enumerable.Range(0, 32).Where(l => !weapon.Contains(l)).Select(LayerMask.LayerToName);
-        Assert.Equal(new[] { "Player", "Barrier", "Mirrak_Equipment" }, excluded);
-        Assert.Equal(unchecked((int)0xFFEEEFFF), ~LayerMask.GetMask("Player", "Barrier", "Mirrak_Equipment"));
+        var named = Enumerable.Range(0, 32).Where(l => LayerMask.LayerToName(l) != "");
+        Assert.Equal(new[] { 0, 1, 2, 4, 5 }, named);
+    }
+
+    [Fact]
+    public void AMaskOfNamedLayersLeavesOutExactlyThoseLayers()
+    {
+        using var host = new HeadlessHost();
+        Layers.SetName(12, "Shooter");
+        Layers.SetName(16, "Blocker");
+        LayerMask shots = ~LayerMask.GetMask("Shooter", "Blocker");
+        var excluded = Enumerable.Range(0, 32).Where(l => !shots.Contains(l)).Select(LayerMask.LayerToName);
+        Assert.Equal(new[] { "Shooter", "Blocker" }, excluded);
         Assert.Equal(0, LayerMask.GetMask("NoSuchLayer"));
     }
 
     [Fact]
-    public void GameLayersCanBeNamedAndAreForgottenByTheNextRuntime()
+    public void NamedLayersAreForgottenByTheNextRuntime()
     {
         using (new HeadlessHost())
         {

@@ -8,14 +8,16 @@ using Physics = Engine.Physics.Physics;
 
 public class QueryTests
 {
-    private const int WeaponMask = unchecked((int)0xFFEEEFFF);
+    // A shooter's table: its rays leave out its own layer, invisible blockers and carried gear.
+    private const int TargetLayer = 8, ShooterLayer = 12, BlockerLayer = 16, GearLayer = 20;
+    private const int WeaponMask = ~((1 << ShooterLayer) | (1 << BlockerLayer) | (1 << GearLayer));
 
-    /// <summary>A zombie: body capsule tagged "Enemy" and a head sphere tagged "EnemyHead", both on the "Enemy" layer.</summary>
+    /// <summary>A zombie: body capsule tagged "Enemy" and a head sphere tagged "EnemyHead", both on the target layer.</summary>
     private static (CapsuleCollider Body, SphereCollider Head) Zombie(string name, Vector3 feet, bool headRigidbody = false)
     {
         var root = Entity.Create(name, feet);
         root.Tag = "Enemy";
-        root.Layer = Layers.Enemy;
+        root.Layer = TargetLayer;
         var body = root.AddComponent<CapsuleCollider>();
         body.Center = new Vector3(0, 0.8f, 0);
         body.Height = 1.6f;
@@ -23,7 +25,7 @@ public class QueryTests
         var head = new Entity("Head", root.Transform);
         head.Transform.LocalPosition = new Vector3(0, 1.75f, 0);
         head.Tag = "EnemyHead";
-        head.Layer = Layers.Enemy;
+        head.Layer = TargetLayer;
         var sphere = head.AddComponent<SphereCollider>();
         sphere.Radius = 0.15f;
         if (headRigidbody) head.AddComponent<Rigidbody>().IsKinematic = true;
@@ -35,12 +37,12 @@ public class QueryTests
     {
         using var host = new HeadlessHost();
         var player = Entity.Create("Player", Vector3.Zero);
-        player.Layer = Layers.Player;
+        player.Layer = ShooterLayer;
         player.AddComponent<CharacterController>().Center = new Vector3(0, 1, 0);
         var barrier = PhysicsScene.StaticBox("Barrier", new Vector3(0, 1.5f, 3f), new Vector3(4, 3, 0.2f));
-        barrier.Entity.Layer = Layers.Barrier;
+        barrier.Entity.Layer = BlockerLayer;
         var club = PhysicsScene.StaticBox("Club", new Vector3(0, 1.75f, 5.5f), new Vector3(0.1f, 0.1f, 0.6f));
-        club.Entity.Layer = Layers.MirrakEquipment;
+        club.Entity.Layer = GearLayer;
         var pickup = PhysicsScene.StaticBox("Pickup", new Vector3(0, 1.5f, 2f), Vector3.One);
         pickup.IsTrigger = true;
         var far = Zombie("Far", new Vector3(0, 0, 12));

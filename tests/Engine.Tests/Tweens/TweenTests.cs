@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Hosting;
+using Engine.Platform;
 using Engine.Tweens;
 
 namespace Engine.Tests.Tweens;
@@ -82,6 +83,7 @@ public class TweenTests : IDisposable
         Assert.True(a.Transform.LocalScale.X < 2f);
         Assert.Equal(2f, b.Transform.LocalScale.X);
         Assert.False(Tween.IsTweening(a));
+        Assert.Equal(new PoolCounts(2, 0, 2), TweenSystem.Require().Counts);
     }
 
     [Fact]

@@ -75,7 +75,7 @@ internal sealed class HudFixture
             r.Entity.AddComponent<LayoutElement>().preferredHeight = 70;
             r.Entity.AddComponent<Image>().spriteName = DefaultSprites.Button;
             r.Entity.AddComponent<Button>();
-            UIKit.Rect("Icon", r, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(50, 50)).Entity.AddComponent<Image>().spriteName = "Icon/Medkit";
+            UIKit.Rect("Icon", r, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(50, 50)).Entity.AddComponent<Image>().spriteName = "Icon/Plus";
             var t = UIKit.Rect("Name", r, new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(360, 60)).Entity.AddComponent<Text>();
             t.text = "Item number " + i;
             t.fontSize = 26;

@@ -12,7 +12,8 @@ public class SpriteAtlasTests
         using var host = new HeadlessHost();
         var atlas = DefaultSprites.AddDefaults(new SpriteAtlasBuilder()).Build();
 
-        Assert.True(atlas.spriteCount > 25);
+        // Fifteen pictures and one per icon shape.
+        Assert.Equal(15 + Enum.GetValues<SpriteIcon>().Length, atlas.spriteCount);
         var rects = atlas.sprites.Select(s => s.rect).ToList();
         for (var i = 0; i < rects.Count; i++)
         {

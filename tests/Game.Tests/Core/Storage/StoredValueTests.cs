@@ -52,6 +52,28 @@ public class StoredValueTests : GameHost
         Assert.Equal(0.25f, Prefs.GetFloat("Volume"));
     }
 
+    // The stored and the observable float clamp alike, including the odd inputs.
+    [Theory]
+    [InlineData(0f, 1f, -1f, 0f)]
+    [InlineData(0f, 1f, 2f, 1f)]
+    [InlineData(0f, 1f, 0.5f, 0.5f)]
+    [InlineData(1f, 0f, 0.5f, 1f)] // upside down: below the lower bound comes first
+    [InlineData(1f, 0f, 2f, 0f)]
+    [InlineData(0f, 1f, float.NaN, float.NaN)]
+    public void StoredAndObservableFloatsClampAlike(float lower, float upper, float assigned, float expected)
+    {
+        var stored = new StoredFloat("Volume", 0.5f);
+        stored.SetBounds(lower, upper);
+        stored.Value = assigned;
+        var observed = new EventStoredFloat(0.5f, "Sensitivity");
+        observed.SetBounds(lower, upper);
+        observed.Value = assigned;
+
+        Assert.Equal(expected, stored.Value);
+        Assert.Equal(expected, observed.Value);
+        Assert.Equal(expected, Prefs.GetFloat("Sensitivity"));
+    }
+
     [Theory]
     [InlineData(null, true, true)]
     [InlineData(1, false, true)]

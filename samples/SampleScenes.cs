@@ -1,7 +1,7 @@
-namespace Engine.RaylibBackend.Scenes;
+namespace Engine.Samples;
 
-/// <summary>Scenes the desktop backend brings along: a test room, and a showcase street for screenshots and benchmarks.</summary>
-public static class BuiltInScenes
+/// <summary>Sample scenes on the engine: a test room, and a showcase street for screenshots and benchmarks.</summary>
+public static class SampleScenes
 {
     public const string TestRoomName = "TestRoom";
     public const string ShowcaseName = "Showcase";

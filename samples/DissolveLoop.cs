@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Engine.RaylibBackend.Scenes;
+namespace Engine.Samples;
 
 /// <summary>Runs the rig's dissolve from whole to gone and starts again, as a dissolve death does once.</summary>
 public sealed class DissolveLoop : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
 
-namespace Engine.RaylibBackend.Scenes;
+namespace Engine.Samples;
 
 /// <summary>
 /// A foggy street at dusk with a crowd of shambling zombies, a burning barrel, tracer fire and the held weapon

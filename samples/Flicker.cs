@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Engine.RaylibBackend.Scenes;
+namespace Engine.Samples;
 
 /// <summary>Fire-light flicker: the light's intensity wanders around its starting value.</summary>
 public sealed class Flicker : Behaviour

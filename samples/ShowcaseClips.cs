@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Animation;
 
-namespace Engine.RaylibBackend.Scenes;
+namespace Engine.Samples;
 
 /// <summary>The showcase's zombie gait as a keyed clip: bones addressed by name, rotations only, so any body height fits.</summary>
 internal static class ShowcaseClips

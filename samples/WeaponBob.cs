@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.RaylibBackend.Scenes;
+namespace Engine.Samples;
 
 /// <summary>A slow idle sway of the held weapon.</summary>
 public sealed class WeaponBob : Behaviour

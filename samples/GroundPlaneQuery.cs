@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
 
-namespace Engine.RaylibBackend.Scenes;
+namespace Engine.Samples;
 
 /// <summary>Particles land on the street (y = 0) in the showcase, which has no physics world.</summary>
 internal sealed class GroundPlaneQuery : IParticleCollisionQuery

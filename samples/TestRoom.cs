@@ -4,9 +4,9 @@ using Engine.Physics;
 using Engine.RaylibBackend.Overlay;
 using Engine.Rendering;
 
-namespace Engine.RaylibBackend.Scenes;
+namespace Engine.Samples;
 
-/// <summary>A lit room with a few boxes and one line each of Chinese and Russian: what the window shows before the game's scenes exist.</summary>
+/// <summary>A lit room with a few boxes and one line each of Chinese and Russian: a quick look at light, fog, shadows and text.</summary>
 public static class TestRoom
 {
     public const string ChineseLine = "欢迎来到测试房间：灯光、雾和文字";

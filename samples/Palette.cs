@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Engine.RaylibBackend.Scenes;
+namespace Engine.Samples;
 
 /// <summary>One shared lit material per colour, so props of a colour draw in one batch.</summary>
 internal sealed class Palette

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
 
-namespace Engine.RaylibBackend.Scenes;
+namespace Engine.Samples;
 
 /// <summary>Fires a tracer from the gun into the street every half second, with a muzzle flash and a blood burst where it ends.</summary>
 public sealed class TracerLoop : Behaviour

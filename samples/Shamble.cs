@@ -1,6 +1,6 @@
 using Engine.Animation;
 
-namespace Engine.RaylibBackend.Scenes;
+namespace Engine.Samples;
 
 /// <summary>Drags a showcase zombie toward −Z while its clip plays, starting the gait at its own phase and pace; loops back when near.</summary>
 public sealed class Shamble : Behaviour
