@@ -1,8 +1,20 @@
+using Engine;
+
 namespace Vorhaven;
 
-/// <summary>The HUD facade. Found in the scene, never made; the HUD views come with the interface.</summary>
-public class GameGUIManager : BehaviourInstance<GameGUIManager, BaseInstanceCreator<GameGUIManager>>
+/// <summary>The HUD facade of the scene. Found in the scene, never made; the HUD views come with the interface.</summary>
+public partial class GameGUIManager : Behaviour
 {
-    /// <summary>Queues the money notification for the amount.</summary>
-    public virtual void ShowMoneyNotification(int addCount) { }
+    private static GameGUIManager? _instance;
+
+    static GameGUIManager() => ClassWideState.Register(static () => _instance = null);
+
+    public static GameGUIManager? Instance
+    {
+        get
+        {
+            if (!IsAlive(_instance)) _instance = FindObjectOfType<GameGUIManager>();
+            return _instance;
+        }
+    }
 }
