@@ -85,7 +85,12 @@ public sealed partial class PhysicsWorld : EngineSystem
         _world.Dispose();
     }
 
-    protected internal override void OnFrameStart() => _queryDirty = true;
+    protected internal override void OnFrameStart()
+    {
+        _queryDirty = true;
+        _staticTree.ReclaimIfDue();
+        _dynamicTree.ReclaimIfDue();
+    }
 
     protected internal override void OnPostUpdate() => _queryDirty = true;
 

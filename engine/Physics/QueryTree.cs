@@ -128,6 +128,15 @@ internal sealed partial class QueryTree
         if (_rebuild || _refit) Refresh();
     }
 
+    /// <summary>
+    /// Rebuilds when enough removals or additions have piled up, so removed slots come back even in a world
+    /// nobody queries (pooled objects switching their colliders every life).
+    /// </summary>
+    public void ReclaimIfDue()
+    {
+        if (_rebuild) Refresh();
+    }
+
     private void Refresh()
     {
         // Refitting keeps the tree valid but it loosens as things move; rebuild now and then.
