@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         };
         _world.SubstepCount = 2;
         _world.SolverIterations = (8, 4);
+        SimulationReserve.Reserve(_world);
     }
 
     public override int Order => 100;
