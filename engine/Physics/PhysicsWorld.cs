@@ -53,6 +53,9 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     public int ColliderCount => _colliders.Count;
 
+    /// <summary>Bodies the simulation holds, parked ones included.</summary>
+    internal int SimulationBodyCount => _world.RigidBodies.Count;
+
     /// <summary>Fixed steps simulated so far.</summary>
     public long StepCount => _stepCount;
 
@@ -83,7 +86,12 @@ public sealed partial class PhysicsWorld : EngineSystem
         _world.Dispose();
     }
 
-    protected internal override void OnFrameStart() => _queryDirty = true;
+    protected internal override void OnFrameStart()
+    {
+        _queryDirty = true;
+        _staticTree.ReclaimIfDue();
+        _dynamicTree.ReclaimIfDue();
+    }
 
     protected internal override void OnPostUpdate() => _queryDirty = true;
 
