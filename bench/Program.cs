@@ -18,6 +18,8 @@ public static class Program
         ["battle"] = BattleBenchmark.Run,
         ["crowd"] = CrowdBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
+        ["player"] = PlayerBenchmark.Run,
+        ["units-pool"] = UnitsPoolBenchmark.Run,
     };
 
     // Runs only when named: it repeats the navigation, crowd and animation benchmarks at three sizes.

@@ -1,4 +1,5 @@
 using Engine.Audio;
+using Mirrak;
 
 namespace Vorhaven;
 
@@ -12,6 +13,18 @@ public static class ContentCatalog
     {
         [SoundLibrary.Folder] = typeof(SoundRecipe),
         [SoundPack.Folder] = typeof(SoundPack),
+        [ItemsDataList.Folder + "weapons/"] = typeof(WeaponItemData),
+        [ItemsDataList.Folder + "medkits/"] = typeof(MedkitItemData),
+        [ItemsDataList.Folder + "armor/"] = typeof(ArmorItemData),
+        [ItemsDataList.Folder + "planks/"] = typeof(PlankItemData),
+        [ItemsDataList.Folder + "upgrades/health/"] = typeof(UpgradeHealthItemData),
+        [ItemsDataList.Folder + "upgrades/armor/"] = typeof(UpgradeArmorItemData),
+        [ZombieUnitData.Folder] = typeof(ZombieUnitData),
+        [SpawnableUnit.Folder] = typeof(SpawnableUnit),
+        [SkillData.Folder] = typeof(SkillData),
+        [EquipmentData.Folder] = typeof(EquipmentData),
+        [UnitAnimationsPack.Folder] = typeof(UnitAnimationsPack),
+        [UnitSoundPack.Folder] = typeof(UnitSoundPack),
     };
 
     private static readonly Dictionary<string, Type> Types = new(StringComparer.Ordinal)
@@ -20,6 +33,22 @@ public static class ContentCatalog
         ["AppConfig"] = typeof(AppConfig),
         [SoundPackList.Folder + SoundPackList.UIListName] = typeof(SoundPackList),
         [SoundPackList.Folder + SoundPackList.SFXListName] = typeof(SoundPackList),
+        [ItemsDataList.AssetName] = typeof(ItemsDataList),
+        [ItemsDataList.Folder + "WeaponsDataList"] = typeof(WeaponsDataList),
+        [ItemsDataList.Folder + "PlanksDataList"] = typeof(PlanksDataList),
+        [ItemsDataList.Folder + "HPDataList"] = typeof(HPDataList),
+        [ItemsDataList.Folder + "UpgradesDataList"] = typeof(UpgradesDataList),
+        [UnitCommonData.AssetName] = typeof(UnitCommonData),
+        [UnitCommonData.MixerAssetName] = typeof(AudioMixerAdapter),
+        [UnitCommonData.ListsFolder + nameof(SpawnableUnitList)] = typeof(SpawnableUnitList),
+        [UnitCommonData.ListsFolder + nameof(UnitAnimationsPackList)] = typeof(UnitAnimationsPackList),
+        [UnitCommonData.ListsFolder + nameof(UnitSkillList)] = typeof(UnitSkillList),
+        [UnitCommonData.ListsFolder + nameof(UnitSkinList)] = typeof(UnitSkinList),
+        [UnitCommonData.ListsFolder + nameof(UnitEquipmentList)] = typeof(UnitEquipmentList),
+        [UnitCommonData.ListsFolder + nameof(UnitBulletList)] = typeof(UnitBulletList),
+        [UnitCommonData.ListsFolder + nameof(UnitExplosionList)] = typeof(UnitExplosionList),
+        [UnitCommonData.ListsFolder + nameof(UnitIconList)] = typeof(UnitIconList),
+        [UnitCommonData.ListsFolder + nameof(UnitSoundPackList)] = typeof(UnitSoundPackList),
     };
 
     public static IReadOnlyDictionary<string, Type> All => Types;
