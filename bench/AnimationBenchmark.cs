@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Animation;
@@ -6,7 +5,7 @@ using Engine.Hosting;
 
 namespace Bench;
 
-/// <summary>Headless animation of 100 fifteen-bone rigs walking, running and attacking: cost per frame and allocations.</summary>
+/// <summary>Headless animation of fifteen-bone rigs (100 unless --rigs) walking, running and attacking: cost per frame and allocations.</summary>
 public static class AnimationBenchmark
 {
     private static readonly (string Bone, string? Parent)[] Bones =
@@ -46,43 +45,40 @@ public static class AnimationBenchmark
 
     public static void Run()
     {
+        var rigs = BenchOptions.Rigs ?? 100;
+        var run = Measure(rigs, BenchOptions.Frames ?? 1000, out var baseline, out var steps);
+        Console.WriteLine(
+            $"animation: {rigs} rigs x 15 bones: median {run.Median:0.000} ms/frame with animators, {baseline.Median:0.000} ms without " +
+            $"(animation {run.Median - baseline.Median:0.000} ms, target < 1 ms at 100), allocated {run.Allocated} bytes over {run.Frames} frames, {steps} foot events");
+        Console.WriteLine("animation: " + run.PhaseLine());
+    }
+
+    /// <summary>The frames with animators running; <paramref name="baseline"/> is the same loop with them switched off.</summary>
+    public static FrameRun Measure(int rigs, int frames, out FrameRun baseline, out int steps)
+    {
         using var host = new HeadlessHost();
         var controller = Controller();
         var feet = new List<Feet>();
-        for (var i = 0; i < 100; i++)
+        var columns = (int)MathF.Ceiling(MathF.Sqrt(rigs));
+        for (var i = 0; i < rigs; i++)
         {
-            var rig = Rig("Zombie" + i, new Vector3(i % 10, 0, i / 10));
+            var rig = Rig("Zombie" + i, new Vector3(i % columns, 0, i / columns));
             feet.Add(rig.AddComponent<Feet>());
             rig.AddComponent<Animator>().RuntimeAnimatorController = controller;
             rig.AddComponent<Driver>().Phase = i * 0.37f;
         }
-        host.RunFrames(300);
+        FrameSampler.WarmUp(host.RunFrame, 300);
 
         // The same frames with the animators switched off: what the rest of the loop costs.
         foreach (var a in EngineObject.FindObjectsOfType<Animator>()) a.Enabled = false;
-        var baseline = Measure(host, 600, out _);
+        baseline = FrameSampler.Measure(host.Runtime, host.RunFrame, Math.Max(frames * 3 / 5, 1));
         foreach (var a in EngineObject.FindObjectsOfType<Animator>(includeInactive: true)) a.Enabled = true;
-        host.RunFrames(300);
+        FrameSampler.WarmUp(host.RunFrame, 300, 0.5);
 
-        var steps = feet.Sum(f => f.Steps);
-        var median = Measure(host, 1000, out var allocated);
-        steps = feet.Sum(f => f.Steps) - steps;
-        Console.WriteLine($"animation: 100 rigs x 15 bones: median {median:0.000} ms/frame with animators, {baseline:0.000} ms without " +
-                          $"(animation {median - baseline:0.000} ms, target < 1 ms), allocated {allocated} bytes over 1000 frames, {steps} foot events");
-    }
-
-    private static double Measure(HeadlessHost host, int frames, out long allocated)
-    {
-        var samples = new List<double>(frames);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            host.RunFrame();
-            samples.Add(Stats.Milliseconds(Stopwatch.GetTimestamp() - start));
-        }
-        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        return Stats.Median(samples);
+        var before = feet.Sum(f => f.Steps);
+        var run = FrameSampler.Measure(host.Runtime, host.RunFrame, frames);
+        steps = feet.Sum(f => f.Steps) - before;
+        return run;
     }
 
     private static Entity Rig(string name, Vector3 position)
@@ -98,7 +94,8 @@ public static class AnimationBenchmark
         return root;
     }
 
-    private static AnimatorController Controller()
+    /// <summary>Walk and run switched on Speed, an attack on the Attack trigger; clips key bones by name and fire FootL, FootR and Hit.</summary>
+    internal static AnimatorController Controller()
     {
         var c = new AnimatorController { Name = "Bench" };
         c.AddParameter("Speed", AnimatorControllerParameterType.Float);

@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Engine;
-using Engine.RaylibBackend.Rendering;
 using Engine.Rendering;
 using Raylib_cs;
 using EngineMaterial = Engine.Rendering.Material;
@@ -10,47 +8,87 @@ using EngineMesh = Engine.Rendering.Mesh;
 namespace Bench;
 
 /// <summary>
-/// The baseline: Raylib and rlgl calls only, drawing the showcase's meshes and rig parts with the same shader,
-/// instancing and post pass as the renderer, each rig swaying by one matrix per frame, and the particles of the
-/// scene as they stood a few seconds in, as billboards. No entities, behaviours, transforms, culling or batching are involved.
+/// The baseline: Raylib and rlgl calls with shaders and buffers of its own, drawing the showcase's meshes and rig
+/// parts as the snapshot holds them, instanced, lit by the same sun, ambient and point lights, fogged, shadowed
+/// from the sun when the tier has shadows, then the same bright pass and composite. Each rig sways by one matrix
+/// per frame; particles stand as they were a few seconds in, as billboards. What lies outside the view (or the
+/// sun's box) is left out once before the loop; per frame no entities, behaviours, transforms, culling, sorting
+/// or batching are involved.
 /// </summary>
 internal static unsafe class BareShowcaseLoop
 {
+    private const int Width = 1280, Height = 720, ShadowSize = 2048;
+
     private sealed class Group
     {
-        public required GpuMesh Mesh;
-        public required EngineMaterial Material;
-        public float[] Data = new float[InstanceBuffer.FloatsPerInstance * 64];
+        public required (Raylib_cs.Mesh mesh, int elements) Mesh;
+        public int Mode;
+        public Vector4 Colour;
+        public float Glow;
+        public float[] Data = new float[BareGpu.FloatsPerInstance * 64];
         public readonly List<ShowcaseSnapshot.Item> Items = new();
     }
 
-    /// <summary>Milliseconds of each measured frame.</summary>
-    public static List<double> Run(ShowcaseSnapshot snap, int warmup, int frames)
+    private sealed class Surface(Raylib_cs.Shader shader)
+    {
+        public readonly Raylib_cs.Shader Shader = shader;
+        public readonly int ViewProj = Raylib.GetShaderLocation(shader, "viewProj"), LightViewProj = Raylib.GetShaderLocation(shader, "lightViewProj"),
+            Mode = Raylib.GetShaderLocation(shader, "mode"), Albedo = Raylib.GetShaderLocation(shader, "albedo"),
+            Diffuse = Raylib.GetShaderLocation(shader, "diffuse"), Glow = Raylib.GetShaderLocation(shader, "glow"),
+            Eye = Raylib.GetShaderLocation(shader, "eye"), SunDir = Raylib.GetShaderLocation(shader, "sunDir"),
+            SunColour = Raylib.GetShaderLocation(shader, "sunColour"), Sky = Raylib.GetShaderLocation(shader, "sky"),
+            Horizon = Raylib.GetShaderLocation(shader, "horizon"), Ground = Raylib.GetShaderLocation(shader, "ground"),
+            Lights = Raylib.GetShaderLocation(shader, "lights"), LightAt = Raylib.GetShaderLocation(shader, "lightAt"),
+            LightColour = Raylib.GetShaderLocation(shader, "lightColour"), LightAim = Raylib.GetShaderLocation(shader, "lightAim"),
+            Fog = Raylib.GetShaderLocation(shader, "fog"), FogColour = Raylib.GetShaderLocation(shader, "fogColour"),
+            FogRange = Raylib.GetShaderLocation(shader, "fogRange"), Shadowed = Raylib.GetShaderLocation(shader, "shadowed"),
+            ShadowDepth = Raylib.GetShaderLocation(shader, "shadowDepth"), ShadowStep = Raylib.GetShaderLocation(shader, "shadowStep");
+    }
+
+    /// <summary>Milliseconds of each measured frame, drawn as <paramref name="tier"/> asks (shadows, multisampling, bloom, point lights).</summary>
+    public static List<double> Run(ShowcaseSnapshot snap, QualityLevel tier, int warmup, int frames, out int instances, out int shadowCasters)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(1280, 720, "bare raylib loop");
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (tier.AntiAliasing > 0 ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(Width, Height, "bare raylib loop");
         Raylib.SetTargetFPS(0);
         var samples = new List<double>(frames);
-        var world = new WorldProgram();
-        var instances = new InstanceBuffer();
-        var meshes = new MeshCache();
-        var textures = new TextureCache();
-        var quad = meshes.Get(EngineMesh.GetPrimitive(PrimitiveType.Quad));
-        var quadData = new float[InstanceBuffer.FloatsPerInstance * 256];
-        var post = Raylib.LoadShaderFromMemory(ShaderSources.FullscreenVertex, ShaderSources.PostFragment);
-        var bright = Raylib.LoadShaderFromMemory(ShaderSources.FullscreenVertex, ShaderSources.BrightFragment);
-        var scene = Raylib.LoadRenderTexture(1280, 720);
-        var bloom = Raylib.LoadRenderTexture(320, 180);
-        Raylib.SetTextureFilter(bloom.Texture, TextureFilter.Bilinear);
-        var groups = Groups(snap, meshes, weapon: false);
-        var weaponGroups = Groups(snap, meshes, weapon: true);
-        var blendedGroups = Groups(snap, meshes, weapon: false, blended: true);
+        var gpu = new BareGpu();
+        var surface = new Surface(Raylib.LoadShaderFromMemory(BareShaders.Surface, BareShaders.SurfaceShading));
+        var depth = Raylib.LoadShaderFromMemory(BareShaders.Depth, BareShaders.DepthShading);
+        var depthViewProj = Raylib.GetShaderLocation(depth, "viewProj");
+        var bright = Raylib.LoadShaderFromMemory(BareShaders.Screen, BareShaders.Bright);
+        var composite = Raylib.LoadShaderFromMemory(BareShaders.Screen, BareShaders.Composite);
+        var scene = Raylib.LoadRenderTexture(Width, Height);
+        var glow = Raylib.LoadRenderTexture(Width / 4, Height / 4);
+        Raylib.SetTextureFilter(glow.Texture, TextureFilter.Bilinear);
+        var shadowFramebuffer = Rlgl.LoadFramebuffer();
+        var shadowColour = Rlgl.LoadTexture(null, ShadowSize, ShadowSize, PixelFormat.UncompressedGrayscale, 1);
+        var shadowDepth = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
+        Rlgl.FramebufferAttach(shadowFramebuffer, shadowColour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(shadowFramebuffer, shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.DisableFramebuffer();
+        var shadows = tier.Shadows && Rlgl.FramebufferComplete(shadowFramebuffer);
+        var bloom = tier.Bloom && snap.Post.Bloom && snap.Post.BloomIntensity > 0f;
+        var post = new CompositeLocations(composite);
+        var brightPixel = Raylib.GetShaderLocation(bright, "pixel");
+        var brightThreshold = Raylib.GetShaderLocation(bright, "threshold");
+
+        var view = BareGpu.View(snap.CameraPosition, snap.CameraRotation) * BareGpu.Perspective(snap.Fov, (float)Width / Height, snap.Near, snap.Far);
+        var lightViewProj = shadows ? LightViewProj(snap, tier) : Matrix4x4.Identity;
+        // What the renderer would cull is left out once, here, so both loops draw the same primitives.
+        var reach = snap.Settings.Fog && snap.Settings.FogMode == FogMode.Linear ? MathF.Min(snap.Far, snap.Settings.FogEndDistance + 1f) : snap.Far;
+        bool Seen(ShowcaseSnapshot.Item item) => item.Weapon || Within(view, snap, item, reach);
+        var opaque = Groups(snap, gpu, i => !i.Weapon && !i.Material.Shader.IsTransparent && Seen(i));
+        var weapon = Groups(snap, gpu, i => i.Weapon && !i.Material.Shader.IsTransparent);
+        var blended = Groups(snap, gpu, i => !i.Weapon && i.Material.Shader.IsTransparent && Seen(i));
+        var casters = Groups(snap, gpu, i => !i.Weapon && i.CastsShadow && Within(lightViewProj, snap, i, float.PositiveInfinity));
+        var quad = gpu.Mesh(EngineMesh.GetPrimitive(PrimitiveType.Quad));
+        var quadData = new float[BareGpu.FloatsPerInstance * 256];
         var roots = new Matrix4x4[snap.RigRoots.Count];
-        var texel = Raylib.GetShaderLocation(bright, "texel");
-        var threshold = Raylib.GetShaderLocation(bright, "threshold");
-        var bloomTexture = Raylib.GetShaderLocation(post, "bloomTexture");
-        var postLocations = new PostLocations(post);
+        instances = opaque.Concat(weapon).Concat(blended).Sum(g => g.Items.Count) + snap.Systems.Sum(p => p.Quads.Count);
+        shadowCasters = shadows ? casters.Sum(g => g.Items.Count) : 0;
+        var points = Math.Min(snap.Points.Count, Math.Clamp(tier.MaxPointLights, 0, 4));
         try
         {
             var clock = Stopwatch.StartNew();
@@ -60,9 +98,28 @@ internal static unsafe class BareShowcaseLoop
                 var t = (float)clock.Elapsed.TotalSeconds;
                 for (var r = 0; r < roots.Length; r++)
                     roots[r] = Matrix4x4.CreateRotationY(MathF.Sin(t * 2f + r) * 0.15f) * snap.RigRoots[r];
-                Fill(groups, roots);
+                Sway(opaque, roots);
+                if (shadows) Sway(casters, roots);
 
                 Raylib.BeginDrawing();
+                if (shadows)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableFramebuffer(shadowFramebuffer);
+                    Rlgl.Viewport(0, 0, ShadowSize, ShadowSize);
+                    Rlgl.ClearColor(255, 255, 255, 255);
+                    Rlgl.ClearScreenBuffers();
+                    Rlgl.EnableDepthTest();
+                    Rlgl.EnableDepthMask();
+                    Rlgl.DisableBackfaceCulling();
+                    Rlgl.DisableColorBlend();
+                    Rlgl.EnableShader(depth.Id);
+                    BareGpu.SetMatrix(depthViewProj, lightViewProj);
+                    foreach (var g in casters) gpu.Draw(g.Mesh, g.Data, g.Items.Count);
+                    Rlgl.EnableColorBlend();
+                    Rlgl.DisableFramebuffer();
+                }
+
                 Raylib.BeginTextureMode(scene);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.ClearColor(77, 82, 97, 255);
@@ -72,35 +129,47 @@ internal static unsafe class BareShowcaseLoop
                 Rlgl.EnableBackfaceCulling();
                 Rlgl.SetCullFace(0);
                 Rlgl.DisableColorBlend();
-                world.Use();
-                FrameUniforms(world, snap, snap.Fov, 0.1f, 200f);
-                Draw(world, instances, groups);
-                DrawBlended(world, instances, blendedGroups);
-                DrawParticles(world, instances, textures, snap, quad, ref quadData);
+                Rlgl.EnableShader(surface.Shader.Id);
+                FrameUniforms(surface, snap, snap.Fov, snap.Near, snap.Far, points, shadows, lightViewProj);
+                if (shadows)
+                {
+                    Rlgl.ActiveTextureSlot(1);
+                    Rlgl.EnableTexture(shadowDepth);
+                    BareGpu.SetInt(surface.ShadowDepth, 1);
+                    Rlgl.ActiveTextureSlot(0);
+                }
+                Draw(surface, gpu, opaque);
+                DrawBlended(surface, gpu, blended);
+                DrawParticles(surface, gpu, snap, quad, ref quadData);
                 // The held weapon: depth cleared, its own field of view.
                 Rlgl.ColorMask(false, false, false, false);
                 Rlgl.ClearScreenBuffers();
                 Rlgl.ColorMask(true, true, true, true);
-                world.Use();
-                FrameUniforms(world, snap, snap.WeaponFov, 0.01f, 10f);
-                Draw(world, instances, weaponGroups);
+                // A blend-mode change flushes Raylib's batch, which unbinds the program.
+                Rlgl.EnableShader(surface.Shader.Id);
+                FrameUniforms(surface, snap, snap.WeaponFov, 0.01f, 10f, points, shadows, lightViewProj);
+                Draw(surface, gpu, weapon);
                 Rlgl.EnableColorBlend();
                 Rlgl.SetCullFace(1);
                 Rlgl.DisableDepthTest();
                 Raylib.EndTextureMode();
 
-                var source = new Rectangle(0, 0, 1280, -720);
-                Raylib.BeginTextureMode(bloom);
-                Raylib.BeginShaderMode(bright);
-                Raylib.SetShaderValue(bright, texel, new Vector2(1f / 1280, 1f / 720), ShaderUniformDataType.Vec2);
-                Raylib.SetShaderValue(bright, threshold, snap.Post.BloomThreshold, ShaderUniformDataType.Float);
-                Raylib.DrawTexturePro(scene.Texture, source, new Rectangle(0, 0, 320, 180), Vector2.Zero, 0f, Raylib_cs.Color.White);
-                Raylib.EndShaderMode();
-                Raylib.EndTextureMode();
-                Raylib.BeginShaderMode(post);
-                postLocations.Set(snap.Post, t);
-                Raylib.SetShaderValueTexture(post, bloomTexture, bloom.Texture);
-                Raylib.DrawTexturePro(scene.Texture, source, new Rectangle(0, 0, 1280, 720), Vector2.Zero, 0f, Raylib_cs.Color.White);
+                var source = new Rectangle(0, 0, Width, -Height);
+                if (bloom)
+                {
+                    Raylib.BeginTextureMode(glow);
+                    Raylib.BeginShaderMode(bright);
+                    Raylib.SetShaderValue(bright, brightPixel, new Vector2(1f / Width, 1f / Height), ShaderUniformDataType.Vec2);
+                    Raylib.SetShaderValue(bright, brightThreshold, snap.Post.BloomThreshold, ShaderUniformDataType.Float);
+                    Raylib.DrawTexturePro(scene.Texture, source, new Rectangle(0, 0, Width / 4, Height / 4), Vector2.Zero, 0f, Raylib_cs.Color.White);
+                    Raylib.EndShaderMode();
+                    Raylib.EndTextureMode();
+                }
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                Raylib.BeginShaderMode(composite);
+                post.Set(snap.Post, t, bloom);
+                Raylib.SetShaderValueTexture(composite, post.GlowTexture, glow.Texture);
+                Raylib.DrawTexturePro(scene.Texture, source, new Rectangle(0, 0, Width, Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
                 Raylib.EndShaderMode();
                 Raylib.EndDrawing();
 
@@ -111,38 +180,89 @@ internal static unsafe class BareShowcaseLoop
         }
         finally
         {
+            Rlgl.UnloadFramebuffer(shadowFramebuffer);
+            Rlgl.UnloadTexture(shadowDepth);
+            Rlgl.UnloadTexture(shadowColour);
             Raylib.UnloadRenderTexture(scene);
-            Raylib.UnloadRenderTexture(bloom);
-            Raylib.UnloadShader(post);
+            Raylib.UnloadRenderTexture(glow);
+            Raylib.UnloadShader(composite);
             Raylib.UnloadShader(bright);
-            meshes.Dispose();
-            textures.Dispose();
-            instances.Dispose();
-            world.Dispose();
+            Raylib.UnloadShader(depth);
+            Raylib.UnloadShader(surface.Shader);
+            gpu.Dispose();
             Raylib.CloseWindow();
         }
         return samples;
     }
 
-    private static List<Group> Groups(ShowcaseSnapshot snap, MeshCache meshes, bool weapon, bool blended = false)
+    /// <summary>An orthographic box from the sun over the stretch of street ahead of the camera.</summary>
+    private static Matrix4x4 LightViewProj(ShowcaseSnapshot snap, QualityLevel tier)
+    {
+        var reach = MathF.Max(tier.ShadowDistance, 5f);
+        var half = reach * 0.5f;
+        var forward = Vector3.Transform(Vector3.UnitZ, snap.CameraRotation);
+        var centre = snap.CameraPosition + forward * (half * 0.8f);
+        var sunForward = Vector3.Transform(Vector3.UnitZ, snap.SunRotation);
+        var depth = reach * 3f;
+        return BareGpu.View(centre - sunForward * (depth * 0.5f), snap.SunRotation) * BareGpu.Orthographic(half, 0.1f, depth);
+    }
+
+    /// <summary>Whether the item's bounding sphere meets the clip volume of <paramref name="viewProj"/> within <paramref name="reach"/> of the camera.</summary>
+    private static bool Within(Matrix4x4 viewProj, ShowcaseSnapshot snap, ShowcaseSnapshot.Item item, float reach)
+    {
+        var world = item.Rig >= 0 ? item.Matrix * snap.RigRoots[item.Rig] : item.Matrix;
+        var centre = Vector3.Transform(item.Mesh.BoundsCenter, world);
+        var scale = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+        var radius = item.Mesh.BoundsSize.Length() * 0.5f * scale;
+        if (Vector3.Distance(centre, snap.CameraPosition) - radius > reach) return false;
+        // Clip-space planes from the columns of a row-vector matrix: w ± x, w ± y, w ± z.
+        var m = viewProj;
+        var w = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        Span<Vector4> planes = stackalloc Vector4[]
+        {
+            w + new Vector4(m.M11, m.M21, m.M31, m.M41), w - new Vector4(m.M11, m.M21, m.M31, m.M41),
+            w + new Vector4(m.M12, m.M22, m.M32, m.M42), w - new Vector4(m.M12, m.M22, m.M32, m.M42),
+            w + new Vector4(m.M13, m.M23, m.M33, m.M43), w - new Vector4(m.M13, m.M23, m.M33, m.M43),
+        };
+        foreach (var p in planes)
+        {
+            var normal = new Vector3(p.X, p.Y, p.Z);
+            if ((Vector3.Dot(normal, centre) + p.W) / normal.Length() < -radius) return false;
+        }
+        return true;
+    }
+
+    private static List<Group> Groups(ShowcaseSnapshot snap, BareGpu gpu, Func<ShowcaseSnapshot.Item, bool> include)
     {
         var byKey = new Dictionary<(EngineMesh, EngineMaterial), Group>();
         foreach (var item in snap.Items)
         {
-            if (item.Weapon != weapon || item.Material.Shader.IsTransparent != blended) continue;
-            if (!byKey.TryGetValue((item.Mesh, item.Material), out var g))
-                byKey[(item.Mesh, item.Material)] = g = new Group { Mesh = meshes.Get(item.Mesh), Material = item.Material };
+            var material = item.Material;
+            var blended = material.Shader.IsTransparent;
+            if (!include(item)) continue;
+            if (!byKey.TryGetValue((item.Mesh, material), out var g))
+            {
+                var kind = material.Shader.Kind;
+                byKey[(item.Mesh, material)] = g = new Group
+                {
+                    Mesh = gpu.Mesh(item.Mesh),
+                    Mode = blended ? 2 : kind == ShaderKind.Emissive ? 4 : kind == ShaderKind.Unlit ? 1 : 0,
+                    Colour = material.Color.ToVector4(),
+                    Glow = material.GetSlotFloat(ShaderSlot.EmissionIntensity, 1f),
+                };
+            }
             g.Items.Add(item);
         }
         var groups = byKey.Values.ToList();
         foreach (var g in groups)
         {
-            for (var i = 0; i < g.Items.Count; i++) InstanceBuffer.Write(ref g.Data, i, g.Items[i].Matrix, g.Items[i].Tint);
+            for (var i = 0; i < g.Items.Count; i++) BareGpu.Put(ref g.Data, i, g.Items[i].Matrix, g.Items[i].Tint.ToVector4());
         }
         return groups;
     }
 
-    private static void Fill(List<Group> groups, Matrix4x4[] roots)
+    private static void Sway(List<Group> groups, Matrix4x4[] roots)
     {
         foreach (var g in groups)
         {
@@ -150,49 +270,37 @@ internal static unsafe class BareShowcaseLoop
             for (var i = 0; i < items.Count; i++)
             {
                 var item = items[i];
-                if (item.Rig >= 0) InstanceBuffer.Write(ref g.Data, i, item.Matrix * roots[item.Rig], item.Tint);
+                if (item.Rig >= 0) BareGpu.Put(ref g.Data, i, item.Matrix * roots[item.Rig], item.Tint.ToVector4());
             }
         }
     }
 
-    private static void Draw(WorldProgram w, InstanceBuffer instances, List<Group> groups)
+    private static void Draw(Surface s, BareGpu gpu, List<Group> groups)
     {
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
+        BareGpu.SetInt(s.Albedo, 0);
         foreach (var g in groups)
         {
-            var m = g.Material;
-            var kind = m.Shader.Kind;
-            WorldProgram.SetInt(w.Mode, kind == ShaderKind.Emissive ? 4 : kind == ShaderKind.Unlit ? 1 : 0);
-            WorldProgram.SetVec4(w.Diffuse, m.Color.ToVector4());
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
-            WorldProgram.SetInt(w.Texture0, 0);
-            WorldProgram.SetVec4(w.TexTransform, new Vector4(1, 1, 0, 0));
-            var intensity = m.GetSlotFloat(ShaderSlot.EmissionIntensity, 1f);
-            WorldProgram.SetVec3(w.Emission, Vector3.Zero);
-            WorldProgram.SetFloat(w.Intensity, intensity);
-            instances.Draw(g.Mesh, g.Data, g.Items.Count);
+            BareGpu.SetInt(s.Mode, g.Mode);
+            BareGpu.SetVec4(s.Diffuse, g.Colour);
+            BareGpu.SetFloat(s.Glow, g.Glow);
+            gpu.Draw(g.Mesh, g.Data, g.Items.Count);
         }
     }
 
-    private static void DrawBlended(WorldProgram w, InstanceBuffer instances, List<Group> groups)
+    private static void DrawBlended(Surface s, BareGpu gpu, List<Group> groups)
     {
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var g in groups)
-        {
-            WorldProgram.SetInt(w.Mode, 2);
-            WorldProgram.SetVec4(w.Diffuse, g.Material.Color.ToVector4());
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
-            instances.Draw(g.Mesh, g.Data, g.Items.Count);
-        }
+        Draw(s, gpu, groups);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableColorBlend();
     }
 
-    private static void DrawParticles(WorldProgram w, InstanceBuffer instances, TextureCache textures, ShowcaseSnapshot snap, GpuMesh quad, ref float[] data)
+    private static void DrawParticles(Surface s, BareGpu gpu, ShowcaseSnapshot snap, (Raylib_cs.Mesh, int) quad, ref float[] data)
     {
         var right = Vector3.Transform(Vector3.UnitX, snap.CameraRotation);
         var up = Vector3.Transform(Vector3.UnitY, snap.CameraRotation);
@@ -205,14 +313,14 @@ internal static unsafe class BareShowcaseLoop
             var m = system.Material;
             var additive = m.Shader.Kind == ShaderKind.Emissive;
             Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
-            w.Use();
-            WorldProgram.SetInt(w.Mode, additive ? 4 : 2);
-            WorldProgram.SetVec4(w.Diffuse, m.Color.ToVector4());
-            WorldProgram.SetFloat(w.Intensity, m.GetSlotFloat(ShaderSlot.EmissionIntensity, 1f));
-            WorldProgram.SetColor3(w.FogColor, additive ? Engine.Color.Black : snap.Settings.FogColor);
+            Rlgl.EnableShader(s.Shader.Id);
+            BareGpu.SetInt(s.Mode, additive ? 4 : 2);
+            BareGpu.SetVec4(s.Diffuse, m.Color.ToVector4());
+            BareGpu.SetFloat(s.Glow, m.GetSlotFloat(ShaderSlot.EmissionIntensity, 1f));
+            BareGpu.SetVec3(s.FogColour, additive ? Vector3.Zero : Rgb(snap.Settings.FogColor));
             Rlgl.ActiveTextureSlot(0);
             var texture = system.Texture ?? m.MainTexture;
-            Rlgl.EnableTexture(texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(texture));
+            Rlgl.EnableTexture(texture is null ? Rlgl.GetTextureIdDefault() : gpu.Texture(texture));
             var n = 0;
             foreach (var (position, size, rotation, color) in system.Quads)
             {
@@ -220,69 +328,68 @@ internal static unsafe class BareShowcaseLoop
                 var r = (right * cos + up * sin) * size;
                 var u = (up * cos - right * sin) * size;
                 var matrix = new Matrix4x4(r.X, r.Y, r.Z, 0, u.X, u.Y, u.Z, 0, forward.X, forward.Y, forward.Z, 0, position.X, position.Y, position.Z, 1);
-                InstanceBuffer.Write(ref data, n++, matrix, color);
+                BareGpu.Put(ref data, n++, matrix, color.ToVector4());
             }
-            instances.Draw(quad, data, n);
+            gpu.Draw(quad, data, n);
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableColorBlend();
-        WorldProgram.SetColor3(w.FogColor, snap.Settings.FogColor);
+        BareGpu.SetVec3(s.FogColour, Rgb(snap.Settings.FogColor));
     }
 
-    private static void FrameUniforms(WorldProgram w, ShowcaseSnapshot snap, float fov, float near, float far)
+    private static void FrameUniforms(Surface s, ShowcaseSnapshot snap, float fov, float near, float far, int points, bool shadows, Matrix4x4 lightViewProj)
     {
-        var view = GlMath.View(snap.CameraPosition, snap.CameraRotation);
-        WorldProgram.SetMatrix(w.ViewProj, view * GlMath.Perspective(fov, 1280f / 720f, near, far));
-        WorldProgram.SetVec3(w.CameraPosition, snap.CameraPosition);
-        WorldProgram.SetMatrix(w.LightViewProj, Matrix4x4.Identity);
-        WorldProgram.SetInt(w.ShadowsOn, 0);
-        WorldProgram.SetVec3(w.SunDirection, snap.SunDirection);
-        WorldProgram.SetColor3(w.SunColor, snap.SunColor);
-        var s = snap.Settings;
-        WorldProgram.SetColor3(w.AmbientSky, s.AmbientSkyColor);
-        WorldProgram.SetColor3(w.AmbientEquator, s.AmbientEquatorColor);
-        WorldProgram.SetColor3(w.AmbientGround, s.AmbientGroundColor);
-        var count = snap.Points.Count;
-        var pos = stackalloc Vector4[4];
-        var col = stackalloc Vector4[4];
-        var dir = stackalloc Vector4[4];
-        for (var i = 0; i < count; i++) (pos[i], col[i], dir[i]) = snap.Points[i];
-        WorldProgram.SetInt(w.PointCount, count);
-        WorldProgram.SetVec4Array(w.PointPosition, pos, count);
-        WorldProgram.SetVec4Array(w.PointColor, col, count);
-        WorldProgram.SetVec4Array(w.PointDirection, dir, count);
-        WorldProgram.SetInt(w.FogMode, s.Fog ? (int)s.FogMode : 0);
-        WorldProgram.SetColor3(w.FogColor, s.FogColor);
-        WorldProgram.SetVec3(w.FogParams, new Vector3(s.FogDensity, s.FogStartDistance, s.FogEndDistance));
+        BareGpu.SetMatrix(s.ViewProj, BareGpu.View(snap.CameraPosition, snap.CameraRotation) * BareGpu.Perspective(fov, (float)Width / Height, near, far));
+        BareGpu.SetMatrix(s.LightViewProj, lightViewProj);
+        BareGpu.SetInt(s.Shadowed, shadows ? 1 : 0);
+        BareGpu.SetVec2(s.ShadowStep, new Vector2(1f / ShadowSize));
+        BareGpu.SetVec3(s.Eye, snap.CameraPosition);
+        BareGpu.SetVec3(s.SunDir, snap.SunDirection);
+        BareGpu.SetVec3(s.SunColour, Rgb(snap.SunColor));
+        var settings = snap.Settings;
+        BareGpu.SetVec3(s.Sky, Rgb(settings.AmbientSkyColor));
+        BareGpu.SetVec3(s.Horizon, Rgb(settings.AmbientEquatorColor));
+        BareGpu.SetVec3(s.Ground, Rgb(settings.AmbientGroundColor));
+        var at = stackalloc Vector4[4];
+        var colour = stackalloc Vector4[4];
+        var aim = stackalloc Vector4[4];
+        for (var i = 0; i < points; i++) (at[i], colour[i], aim[i]) = snap.Points[i];
+        BareGpu.SetInt(s.Lights, points);
+        BareGpu.SetVec4s(s.LightAt, at, Math.Max(points, 1));
+        BareGpu.SetVec4s(s.LightColour, colour, Math.Max(points, 1));
+        BareGpu.SetVec4s(s.LightAim, aim, Math.Max(points, 1));
+        BareGpu.SetInt(s.Fog, settings.Fog ? (int)settings.FogMode : 0);
+        BareGpu.SetVec3(s.FogColour, Rgb(settings.FogColor));
+        BareGpu.SetVec3(s.FogRange, new Vector3(settings.FogDensity, settings.FogStartDistance, settings.FogEndDistance));
     }
 
-    private sealed class PostLocations(Raylib_cs.Shader shader)
+    private static Vector3 Rgb(Engine.Color c) => new(c.r, c.g, c.b);
+
+    private sealed class CompositeLocations(Raylib_cs.Shader shader)
     {
-        private readonly int _resolution = Raylib.GetShaderLocation(shader, "resolution");
-        private readonly int _time = Raylib.GetShaderLocation(shader, "time");
+        public readonly int GlowTexture = Raylib.GetShaderLocation(shader, "glowTexture");
+        private readonly int _size = Raylib.GetShaderLocation(shader, "size");
+        private readonly int _seconds = Raylib.GetShaderLocation(shader, "seconds");
         private readonly int _vignette = Raylib.GetShaderLocation(shader, "vignette");
         private readonly int _tint = Raylib.GetShaderLocation(shader, "tint");
         private readonly int _grade = Raylib.GetShaderLocation(shader, "grade");
         private readonly int _grain = Raylib.GetShaderLocation(shader, "grain");
-        private readonly int _chromatic = Raylib.GetShaderLocation(shader, "chromatic");
-        private readonly int _bloom = Raylib.GetShaderLocation(shader, "bloom");
-        private readonly int _distortion = Raylib.GetShaderLocation(shader, "distortion");
-        private readonly int _blur = Raylib.GetShaderLocation(shader, "blur");
+        private readonly int _fringe = Raylib.GetShaderLocation(shader, "fringe");
+        private readonly int _glow = Raylib.GetShaderLocation(shader, "glow");
 
-        public void Set(PostEffects fx, float time)
+        // Through Raylib, which binds the program first: in shader mode it is bound only when the batch draws.
+        public void Set(PostEffects fx, float time, bool bloom)
         {
-            Raylib.SetShaderValue(shader, _resolution, new Vector2(1280, 720), ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(shader, _time, time, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(shader, _vignette, fx.VignetteIntensity, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(shader, _tint, new Vector4(fx.TintColor.r, fx.TintColor.g, fx.TintColor.b, fx.TintStrength), ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(shader, _grade, new Vector2(fx.Desaturation, fx.Contrast), ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(shader, _grain, new Vector2(fx.GrainIntensity, 1.44f), ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(shader, _chromatic, fx.ChromaticAberration ? fx.ChromaticOffset : 0f, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(shader, _bloom, fx.BloomIntensity, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(shader, _distortion, 0f, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(shader, _blur, 0f, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, _size, new Vector2(Width, Height), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(shader, _seconds, time, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, _vignette, fx.Vignette ? Math.Clamp(fx.VignetteIntensity, 0f, 1f) : 0f, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, _tint, fx.ColorGrading ? new Vector4(fx.TintColor.r, fx.TintColor.g, fx.TintColor.b, Math.Clamp(fx.TintStrength, 0f, 1f)) : Vector4.Zero, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(shader, _grade, fx.ColorGrading ? new Vector2(Math.Clamp(fx.Desaturation, 0f, 1f), Math.Clamp(fx.Contrast, 0f, 1f)) : Vector2.Zero, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(shader, _grain, fx.Grain ? new Vector2(fx.GrainIntensity, Height / 1000f * 2f / MathF.Max(fx.GrainTiling, 0.1f)) : Vector2.Zero, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(shader, _fringe, fx.ChromaticAberration ? fx.ChromaticOffset * Height / 720f : 0f, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, _glow, bloom ? fx.BloomIntensity : 0f, ShaderUniformDataType.Float);
         }
     }
 }

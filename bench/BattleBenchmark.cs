@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Hosting;
@@ -9,7 +8,7 @@ namespace Bench;
 
 /// <summary>
 /// A battle-sized world: 300 static colliders (the nav mesh is built from them), 50 rigid bodies kept awake and
-/// 100 agents chasing a moving target with a path refresh every 0.5 s. Reports physics plus navigation cost per frame.
+/// agents (100 unless --agents) chasing a moving target with a path refresh every 0.5 s. Reports physics plus navigation cost per frame.
 /// </summary>
 public static class BattleBenchmark
 {
@@ -45,40 +44,21 @@ public static class BattleBenchmark
 
     public static void Run()
     {
+        var agents = BenchOptions.Agents ?? 100;
+        var frames = BenchOptions.Frames ?? 1200;
         using var host = new HeadlessHost();
-        SceneManager.Register("Battle", _ => Build());
+        SceneManager.Register("Battle", _ => Build(agents));
         SceneManager.LoadScene("Battle");
-        host.RunFrames(600);
-
-        var samples = new List<double>(1200);
-        var allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1200; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            host.RunFrame();
-            samples.Add(Stats.Milliseconds(Stopwatch.GetTimestamp() - start));
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-        var sorted = samples.OrderBy(x => x).ToArray();
+        FrameSampler.WarmUp(host.RunFrame, 600);
+        var run = FrameSampler.Measure(host.Runtime, host.RunFrame, frames);
         Console.WriteLine(FormattableString.Invariant(
-            $"battle: {PhysicsWorld.Current!.ColliderCount} colliders, 50 bodies, 100 agents: median {Stats.Median(samples):0.000} ms/frame, 95th {sorted[(int)(sorted.Length * 0.95)]:0.000} (target < 2 ms), allocated {allocated} bytes over 1200 frames"));
+            $"battle: {PhysicsWorld.Current!.ColliderCount} colliders, 50 bodies, {agents} agents: median {run.Median:0.000} ms/frame, 95th {run.P95:0.000} (target < 2 ms at 100), allocated {run.Allocated} bytes over {run.Frames} frames"));
+        Console.WriteLine("battle: " + run.PhaseLine());
     }
 
-    private static void Build()
+    private static void Build(int agents)
     {
-        var floor = Entity.Create("Floor", new Vector3(0, -0.5f, 0));
-        floor.AddComponent<BoxCollider>().Size = new Vector3(100, 1, 100);
-        floor.AddComponent<NavMeshSurfaceSource>().UseColliders = true;
-        for (var i = 1; i < 300; i++)
-        {
-            var pos = new Vector3(Rand.Range(-48f, 48f), 0, Rand.Range(-48f, 48f));
-            if (pos.Length() < 4f) continue;
-            var e = Entity.Create("Prop" + i, pos);
-            e.Transform.Rotation = Quaternions.Euler(0, Rand.Range(0f, 360f), 0);
-            var box = e.AddComponent<BoxCollider>();
-            box.Size = new Vector3(Rand.Range(0.5f, 2f), Rand.Range(0.5f, 2f), Rand.Range(0.5f, 2f));
-            box.Center = new Vector3(0, box.Size.Y / 2f, 0);
-        }
+        PropField.Build(299, 48f, 4f, new Vector3(0.5f), new Vector3(2f));
         var kicker = new Entity("Kicker").AddComponent<Kicker>();
         for (var i = 0; i < 50; i++)
         {
@@ -88,15 +68,17 @@ public static class BattleBenchmark
         }
         var runner = Entity.Create("Runner", Vector3.Zero).AddComponent<ChaseTarget>();
         runner.Radius = 20f;
-        for (var i = 0; i < 100; i++)
+        var columns = (int)MathF.Ceiling(MathF.Sqrt(agents));
+        var spacing = 60f / columns;
+        for (var i = 0; i < agents; i++)
         {
-            var e = Entity.Create("Agent" + i, new Vector3(-30f + (i % 10) * 6f, 0f, -30f + (i / 10) * 6f));
+            var e = Entity.Create("Agent" + i, new Vector3(-30f + i % columns * spacing, 0f, -30f + i / columns * spacing));
             var agent = e.AddComponent<NavMeshAgent>();
             agent.Speed = 3.5f;
             agent.StoppingDistance = 1f;
             var chaser = e.AddComponent<Chaser>();
             chaser.Target = runner.Transform;
-            chaser.Delay = i * 0.005f;
+            chaser.Delay = i * 0.5f / agents;
         }
     }
 }

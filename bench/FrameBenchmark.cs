@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Hosting;
@@ -26,6 +25,7 @@ public static class FrameBenchmark
 
     public static void Run()
     {
+        var frames = BenchOptions.Frames ?? 1000;
         using var host = new HeadlessHost();
         for (var i = 0; i < 2000; i++)
         {
@@ -33,16 +33,10 @@ public static class FrameBenchmark
             e.AddComponent<Mover>();
             e.AddComponent<Ticker>();
         }
-        host.RunFrames(200);
-        var samples = new List<double>(1000);
-        var allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            host.RunFrame();
-            samples.Add(Stats.Milliseconds(Stopwatch.GetTimestamp() - start));
-        }
-        var alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-        Console.WriteLine($"frame: 2000 entities x 2 behaviours: median {Stats.Median(samples):0.000} ms/frame (target < 1 ms), allocated {alloc} bytes over 1000 frames");
+        FrameSampler.WarmUp(host.RunFrame, 200);
+        var run = FrameSampler.Measure(host.Runtime, host.RunFrame, frames);
+        Console.WriteLine(FormattableString.Invariant(
+            $"frame: 2000 entities x 2 behaviours: median {run.Median:0.000} ms/frame, 95th {run.P95:0.000} (target < 1 ms), allocated {run.Allocated} bytes over {run.Frames} frames"));
+        Console.WriteLine("frame: " + run.PhaseLine());
     }
 }

@@ -37,20 +37,17 @@ public static class PhysicsBenchmark
         // Long enough for the runtime to finish optimising the hot paths and for pools to reach their size.
         WarmUp(() => host.RunFrame(), 1500, 2.0);
 
-        var samples = new List<double>(600);
+        var frames = BenchOptions.Frames ?? 600;
         var awake = 0;
-        var allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++)
+        var run = FrameSampler.Measure(host.Runtime, () =>
         {
-            var start = Stopwatch.GetTimestamp();
             host.RunFrame();
-            samples.Add(Stats.Milliseconds(Stopwatch.GetTimestamp() - start));
             foreach (var b in kicker.Bodies) if (!b.IsSleeping()) awake++;
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        }, frames);
         var world = PhysicsWorld.Current!;
         Console.WriteLine(FormattableString.Invariant(
-            $"physics: {world.ColliderCount} colliders, {Bodies} rigid bodies ({awake / 600.0:0.0} awake on average): step {Stats.Median(samples):0.000} ms median per frame (one fixed step a frame), allocated {allocated} bytes over 600 frames"));
+            $"physics: {world.ColliderCount} colliders, {Bodies} rigid bodies ({awake / (double)frames:0.0} awake on average): step {run.Median:0.000} ms median per frame (one fixed step a frame), 95th {run.P95:0.000}, allocated {run.Allocated} bytes over {frames} frames"));
+        Console.WriteLine("physics: " + run.PhaseLine());
 
         RayCasts();
     }

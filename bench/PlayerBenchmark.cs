@@ -17,24 +17,28 @@ namespace Bench;
 public static class PlayerBenchmark
 {
     private const int Warmup = 600;
-    private const int Frames = 10_000;
 
     public static void Run()
     {
         // Interleaved runs, the quickest of each kept: the difference is small beside the machine's noise.
+        var frames = BenchOptions.Frames ?? 10_000;
         double idle = double.MaxValue, playing = double.MaxValue;
         long allocated = 0;
+        FrameRun? quickest = null;
         for (var run = 0; run < 3; run++)
         {
-            idle = Math.Min(idle, Measure(playerOn: false, out _));
-            playing = Math.Min(playing, Measure(playerOn: true, out var bytes));
-            allocated = Math.Max(allocated, bytes);
+            idle = Math.Min(idle, Measure(playerOn: false, frames).Mean);
+            var on = Measure(playerOn: true, frames);
+            if (on.Mean < playing) (playing, quickest) = (on.Mean, on);
+            allocated = Math.Max(allocated, on.Allocated);
         }
-        Console.WriteLine($"player: {playing - idle:0.0000} ms/frame over {Frames} frames (base frame {idle:0.000} ms, with the player {playing:0.000} ms; " +
+        Console.WriteLine($"player: {playing - idle:0.0000} ms/frame over {frames} frames (base frame {idle:0.000} ms, with the player {playing:0.000} ms; " +
                           $"target < 0.05 ms), allocated {allocated} bytes in steady frames");
+        Console.WriteLine("player: " + quickest!.PhaseLine());
     }
 
-    private static double Measure(bool playerOn, out long allocated)
+    /// <summary>The base scene's frames; their mean is what counts, as the player's work is spread over frames (physics steps, bar refreshes).</summary>
+    private static FrameRun Measure(bool playerOn, int frames)
     {
         using var host = new HeadlessHost();
         var previous = SynchronizationContext.Current;
@@ -55,9 +59,8 @@ public static class PlayerBenchmark
                 // The headless output logs every sound for tests, without end; a device keeps no such log.
                 output.Clear();
             }
-            var samples = Stats.TimeFrames(Warmup, Frames, Step, out allocated);
-            // The mean: the player's work is spread over frames (physics steps, bar refreshes), not in every one.
-            return samples.Average();
+            for (var i = 0; i < Warmup; i++) Step();
+            return FrameSampler.Measure(host.Runtime, Step, frames);
         }
         finally
         {

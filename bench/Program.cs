@@ -1,6 +1,10 @@
+using System.Globalization;
+
 namespace Bench;
 
-/// <summary>Benchmarks, run by hand: dotnet run -c Release --project bench [name...]</summary>
+/// <summary>
+/// Benchmarks, run by hand: dotnet run -c Release --project bench [name...] [--agents N] [--rigs N] [--zombies N] [--frames N]
+/// </summary>
 public static class Program
 {
     private static readonly Dictionary<string, Action> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
@@ -12,19 +16,30 @@ public static class Program
         ["navigation"] = NavigationBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
         ["battle"] = BattleBenchmark.Run,
+        ["crowd"] = CrowdBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
         ["player"] = PlayerBenchmark.Run,
         ["units-pool"] = UnitsPoolBenchmark.Run,
     };
 
+    // Runs only when named: it repeats the navigation, crowd and animation benchmarks at three sizes.
+    private static readonly Dictionary<string, Action> OnRequest = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["scaling"] = ScalingBenchmark.Run,
+    };
+
     public static int Main(string[] args)
     {
-        var names = args.Length > 0 ? args : Benchmarks.Keys.ToArray();
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        var names = BenchOptions.Parse(args);
+        if (names is null) return 2;
+        if (names.Count == 0) names = Benchmarks.Keys.ToList();
         foreach (var name in names)
         {
-            if (!Benchmarks.TryGetValue(name, out var run))
+            if (!Benchmarks.TryGetValue(name, out var run) && !OnRequest.TryGetValue(name, out run))
             {
-                Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: {string.Join(", ", Benchmarks.Keys)}");
+                Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: {string.Join(", ", Benchmarks.Keys.Concat(OnRequest.Keys))}");
                 return 2;
             }
             run();

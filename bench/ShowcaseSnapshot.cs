@@ -21,6 +21,7 @@ internal sealed class ShowcaseSnapshot
         /// <summary>The rig it belongs to, or −1 for static props.</summary>
         public int Rig = -1;
         public bool Weapon;
+        public bool CastsShadow;
     }
 
     public sealed class Particles
@@ -38,11 +39,12 @@ internal sealed class ShowcaseSnapshot
     public readonly List<Matrix4x4> RigRoots = new();
     public Vector3 CameraPosition;
     public Quaternion CameraRotation;
-    public float Fov, WeaponFov;
+    public float Fov, WeaponFov, Near = 0.1f, Far = 200f;
     public SceneRenderSettings Settings = new();
     /// <summary>Point lights as the shader takes them: position and range, colour and spot cosine, direction.</summary>
     public readonly List<(Vector4 position, Vector4 color, Vector4 direction)> Points = new();
     public Vector3 SunDirection = -Vector3.UnitY;
+    public Quaternion SunRotation = Quaternion.Identity;
     public Color SunColor = Color.Black;
     public PostEffects Post = null!;
 
@@ -62,6 +64,8 @@ internal sealed class ShowcaseSnapshot
                 snap.CameraPosition = cam.Transform.Position;
                 snap.CameraRotation = cam.Transform.Rotation;
                 snap.Fov = cam.FieldOfView;
+                snap.Near = cam.NearClipPlane;
+                snap.Far = cam.FarClipPlane;
                 // Its values stay readable after the headless world is gone.
                 snap.Post = cam.Entity.GetComponent<PostEffects>()!;
             }
@@ -78,6 +82,7 @@ internal sealed class ShowcaseSnapshot
                 Matrix = mr.Transform.LocalToWorldMatrix,
                 Tint = Color.White,
                 Weapon = mr.Entity.Layer == Showcase.WeaponLayer,
+                CastsShadow = mr.ShadowCastingMode != ShadowCastingMode.Off && !(mr.SharedMaterial?.Shader.IsTransparent ?? false),
             });
         }
         foreach (var rig in rs.Rigs)
@@ -88,6 +93,7 @@ internal sealed class ShowcaseSnapshot
             snap.RigRoots.Add(root);
             foreach (var part in rig.Parts)
             {
+                if (!part.Visible || !part.Entity.ActiveInHierarchy) continue;
                 snap.Items.Add(new Item
                 {
                     Mesh = part.Mesh,
@@ -95,6 +101,7 @@ internal sealed class ShowcaseSnapshot
                     Matrix = part.WorldMatrix * toRoot,
                     Tint = part.Color,
                     Rig = index,
+                    CastsShadow = rig.ShadowCastingMode != ShadowCastingMode.Off && part.Material is null,
                 });
             }
         }
@@ -123,6 +130,7 @@ internal sealed class ShowcaseSnapshot
             if (l.Type == LightType.Directional)
             {
                 snap.SunDirection = Vector3.Normalize(l.Transform.Forward);
+                snap.SunRotation = l.Transform.Rotation;
                 snap.SunColor = l.Color * l.Intensity;
             }
             else points.Add((Vector3.Distance(l.Transform.Position, snap.CameraPosition) / l.Range, l));

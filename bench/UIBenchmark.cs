@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Hosting;
@@ -15,17 +14,19 @@ namespace Bench;
 public static class UIBenchmark
 {
     private const int Warmup = 300;
-    private const int Frames = 2000;
 
     public static void Run()
     {
-        var baseline = Measure(withHud: false, out _, out _, out _);
-        var hud = Measure(withHud: true, out var graphics, out var alloc, out var texts);
-        Console.WriteLine($"ui: HUD of {graphics} graphics, {texts} texts changing per frame: median {hud:0.000} ms/frame " +
-                          $"(empty frame {baseline:0.000} ms, UI {hud - baseline:0.000} ms; target < 1 ms), allocated {alloc} bytes over {Frames} frames");
+        var frames = BenchOptions.Frames ?? 2000;
+        var baseline = Measure(withHud: false, frames, out _, out _);
+        var hud = Measure(withHud: true, frames, out var graphics, out var texts);
+        Console.WriteLine(
+            $"ui: HUD of {graphics} graphics, {texts} texts changing per frame: median {hud.Median:0.000} ms/frame, 95th {hud.P95:0.000} " +
+            $"(empty frame {baseline.Median:0.000} ms, UI {hud.Median - baseline.Median:0.000} ms; target < 1 ms), allocated {hud.Allocated} bytes over {frames} frames");
+        Console.WriteLine("ui: " + hud.PhaseLine());
     }
 
-    private static double Measure(bool withHud, out int graphics, out long allocated, out int texts)
+    private static FrameRun Measure(bool withHud, int frames, out int graphics, out int texts)
     {
         using var host = new HeadlessHost();
         Screen.SetSize(1920, 1080);
@@ -40,7 +41,8 @@ public static class UIBenchmark
             frame++;
             host.RunFrame();
         }
-        return Stats.Median(Stats.TimeFrames(Warmup, Frames, Step, out allocated));
+        FrameSampler.WarmUp(Step, Warmup);
+        return FrameSampler.Measure(host.Runtime, Step, frames);
     }
 
     private sealed class Hud

@@ -81,21 +81,16 @@ public static class UnitsPoolBenchmark
         // Warm up: every unit out and back several times.
         host.RunFor(60f);
 
-        const int frames = 1200;
-        var frameSamples = new List<double>(frames);
+        var frames = BenchOptions.Frames ?? 1200;
         var allocatingFrames = 0;
-        var allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
+        var run = FrameSampler.Measure(host.Runtime, () =>
         {
-            var start = Stopwatch.GetTimestamp();
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame();
             if (GC.GetAllocatedBytesForCurrentThread() > before) allocatingFrames++;
-            frameSamples.Add(Stats.Milliseconds(Stopwatch.GetTimestamp() - start));
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-        var frameSorted = frameSamples.OrderBy(x => x).ToArray();
+        }, frames);
         Console.WriteLine(FormattableString.Invariant(
-            $"units-pool: {UnitCount} units, {OutEachSecond} out and parked again each second: median {Stats.Median(frameSamples):0.000} ms/frame, 95th {frameSorted[(int)(frameSorted.Length * 0.95)]:0.000}, allocated {allocated} bytes over {frames} frames in {allocatingFrames} of them (target 0)"));
+            $"units-pool: {UnitCount} units, {OutEachSecond} out and parked again each second: median {run.Median:0.000} ms/frame, 95th {run.P95:0.000}, allocated {run.Allocated} bytes over {frames} frames in {allocatingFrames} of them (target 0)"));
+        Console.WriteLine("units-pool: " + run.PhaseLine());
     }
 }

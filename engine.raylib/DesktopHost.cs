@@ -143,6 +143,7 @@ public sealed class DesktopHost : IDisposable
         Renderer.AddOverlay(new UIOverlay(_ui));
         Renderer.AddOverlay(new ScreenTextPainter(Fonts));
         Renderer.AddOverlay(new DebugDrawOverlay { Visible = _options.DebugDraw });
+        Renderer.AddOverlay(new FrameTimingsOverlay(Fonts));
         Renderer.Captured += (_, ok) => ScreenshotSaved = ok;
         Runtime.RenderHook = Renderer.DrawFrame;
         return true;

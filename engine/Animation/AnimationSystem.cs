@@ -13,6 +13,8 @@ public sealed class AnimationSystem : EngineSystem
     /// <summary>After navigation moves the bodies, before anything else in the phase.</summary>
     public override int Order => 100;
 
+    protected internal override FramePhase? TimingPhase => FramePhase.Animation;
+
     /// <summary>
     /// Answers whether an animated entity is seen, for culling modes other than AlwaysAnimate; the renderer
     /// sets it. Without one everything counts as seen.

@@ -11,6 +11,12 @@ public abstract class EngineSystem
 
     protected internal Runtime Runtime { get; internal set; } = null!;
 
+    /// <summary>
+    /// Where <see cref="FrameTimings"/> counts this system's post-update and late-update work;
+    /// null counts it in the phase of the hook it runs in.
+    /// </summary>
+    protected internal virtual FramePhase? TimingPhase => null;
+
     protected internal virtual void OnAdded() { }
     /// <summary>Start of the frame, before async continuations: input.</summary>
     protected internal virtual void OnFrameStart() { }

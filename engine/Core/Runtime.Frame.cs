@@ -16,6 +16,8 @@ public sealed partial class Runtime
 
     private void RunFrame(float unscaledDelta)
     {
+        var timings = Timings;
+        var mark = timings.BeginFrame();
         if (float.IsNaN(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
         var clamped = MathF.Min(unscaledDelta, Time.MaximumDeltaTime);
         Time.FrameCount++;
@@ -27,11 +29,14 @@ public sealed partial class Runtime
 
         var systems = _systemArray;
         for (var i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.OnFrameStart());
+        mark = timings.Charge(FramePhase.Input, mark);
 
         MainLoop.Pump();
         Assets.Pump();
+        mark = timings.Charge(FramePhase.Update, mark);
 
         RunFixedSteps(scaled, systems);
+        mark = timings.Charge(FramePhase.FixedStep, mark);
 
         Time.Elapsed += scaled;
         Time.ElapsedAsDouble += scaled;
@@ -41,17 +46,29 @@ public sealed partial class Runtime
         Routines.Resume(Routine.WaitPhase.Frame);
         Awaitables.Resume();
         RunDelayedDestroys();
+        mark = timings.Charge(FramePhase.Update, mark);
 
-        for (var i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.OnPostUpdate());
+        for (var i = 0; i < systems.Length; i++)
+        {
+            Guard(systems[i], static s => s.OnPostUpdate());
+            mark = timings.Charge(systems[i].TimingPhase ?? FramePhase.Update, mark);
+        }
         Lifecycle.lateUpdates.Run(_callLateUpdate, this);
-        for (var i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.OnLateUpdate());
+        mark = timings.Charge(FramePhase.LateUpdate, mark);
+        for (var i = 0; i < systems.Length; i++)
+        {
+            Guard(systems[i], static s => s.OnLateUpdate());
+            mark = timings.Charge(systems[i].TimingPhase ?? FramePhase.LateUpdate, mark);
+        }
         for (var i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.OnUserInterface());
+        mark = timings.Charge(FramePhase.UI, mark);
         for (var i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.OnRender());
         if (RenderHook is not null)
         {
             try { RenderHook(); }
             catch (Exception ex) { ReportException(ex, null); }
         }
+        mark = timings.Charge(FramePhase.Render, mark);
 
         Routines.Resume(Routine.WaitPhase.EndOfFrame);
         for (var i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.OnEndOfFrame());
@@ -59,6 +76,7 @@ public sealed partial class Runtime
         Scenes.ProcessPending();
         FlushDestroyQueue();
         CompactRegistry();
+        timings.EndFrame(timings.Charge(FramePhase.EndOfFrame, mark));
     }
 
     private void RunFixedSteps(float scaled, EngineSystem[] systems)

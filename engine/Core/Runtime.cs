@@ -44,6 +44,9 @@ public sealed partial class Runtime : IDisposable
 
     public MainLoopContext MainLoop { get; }
 
+    /// <summary>How long each phase of the recent frames took.</summary>
+    public FrameTimings Timings { get; } = new();
+
     /// <summary>Unhandled exceptions of behaviours and routines; they are logged and the frame goes on.</summary>
     public event Action<Exception, object?>? ExceptionRaised;
 

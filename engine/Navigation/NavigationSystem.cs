@@ -39,6 +39,8 @@ public sealed partial class NavigationSystem : EngineSystem
     /// <summary>Runs before animation so animators read this frame's agent velocities.</summary>
     public override int Order => -100;
 
+    protected internal override FramePhase? TimingPhase => FramePhase.Navigation;
+
     /// <summary>Path requests (from SetDestination) served per frame; the rest wait with pathPending set.</summary>
     public int MaxPathRequestsPerFrame { get; set; } = 16;
 

@@ -16,6 +16,8 @@ public sealed class TweenSystem : EngineSystem
     /// <summary>Tween slots: free, running, and how many were ever made (none are made ahead).</summary>
     public PoolCounts Counts => new(_free.Count, _active.Count, _created);
 
+    protected internal override FramePhase? TimingPhase => FramePhase.Tweens;
+
     internal TweenCore Rent(object? owner, TweenKind kind, float duration)
     {
         TweenCore t;

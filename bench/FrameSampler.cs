@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using Engine;
+
+namespace Bench;
+
+/// <summary>Frame times of a measured run, with each phase's time per frame as the runtime recorded it.</summary>
+public sealed class FrameRun
+{
+    public required double[] Milliseconds;
+    /// <summary>Per phase, per frame, in milliseconds.</summary>
+    public required double[][] Phases;
+    public long Allocated;
+
+    public int Frames => Milliseconds.Length;
+    public double Median => Stats.Median(Milliseconds);
+    public double Mean => Milliseconds.Average();
+    public double P95 => Stats.Percentile(Milliseconds, 0.95);
+    public double BytesPerFrame => Allocated / (double)Frames;
+
+    public double PhaseMedian(FramePhase phase) => Stats.Median(Phases[(int)phase]);
+
+    /// <summary>"phases (median ms): input 0.010, update 0.120, ..." for every phase.</summary>
+    public string PhaseLine()
+    {
+        var parts = new List<string>();
+        foreach (var phase in FrameTimings.Phases) parts.Add(FormattableString.Invariant($"{Label(phase)} {PhaseMedian(phase):0.000}"));
+        return "phases (median ms): " + string.Join(", ", parts);
+    }
+
+    private static string Label(FramePhase phase) => phase switch
+    {
+        FramePhase.FixedStep => "fixed",
+        FramePhase.LateUpdate => "late",
+        FramePhase.EndOfFrame => "end",
+        _ => phase.ToString().ToLowerInvariant(),
+    };
+}
+
+public static class FrameSampler
+{
+    /// <summary>
+    /// Runs <paramref name="step"/> for at least <paramref name="frames"/> frames and at least
+    /// <paramref name="seconds"/> of wall time, so the runtime has compiled the hot paths at full optimisation.
+    /// </summary>
+    public static void WarmUp(Action step, int frames, double seconds = 1.0)
+    {
+        var start = Stopwatch.GetTimestamp();
+        for (var i = 0; i < frames || Stopwatch.GetElapsedTime(start).TotalSeconds < seconds; i++) step();
+    }
+
+    /// <summary>Times <paramref name="frames"/> calls of <paramref name="step"/>, each one runtime frame.</summary>
+    public static FrameRun Measure(Runtime runtime, Action step, int frames)
+    {
+        var timings = runtime.Timings;
+        var ms = new double[frames];
+        var phases = new double[FrameTimings.Phases.Length][];
+        for (var p = 0; p < phases.Length; p++) phases[p] = new double[frames];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            step();
+            ms[i] = Stats.Milliseconds(Stopwatch.GetTimestamp() - start);
+            for (var p = 0; p < phases.Length; p++) phases[p][i] = timings.Last((FramePhase)p);
+        }
+        // Read before the result exists, or its own bytes count as the frames'.
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        return new FrameRun { Milliseconds = ms, Phases = phases, Allocated = allocated };
+    }
+}
