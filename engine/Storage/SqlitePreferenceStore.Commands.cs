@@ -107,6 +107,13 @@ public sealed partial class SqlitePreferenceStore
             BindUpsert(key, value);
             _recordKey.Value = key;
             _recordBytes.Value = record;
+            if (_batch is not null)
+            {
+                Execute(_upsert);
+                Execute(_upsertRecord);
+                _cache[key] = value;
+                return;
+            }
             try
             {
                 // Value and record land together or not at all.

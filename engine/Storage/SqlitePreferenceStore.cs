@@ -11,7 +11,7 @@ namespace Engine.Storage;
 /// preference database (garbage, damage, foreign schema); any other failure (locked, unwritable,
 /// missing folder) comes through as the underlying exception and leaves the file untouched.
 /// </remarks>
-public sealed partial class SqlitePreferenceStore : TypedPreferenceStore, IPreferenceStore, IIntegrityRecordTable, IDisposable
+public sealed partial class SqlitePreferenceStore : TypedPreferenceStore, IPreferenceStore, IIntegrityRecordTable, IBatchingStore, IDisposable
 {
     private readonly object _gate = new();
     private readonly Dictionary<string, PreferenceValue> _cache = new(StringComparer.Ordinal);
@@ -95,6 +95,8 @@ public sealed partial class SqlitePreferenceStore : TypedPreferenceStore, IPrefe
         {
             if (_disposed) return;
             _disposed = true;
+            _batch?.Dispose();
+            _batch = null;
             DisposeCommands();
             // The last connection to close checkpoints the log back into the main file.
             _connection.Dispose();
