@@ -20,6 +20,11 @@ public static class ContentCatalog
         ["AppConfig"] = typeof(AppConfig),
         [SoundPackList.Folder + SoundPackList.UIListName] = typeof(SoundPackList),
         [SoundPackList.Folder + SoundPackList.SFXListName] = typeof(SoundPackList),
+        [MoneyInAppsList.AssetName] = typeof(MoneyInAppsList),
+        [PortalInAppsList.AssetName] = typeof(PortalInAppsList),
+        [SandboxCatalogue.AssetName] = typeof(SandboxCatalogue),
+        [Ads.UniversalAdPlacementNames.Rewarded] = typeof(Ads.UniversalAdPlacement),
+        [Ads.UniversalAdPlacementNames.Interstitial] = typeof(Ads.UniversalAdPlacement),
     };
 
     public static IReadOnlyDictionary<string, Type> All => Types;
