@@ -1,5 +1,7 @@
 using Engine;
+using Engine.Hosting;
 using Engine.Platform;
+using Engine.Storage;
 using Game.Tests.Launch;
 using Vorhaven;
 using Vorhaven.Ads;
@@ -15,8 +17,15 @@ namespace Game.Tests.Offers;
 /// </summary>
 public class StoreFixture : LaunchHost
 {
-    public StoreFixture(bool build = true, ISandboxLedger? ledger = null)
+    public const string IntegritySecret = "headless-host-integrity-key";
+
+    /// <param name="dataFolder">An earlier run's data folder to start on, as after a restart; kept afterwards.</param>
+    /// <param name="ledgerInDatabase">The sandbox keeps its ledger in the preference database, as on the desktop.</param>
+    public StoreFixture(bool build = true, string? dataFolder = null, bool ledgerInDatabase = false) : base(keepDataFolder: true)
     {
+        DataFolder = dataFolder ?? Host.DataFolder;
+        if (dataFolder is not null) HostServices.OpenStorage(dataFolder, StorageSettings.FromSecret(IntegritySecret));
+        ISandboxLedger? ledger = ledgerInDatabase ? new SqliteSandboxLedger(HostServices.Storage!.DatabasePath) : null;
         var settings = ContentLoader.Load<GameSettingsData>(AppConfigManager.GameSettingsAssetName);
         Sandbox = new SandboxPublisher(ContentLoader.Load<SandboxCatalogue>(SandboxCatalogue.AssetName).ToSandboxProducts(settings), ledger);
         Services.Publisher = Sandbox;
@@ -24,6 +33,9 @@ public class StoreFixture : LaunchHost
     }
 
     public SandboxPublisher Sandbox { get; }
+
+    /// <summary>The folder this run's preferences live in; a restart passes it to the next fixture.</summary>
+    public string DataFolder { get; }
 
     public static RecordingAnalyticsSink Analytics => (RecordingAnalyticsSink)Services.Analytics;
 
@@ -70,4 +82,24 @@ public class StoreFixture : LaunchHost
 
     public static int OpenDialogs(string? header = null) =>
         AbstractDialog.all.OfType<OneButtonDialog>().Count(d => header is null || d.header?.text == header);
+
+    /// <summary>Leaves <see cref="DataFolder"/> on disk for the next run.</summary>
+    public bool KeepForRestart { get; set; }
+
+    public override void Dispose()
+    {
+        var own = Host.DataFolder;
+        try { base.Dispose(); }
+        finally
+        {
+            if (own != DataFolder) DeleteFolder(own);
+            if (!KeepForRestart) DeleteFolder(DataFolder);
+        }
+    }
+
+    /// <summary>Deletes a folder kept for a restart.</summary>
+    public static void DeleteFolder(string folder)
+    {
+        try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
 }
