@@ -7,10 +7,15 @@ namespace Game.Tests.Offers;
 public sealed class StoreRestartTests : IDisposable
 {
     private readonly List<string> _folders = new();
+    private StoreFixture? _current;
 
     public void Dispose()
     {
-        foreach (var folder in _folders) StoreFixture.DeleteFolder(folder);
+        try { _current?.Dispose(); }
+        finally
+        {
+            foreach (var folder in _folders) StoreFixture.DeleteFolder(folder);
+        }
     }
 
     private StoreFixture Run(StoreFixture? previous = null, string scene = MenuScene.Name)
@@ -22,7 +27,9 @@ public sealed class StoreRestartTests : IDisposable
             folder = previous.DataFolder;
             previous.Dispose();
         }
+        _current = null;
         var run = new StoreFixture(build: false, dataFolder: folder, ledgerInDatabase: true);
+        _current = run;
         _folders.Add(run.DataFolder);
         run.Load(scene);
         return run;
@@ -50,6 +57,7 @@ public sealed class StoreRestartTests : IDisposable
         Assert.Equal(1, StoreFixture.OpenDialogs(MultiLanguages.RESTORE_PURCHASE_COMPLETED.ToUpperInvariant()));
         Assert.DoesNotContain(StoreFixture.Events, e => e.StartsWith("IAPManager: Successful Buy"));
         Assert.Contains("Menu: MoneyPack2.Success", StoreFixture.Events);
+        Assert.True(run.Sandbox.WaitIdle());
         Assert.Empty(run.Sandbox.Ledger.Undelivered());
 
         run.Load(GameScene.Name);
@@ -70,7 +78,6 @@ public sealed class StoreRestartTests : IDisposable
         run.Answers();
         Assert.Contains("IAPManager: Successful Restore money_pack_1", StoreFixture.Events);
         Assert.Contains("IAPManager: Successful Restore Captain Set", StoreFixture.Events);
-        run.Dispose();
     }
 
     [Fact]
@@ -86,7 +93,6 @@ public sealed class StoreRestartTests : IDisposable
         Start(run);
         Assert.True(StoreFixture.Ads.noAds);
         Assert.False(run.Sandbox.IsAdsEnabled());
-        run.Dispose();
     }
 
     [Theory]
@@ -115,6 +121,5 @@ public sealed class StoreRestartTests : IDisposable
         Assert.Empty(PurchaseJournal.Entries());
         Assert.True(run.Sandbox.WaitIdle());
         Assert.Empty(run.Sandbox.Ledger.Undelivered());
-        run.Dispose();
     }
 }
