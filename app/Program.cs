@@ -15,7 +15,11 @@ public static class Program
         }
         // The game starts at its splash unless a scene was asked for by name (the test room, the showcase).
         if (!options.SceneGiven) options.Scene = GameStartup.FirstScene;
-        using var host = new DesktopHost(options, _ => GameStartup.Register());
+        using var host = new DesktopHost(options, _ =>
+        {
+            GameStartup.Register();
+            SandboxCatalogue.Install();
+        });
         try
         {
             return host.Run();

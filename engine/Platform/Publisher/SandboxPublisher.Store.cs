@@ -68,8 +68,10 @@ public sealed partial class SandboxPublisher
         if (rule.ReportTwice) answer(StorePurchaseResult.Completed(purchase));
     }
 
-    private SandboxProduct ProductOf(string storeId) =>
-        _catalogue.TryGetValue(storeId, out var product) ? product : new SandboxProduct(storeId, storeId, true, false);
+    private SandboxProduct ProductOf(string storeId)
+    {
+        lock (_gate) return _catalogue.TryGetValue(storeId, out var product) ? product : new SandboxProduct(storeId, storeId, true, false);
+    }
 
     private StorePurchase NewPurchase(string storeId)
     {
@@ -86,7 +88,9 @@ public sealed partial class SandboxPublisher
 
     private bool OwnsAdsSwitchOff()
     {
-        foreach (var product in _catalogue.Values)
+        SandboxProduct[] products;
+        lock (_gate) products = _catalogue.Values.ToArray();
+        foreach (var product in products)
             if (product.DisablesAds && _ledger.Owns(product.StoreId)) return true;
         return false;
     }

@@ -32,6 +32,14 @@ public sealed partial class SandboxPublisher : IPublisherLibrary, IDisposable
 
     public ISandboxLedger Ledger => _ledger;
 
+    /// <summary>Adds products to the catalogue; for a host that learns the game's catalogue after installing the sandbox.</summary>
+    public void AddProducts(IEnumerable<SandboxProduct> products)
+    {
+        lock (_gate)
+            foreach (var product in products) _catalogue[product.StoreId] = product;
+        if (OwnsAdsSwitchOff()) _adsSwitchedOff = true;
+    }
+
     /// <summary>Shows purchases and adverts to the player; none answers by the script.</summary>
     public ISandboxPresenter? Presenter { get; set; }
 

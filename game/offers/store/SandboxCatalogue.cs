@@ -20,6 +20,14 @@ public sealed class SandboxCatalogue : DataAsset, IValidatedContent
         public bool disablesAds;
     }
 
+    /// <summary>Hands the shipped catalogue to the sandbox the host installed, if the library is the sandbox.</summary>
+    public static void Install()
+    {
+        if (Services.Publisher is not SandboxPublisher sandbox) return;
+        var settings = ContentLoader.Load<GameSettingsData>(AppConfigManager.GameSettingsAssetName);
+        sandbox.AddProducts(ContentLoader.Load<SandboxCatalogue>(AssetName).ToSandboxProducts(settings));
+    }
+
     public IEnumerable<SandboxProduct> ToSandboxProducts(GameSettingsData settings)
     {
         foreach (var p in products)
