@@ -13,6 +13,7 @@ public static class Program
         ["physics"] = PhysicsBenchmark.Run,
         ["battle"] = BattleBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
+        ["offers"] = OffersBenchmark.Run,
     };
 
     public static int Main(string[] args)

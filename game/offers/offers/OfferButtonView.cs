@@ -22,7 +22,8 @@ public class OfferButtonView : ObjectStateView
     private readonly int _maxButtonsToShow = 3;
     private float _t;
     private readonly float _maxT = 0.1f;
-    private int _shownSeconds = int.MinValue;
+    private int _shownCount = int.MinValue;
+    private string _shownUnit = "";
     private string _shownLanguage = "";
 
     static OfferButtonView()
@@ -84,25 +85,27 @@ public class OfferButtonView : ObjectStateView
     public void UpdateTimer(int timeSeconds)
     {
         if (timerText is null) return;
-        // The text changes at most once a second; a language change redoes it too.
+        // Redone only when the words change (a count of hours changes once an hour), or the language.
+        var (n, unit) = Split(timeSeconds);
         var language = MultiLanguages.Language;
-        if (timeSeconds == _shownSeconds && language == _shownLanguage) return;
-        _shownSeconds = timeSeconds;
-        _shownLanguage = language;
+        if (n == _shownCount && (object)unit == _shownUnit && (object)language == _shownLanguage) return;
+        (_shownCount, _shownUnit, _shownLanguage) = (n, unit, language);
         timerText.text = GetFormattedTime(timeSeconds);
     }
 
     public static string GetFormattedTime(int seconds)
     {
-        (int n, string unit) = seconds switch
-        {
-            > 86399 => (seconds / 86400, "DAYS"),
-            >= 3600 => (seconds / 3600, "HOURS"),
-            >= 60 => (seconds / 60, "MINUTES"),
-            _ => (seconds, "SECONDS"),
-        };
+        var (n, unit) = Split(seconds);
         return n.ToString(CultureInfo.InvariantCulture) + " " + Localization.Instance.GetTextByKey(GetTimeWord(unit, n));
     }
+
+    private static (int n, string unit) Split(int seconds) => seconds switch
+    {
+        > 86399 => (seconds / 86400, "DAYS"),
+        >= 3600 => (seconds / 3600, "HOURS"),
+        >= 60 => (seconds / 60, "MINUTES"),
+        _ => (seconds, "SECONDS"),
+    };
 
     public static string GetTimeWord(string body, int count)
     {
