@@ -26,6 +26,7 @@ public partial class IAPManager
             AppUtilities.SendMessageEvent("IAP MANAGER: completed product id " + purchase.ProductId + " has no product");
             return;
         }
+        Step("charged");
         PurchaseJournal.Add(purchase);
         Step("journaled");
         Deliver(purchase, undelivered);

@@ -34,7 +34,7 @@ public partial class IAPManager : Behaviour
     /// <summary>Whether completions not started by the player open the restore dialog; the desktop counts as a phone here.</summary>
     public bool isAndroidPlatform = true;
 
-    /// <summary>Raised with the step a purchase has reached ("journaled", "granted", "acknowledged"); for diagnostics and crash tests.</summary>
+    /// <summary>Raised with the step a purchase has reached ("charged", "journaled", "in batch", "granted", "acknowledged"); for diagnostics and crash tests.</summary>
     public static event Action<string>? onPurchaseStep;
 
     static IAPManager()
