@@ -12,10 +12,12 @@ public abstract class AbstractAdItem : Behaviour
         Failed = 2,
     }
 
+    private readonly AdShowEvents _events = new();
+
     public UniversalAdPlacement? placement;
-    public event Action? onAdFinished;
-    public event Action? onAdSkipped;
-    public event Action? onAdFailed;
+    public event Action? onAdFinished { add => _events.Finished += value; remove => _events.Finished -= value; }
+    public event Action? onAdSkipped { add => _events.Skipped += value; remove => _events.Skipped -= value; }
+    public event Action? onAdFailed { add => _events.Failed += value; remove => _events.Failed -= value; }
     protected bool _isInitialized;
     protected float _loadRetryDelay = 2f;
 
@@ -39,24 +41,8 @@ public abstract class AbstractAdItem : Behaviour
     public void Show(Action successCallback)
     {
         // Listeners left by an earlier show that never reported back drop themselves here.
-        onAdFailed?.Invoke();
-        Action? finished = null, skipped = null, failed = null;
-        void RemoveAll()
-        {
-            onAdFinished -= finished;
-            onAdSkipped -= skipped;
-            onAdFailed -= failed;
-        }
-        finished = () =>
-        {
-            RemoveAll();
-            successCallback();
-        };
-        skipped = RemoveAll;
-        failed = RemoveAll;
-        onAdFinished += finished;
-        onAdSkipped += skipped;
-        onAdFailed += failed;
+        _events.RaiseFailed();
+        _events.ListenOnce(successCallback);
         Show();
     }
 
@@ -66,15 +52,15 @@ public abstract class AbstractAdItem : Behaviour
         {
             case ShowResult.Finished:
                 Log.Info("Video completed - Offer a reward to the player", this);
-                onAdFinished?.Invoke();
+                _events.RaiseFinished();
                 break;
             case ShowResult.Skipped:
                 Log.Warning("Video was skipped - Do NOT reward the player", this);
-                onAdSkipped?.Invoke();
+                _events.RaiseSkipped();
                 break;
             case ShowResult.Failed:
                 Log.Error("Video failed to show", this);
-                onAdFailed?.Invoke();
+                _events.RaiseFailed();
                 break;
         }
     }

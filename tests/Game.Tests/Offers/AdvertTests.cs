@@ -203,6 +203,42 @@ public sealed class AdButtonTests : StoreFixture
     }
 }
 
+public sealed class LegacyAdvertTests : StoreFixture
+{
+    [Fact]
+    public void TheEffectLayerIsShownExactlyWhileAnAdvertIsReady()
+    {
+        var root = new Entity("RewardButton");
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Button>();
+        var fx = new Entity("Fx", root.Transform);
+        root.AddComponent<OrvaneAdsButtonState>().fxLayer = fx;
+        Host.RunFrame();
+        // Not ready before the library starts.
+        Assert.False(fx.ActiveSelf);
+        Answers();
+        Answers();
+        Assert.True(fx.ActiveSelf);
+        Sandbox.AdsEnabled = false;
+        Host.RunFrame();
+        Assert.False(fx.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheLegacyItemNeverPaysAndKeepsEarlierListeners()
+    {
+        var item = new Entity("Legacy").AddComponent<OrvaneAdsItem>();
+        var pays = 0;
+        item.Show(() => pays++);
+        item.Show(() => pays++);
+        Host.RunFrame();
+        Assert.False(item.isReady);
+        Assert.Equal(0, pays);
+        Assert.False(new Entity("Legacy manager").AddComponent<OrvaneAdsManager>().isInitialized);
+        Assert.Null(OrvaneAdsManager.Instance!.rewardedVideo);
+    }
+}
+
 public sealed class InterstitialTests : StoreFixture
 {
     public InterstitialTests() => Started();
