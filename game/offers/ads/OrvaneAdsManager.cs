@@ -29,13 +29,7 @@ public class OrvaneAdsManager : Behaviour
 
     protected override void Awake()
     {
-        if (IsAlive(_instance) && _instance != this)
-        {
-            Destroy(Entity);
-            return;
-        }
-        _instance = this;
-        DontDestroyOnLoad(Entity);
+        if (!ProcessSingleton.Claim(ref _instance, this)) return;
     }
 
     protected override void Start() => Init();

@@ -59,13 +59,7 @@ public class UniversalAdManager : Behaviour
 
     protected override void Awake()
     {
-        if (IsAlive(_instance) && _instance != this)
-        {
-            Destroy(Entity);
-            return;
-        }
-        _instance = this;
-        DontDestroyOnLoad(Entity);
+        if (!ProcessSingleton.Claim(ref _instance, this)) return;
     }
 
     protected override void Start()

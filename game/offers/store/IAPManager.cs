@@ -76,13 +76,7 @@ public partial class IAPManager : Behaviour
 
     protected override void Awake()
     {
-        if (IsAlive(_instance) && _instance != this)
-        {
-            Destroy(Entity);
-            return;
-        }
-        _instance = this;
-        DontDestroyOnLoad(Entity);
+        if (!ProcessSingleton.Claim(ref _instance, this)) return;
         moneyInappsDataList ??= ContentLoader.Load<MoneyInAppsList>(MoneyInAppsList.AssetName);
         portalInappsDataList ??= ContentLoader.Load<PortalInAppsList>(PortalInAppsList.AssetName);
     }
