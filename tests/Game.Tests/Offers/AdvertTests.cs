@@ -213,11 +213,12 @@ public sealed class LegacyAdvertTests : StoreFixture
         root.AddComponent<Button>();
         var fx = new Entity("Fx", root.Transform);
         root.AddComponent<OrvaneAdsButtonState>().fxLayer = fx;
+        Sandbox.StartDelaySeconds = 0.5;
         Host.RunFrame();
         // Not ready before the library starts.
         Assert.False(fx.ActiveSelf);
-        Answers();
-        Answers();
+        Assert.True(RunUntilAnswered(() => Ads.isInitialized));
+        Host.RunFrame();
         Assert.True(fx.ActiveSelf);
         Sandbox.AdsEnabled = false;
         Host.RunFrame();
