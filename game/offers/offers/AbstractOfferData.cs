@@ -12,6 +12,14 @@ namespace Vorhaven;
 [JsonDerivedType(typeof(PortalOfferData), "Portal")]
 public abstract class AbstractOfferData : DataAsset, IValidatedContent
 {
+    /// <summary>The name an offer listed inside an offer list goes by; one in a file of its own is named by the file.</summary>
+    [JsonPropertyName("name")]
+    public string listedName
+    {
+        get => Name;
+        set => Name = value;
+    }
+
     public string offerIconSpriteName = "";
     public int discountPercent;
     public int basicTimerSeconds;

@@ -79,4 +79,22 @@ public sealed class OfferContentTests : IDisposable
         var e = Assert.Throws<ContentException>(() => ContentLoader.LoadFrom(_folder, typeof(GoldSetOfferData), "Broken"));
         Assert.Contains(expected, e.Message);
     }
+
+    [Fact]
+    public void AnOfferListFindsItsOffersByName()
+    {
+        File.WriteAllText(Path.Combine(_folder, "Offers.json"), """
+            { "offers": [
+              { "kind": "Medkit", "name": "MedkitOfferData", "basicTimerSeconds": 60, "basicCulldownSeconds": 60, "mainPack": { "type": "Medkit", "count": 3 }, "bonusPack": { "type": "Medkit", "count": 1 } },
+              { "kind": "GoldSet", "name": "GoldSetOfferData", "basicTimerSeconds": 600, "basicCulldownSeconds": 60, "discountPercent": 30 } ] }
+            """);
+        var list = (OfferDataList)ContentLoader.LoadFrom(_folder, typeof(OfferDataList), "Offers");
+        Assert.Equal(30, Assert.IsType<GoldSetOfferData>(list.GetOfferData("GoldSetOfferData")).discountPercent);
+        Assert.IsType<MedkitOfferData>(list.GetOfferData("MedkitOfferData"));
+        Assert.Null(list.GetOfferData("LevelOfferData"));
+
+        File.WriteAllText(Path.Combine(_folder, "Broken.json"), """{ "offers": [ { "kind": "Portal", "name": "P", "basicTimerSeconds": 60, "basicCulldownSeconds": 60, "mainPack": { "type": "Portal", "count": 0 } } ] }""");
+        var e = Assert.Throws<ContentException>(() => ContentLoader.LoadFrom(_folder, typeof(OfferDataList), "Broken"));
+        Assert.Contains("offers[0] items[0] count is 0", e.Message);
+    }
 }
