@@ -108,6 +108,65 @@ public sealed class SandboxScreenshotTests
         }
     }
 
+    [DisplayFact]
+    public void EachPackKindIsBoughtInTheGameScene()
+    {
+        string[] names = { "packs-money-store.png", "packs-money-thanks.png", "packs-advert-modal.png" };
+        foreach (var name in names) File.Delete(Shot(name));
+        var data = Path.Combine(Path.GetTempPath(), "vorhaven-window-" + Guid.NewGuid().ToString("N"));
+        var options = new DesktopOptions { Scene = GameScene.Name, ScreenshotPath = Shot("packs-last.png"), Frames = 520, DataFolder = data };
+        using var host = new DesktopHost(options, _ =>
+        {
+            GameStartup.Register();
+            SandboxCatalogue.Install();
+        });
+        var money = 0;
+        var portals = 0;
+        InAppAbstractData Pack(bool moneyPack, int id) => moneyPack
+            ? IAPManager.Instance!.moneyInappsDataList!.inAppsList.Single(p => p.id == id)
+            : IAPManager.Instance!.portalInappsDataList!.inAppsList.Single(p => p.id == id);
+        host.AfterFrame = h =>
+        {
+            switch (h.FrameCount)
+            {
+                case 30: Pack(true, 4).MakePurchase(); break;
+                case 50: h.Renderer!.CapturePath = Shot(names[0]); break;
+                case 55: SandboxOverlay.Click("Buy"); break;
+                case 80: h.Renderer!.CapturePath = Shot(names[1]); break;
+                case 85: UIManager.CloseWindow(UIManager.OneButtonDialogTag); break;
+                case 90: Pack(false, 1).MakePurchase(); break;
+                case 110: SandboxOverlay.Click("Buy"); break;
+                case 130: UIManager.CloseWindow(UIManager.OneButtonDialogTag); break;
+                case 140:
+                    UniversalAdManager.Instance!.rewardedVideo!.Show(() =>
+                    {
+                        TimerDates.SetTimerDate(Pack(true, 0).timerKey);
+                        Pack(true, 0).MakePurchase();
+                        Pack(false, 0).MakePurchase();
+                    });
+                    break;
+                case 200: h.Renderer!.CapturePath = Shot(names[2]); break;
+                case 460: SandboxOverlay.Click("Finish"); break;
+                case 500:
+                    money = PlayerDataController.Instance.playerMoney.Value;
+                    portals = PlayerDataController.Instance.playerPortals.Value;
+                    break;
+            }
+        };
+        Assert.Equal(0, host.Run());
+        try { Directory.Delete(data, true); } catch (IOException) { }
+
+        // 500 to start with, pack 4 with its first-purchase bonus, then the advert pack at wave 1.
+        Assert.Equal(500 + 90000 + 18000 + 300, money);
+        Assert.Equal(5 + 1, portals);
+        foreach (var name in names)
+        {
+            Assert.True(File.Exists(Shot(name)), name + " was not written");
+            var (_, _, rgba) = Pixels.Load(Shot(name));
+            Assert.True(Pixels.DistinctColors(rgba) > 8, name + " looks blank");
+        }
+    }
+
     private static void UseLanguage(int id)
     {
         MultiLanguages.SetLanguage(id);
