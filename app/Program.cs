@@ -21,6 +21,7 @@ public static class Program
             SampleScenes.Register();
             GameStartup.Register();
             FrameRateReadout.Shown = options.ShowFps;
+            SandboxCatalogue.Install();
         });
         try
         {

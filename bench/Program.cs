@@ -20,6 +20,7 @@ public static class Program
         ["render"] = RenderBenchmark.Run,
         ["player"] = PlayerBenchmark.Run,
         ["units-pool"] = UnitsPoolBenchmark.Run,
+        ["offers"] = OffersBenchmark.Run,
     };
 
     // Runs only when named: it repeats the navigation, crowd and animation benchmarks at three sizes.

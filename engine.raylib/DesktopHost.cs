@@ -192,6 +192,7 @@ public sealed class DesktopHost : IDisposable
         Services.UrlOpener = new DesktopUrlOpener();
         Services.Haptics = new RecordingHaptics();
         Device.TouchInput = _options.Touch;
+        Services.Publisher = new SandboxPublisher(ledger: OpenSandboxLedger()) { Presenter = new SandboxOverlay(Runtime.MainLoop) };
         if (_options.Offline || _options.ScreenshotPath is not null)
         {
             Services.Web = new FakeWebRequests();
@@ -203,6 +204,23 @@ public sealed class DesktopHost : IDisposable
             Services.Web = _web;
             Services.Reachability = new SystemNetworkReachability();
         }
+    }
+
+    // The sandbox store keeps its table in the preference database, so its purchases outlive a crash.
+    private static ISandboxLedger OpenSandboxLedger()
+    {
+        if (Hosting.HostServices.Storage is { IsPersistent: true } storage)
+        {
+            try
+            {
+                return new SqliteSandboxLedger(storage.DatabasePath);
+            }
+            catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException or IOException or InvalidDataException)
+            {
+                Log.Error($"The sandbox store cannot keep its purchases in {storage.DatabasePath} ({ex.Message}); this session it keeps them in memory.");
+            }
+        }
+        return new MemorySandboxLedger();
     }
 
     private Hosting.DesktopDataFolder? _dataFolder;

@@ -9,6 +9,19 @@ public static class Services
     public static IUrlOpener UrlOpener { get; set; } = new RecordingUrlOpener();
     public static IHaptics Haptics { get; set; } = new RecordingHaptics();
 
+    /// <summary>The publisher library; the sandbox stand-in everywhere off the phone.</summary>
+    public static IPublisherLibrary Publisher
+    {
+        get => _publisher ??= new SandboxPublisher();
+        set
+        {
+            if (!ReferenceEquals(_publisher, value)) (_publisher as IDisposable)?.Dispose();
+            _publisher = value;
+        }
+    }
+
+    private static IPublisherLibrary? _publisher;
+
     /// <summary>Recording doubles for everything; the headless host calls this per test.</summary>
     public static void InstallTestDoubles()
     {
@@ -17,5 +30,6 @@ public static class Services
         Reachability = new FakeNetworkReachability();
         UrlOpener = new RecordingUrlOpener();
         Haptics = new RecordingHaptics();
+        Publisher = new SandboxPublisher();
     }
 }

@@ -4,8 +4,11 @@ namespace Engine.Storage;
 /// A preference store that lives only as long as the process: the fallback when no host installed a
 /// real one, and a test double with the same rules as the database store.
 /// </summary>
-public sealed class MemoryPreferenceStore : TypedPreferenceStore, IPreferenceStore, IIntegrityRecordTable
+public sealed class MemoryPreferenceStore : TypedPreferenceStore, IPreferenceStore, IIntegrityRecordTable, IBatchingStore
 {
+    private Dictionary<string, PreferenceValue>? _valuesBeforeBatch;
+    private Dictionary<string, byte[]>? _recordsBeforeBatch;
+
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, byte[]> _records = new(StringComparer.Ordinal);
     private readonly object _gate = new();
@@ -68,6 +71,38 @@ public sealed class MemoryPreferenceStore : TypedPreferenceStore, IPreferenceSto
         {
             record = null;
             return _values.TryGetValue(key, out value) && _records.TryGetValue(key, out record);
+        }
+    }
+
+    void IBatchingStore.BeginBatch()
+    {
+        lock (_gate)
+        {
+            _valuesBeforeBatch = new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal);
+            _recordsBeforeBatch = new Dictionary<string, byte[]>(_records, StringComparer.Ordinal);
+        }
+    }
+
+    void IBatchingStore.CommitBatch()
+    {
+        lock (_gate)
+        {
+            _valuesBeforeBatch = null;
+            _recordsBeforeBatch = null;
+        }
+    }
+
+    void IBatchingStore.RollbackBatch()
+    {
+        lock (_gate)
+        {
+            if (_valuesBeforeBatch is null) return;
+            _values.Clear();
+            foreach (var (key, value) in _valuesBeforeBatch) _values[key] = value;
+            _records.Clear();
+            foreach (var (key, record) in _recordsBeforeBatch!) _records[key] = record;
+            _valuesBeforeBatch = null;
+            _recordsBeforeBatch = null;
         }
     }
 }

@@ -25,6 +25,7 @@ public static class PreferenceFacades
     /// <summary>Forgets the installed stores and the fallback; the reset point between tests.</summary>
     public static void Reset()
     {
+        PreferenceBatch.Reset();
         lock (Gate)
         {
             _plain = null;

@@ -14,9 +14,9 @@ public sealed partial class SqlitePreferenceStore
     // SQLite's busy timeout above is then the only wait.
     private const int NoLibraryRetry = -1;
 
-    private enum WriteKind { Upsert, UpsertWithRecord, Delete, DeleteAll }
+    private enum WriteKind { Upsert, UpsertWithRecord, Delete, DeleteAll, Batch }
 
-    private readonly record struct PendingWrite(WriteKind Kind, string? Key, PreferenceValue Value, byte[]? Record);
+    private readonly record struct PendingWrite(WriteKind Kind, string? Key, PreferenceValue Value, byte[]? Record, PendingWrite[]? Batch = null);
 
     private readonly Queue<PendingWrite> _pending = new();
     private bool _busyReported;
@@ -48,6 +48,11 @@ public sealed partial class SqlitePreferenceStore
     // Called under the gate. Once one write waits, every later one queues behind it, so the order holds.
     private void Submit(in PendingWrite write)
     {
+        if (_batchWrites is not null)
+        {
+            _batchWrites.Add(write);
+            return;
+        }
         if (_pending.Count == 0 && TryApply(write)) return;
         _pending.Enqueue(write);
         if (_busyReported) return;
@@ -68,60 +73,79 @@ public sealed partial class SqlitePreferenceStore
     /// <summary>False when the database was busy and nothing was written; other failures are reported and the write dropped.</summary>
     private bool TryApply(in PendingWrite write)
     {
+        var transaction = default(SqliteTransaction);
         try
         {
-            switch (write.Kind)
+            // A value with its record, and a batch, land together or not at all.
+            if (write.Kind is WriteKind.UpsertWithRecord or WriteKind.Batch)
             {
-                case WriteKind.Upsert:
-                    BindUpsert(write.Key!, write.Value);
-                    _upsert.ExecuteNonQuery();
-                    break;
-                case WriteKind.UpsertWithRecord:
-                    ApplyWithRecord(write);
-                    break;
-                case WriteKind.Delete:
-                    _deleteKey.Value = write.Key;
-                    _delete.ExecuteNonQuery();
-                    break;
-                case WriteKind.DeleteAll:
-                    _deleteAll.ExecuteNonQuery();
-                    break;
+                transaction = _connection.BeginTransaction();
+                SetTransaction(transaction);
             }
+            if (write.Kind == WriteKind.Batch)
+            {
+                foreach (var inner in write.Batch!) Execute(inner);
+            }
+            else
+            {
+                Execute(write);
+            }
+            transaction?.Commit();
             return true;
         }
         catch (SqliteException e) when (IsBusy(e))
         {
+            RollBack(transaction);
             return false;
         }
         catch (SqliteException e)
         {
             // A failed write (disk full, file gone read-only) must not stop the game: the cache keeps
             // the session consistent and the player hears about it once.
+            RollBack(transaction);
             ReportWriteFailure(e);
             return true;
         }
-    }
-
-    private void ApplyWithRecord(in PendingWrite write)
-    {
-        BindUpsert(write.Key!, write.Value);
-        _recordKey.Value = write.Key;
-        _recordBytes.Value = write.Record;
-        try
-        {
-            // Value and record land together or not at all.
-            using var transaction = _connection.BeginTransaction();
-            _upsert.Transaction = transaction;
-            _upsertRecord.Transaction = transaction;
-            _upsert.ExecuteNonQuery();
-            _upsertRecord.ExecuteNonQuery();
-            transaction.Commit();
-        }
         finally
         {
-            _upsert.Transaction = null;
-            _upsertRecord.Transaction = null;
+            if (transaction is not null)
+            {
+                SetTransaction(null);
+                transaction.Dispose();
+            }
         }
+    }
+
+    private void Execute(in PendingWrite write)
+    {
+        switch (write.Kind)
+        {
+            case WriteKind.Upsert:
+                BindUpsert(write.Key!, write.Value);
+                _upsert.ExecuteNonQuery();
+                break;
+            case WriteKind.UpsertWithRecord:
+                BindUpsert(write.Key!, write.Value);
+                _recordKey.Value = write.Key;
+                _recordBytes.Value = write.Record;
+                _upsert.ExecuteNonQuery();
+                _upsertRecord.ExecuteNonQuery();
+                break;
+            case WriteKind.Delete:
+                _deleteKey.Value = write.Key;
+                _delete.ExecuteNonQuery();
+                break;
+            case WriteKind.DeleteAll:
+                _deleteAll.ExecuteNonQuery();
+                break;
+        }
+    }
+
+    private static void RollBack(SqliteTransaction? transaction)
+    {
+        try { transaction?.Rollback(); }
+        catch (SqliteException) { }
+        catch (InvalidOperationException) { }
     }
 
     private void FlushBeforeClosing()

@@ -13,7 +13,7 @@ namespace Engine.Storage;
 /// preference database (garbage, damage, foreign schema); any other failure (locked, unwritable,
 /// missing folder) comes through as the underlying exception and leaves the file untouched.
 /// </remarks>
-public sealed partial class SqlitePreferenceStore : TypedPreferenceStore, IPreferenceStore, IIntegrityRecordTable, IDisposable
+public sealed partial class SqlitePreferenceStore : TypedPreferenceStore, IPreferenceStore, IIntegrityRecordTable, IBatchingStore, IDisposable
 {
     private readonly object _gate = new();
     private readonly Dictionary<string, PreferenceValue> _cache = new(StringComparer.Ordinal);
@@ -98,6 +98,7 @@ public sealed partial class SqlitePreferenceStore : TypedPreferenceStore, IPrefe
         {
             if (_disposed) return;
             _disposed = true;
+            DropBatch();
             FlushBeforeClosing();
             DisposeCommands();
             // The last connection to close checkpoints the log back into the main file.

@@ -91,9 +91,9 @@ public partial class InternetChecker : Behaviour
 
     public AppConfigManager? ConfigManager => AppConfigManager.Instance;
 
-    /// <summary>The advert facade has started and a remote configuration was loaded; nothing loads one, so never.</summary>
+    /// <summary>The advert facade and the store have started and a remote configuration was loaded; nothing loads one, so never.</summary>
     public bool IsAllInitialized() =>
-        AdManager is { isInitialized: true } && ConfigManager is { isConfigLoaded: true };
+        AdManager is { isInitialized: true } && IAPManager.Instance is { isInitialized: true } && ConfigManager is { isConfigLoaded: true };
 
     private static string[] ProbeAddressesFromSettings()
     {

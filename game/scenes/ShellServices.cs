@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Vorhaven.Ads;
 
 namespace Vorhaven;
 
@@ -23,6 +24,25 @@ internal static class ShellServices
         SoundTemplates.SoundManager.Instantiate();
         new Entity("[CameraTargetFPS]").AddComponent<CameraTargetFPS>();
         FrameRateReadout.Attach();
+        new Entity("[UniversalEventManager]").AddComponent<UniversalEventManager>();
+        BuildAdsAndStore();
+    }
+
+    /// <summary>The advert facade with its two items, and the store facade with the user segment on one object.</summary>
+    private static void BuildAdsAndStore()
+    {
+        var ads = new Entity("[UniversalAdManager]");
+        var manager = ads.AddComponent<UniversalAdManager>();
+        if (manager.Entity.Alive && UniversalAdManager.Instance == manager)
+        {
+            manager.rewardedVideo = new Entity("RewardedVideo", ads.Transform).AddComponent<RewardedVideoAdItem>();
+            manager.rewardedVideo.placement = ContentLoader.Load<UniversalAdPlacement>(UniversalAdPlacementNames.Rewarded);
+            manager.interstitial = new Entity("Interstitial", ads.Transform).AddComponent<InterstitialAdItem>();
+            manager.interstitial.placement = ContentLoader.Load<UniversalAdPlacement>(UniversalAdPlacementNames.Interstitial);
+        }
+        var store = new Entity("[IAPManager]");
+        store.AddComponent<IAPManager>();
+        store.AddComponent<PlayerGroupManager>();
     }
 
     /// <summary>What a scene with buttons and windows needs: the pointer dispatcher and the window loader's root.</summary>

@@ -3,10 +3,12 @@ using Engine.Storage;
 
 // Writes into the preference database in the given folder until killed. Each round writes, in order:
 // "counter" = i through the verifying store, "label" = Label(i) and "half" = i / 2 through the plain
-// store; after every 50th round it prints "wrote i", once that round is committed.
+// store; after every 50th round it prints "wrote i", once that round is committed. With a mode after the
+// folder it runs the game's store instead (see Purchase).
+if (args.Length == 3) return StoreCrashChild.Purchase.Run(args[0], args[1], args[2]);
 if (args.Length != 1)
 {
-    Console.Error.WriteLine("usage: StoreCrashChild <data folder>");
+    Console.Error.WriteLine("usage: StoreCrashChild <data folder> [buy STEP | check -]");
     return 2;
 }
 

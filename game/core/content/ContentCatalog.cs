@@ -49,6 +49,11 @@ public static class ContentCatalog
         [UnitCommonData.ListsFolder + nameof(UnitExplosionList)] = typeof(UnitExplosionList),
         [UnitCommonData.ListsFolder + nameof(UnitIconList)] = typeof(UnitIconList),
         [UnitCommonData.ListsFolder + nameof(UnitSoundPackList)] = typeof(UnitSoundPackList),
+        [MoneyInAppsList.AssetName] = typeof(MoneyInAppsList),
+        [PortalInAppsList.AssetName] = typeof(PortalInAppsList),
+        [SandboxCatalogue.AssetName] = typeof(SandboxCatalogue),
+        [Ads.UniversalAdPlacementNames.Rewarded] = typeof(Ads.UniversalAdPlacement),
+        [Ads.UniversalAdPlacementNames.Interstitial] = typeof(Ads.UniversalAdPlacement),
     };
 
     public static IReadOnlyDictionary<string, Type> All => Types;

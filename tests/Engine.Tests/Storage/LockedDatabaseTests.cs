@@ -82,6 +82,43 @@ public sealed class LockedDatabaseTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ABatchCommittedUnderTheLockWaitsWholeAndLandsWhole()
+    {
+        Storage.Verifying.SetInt("coins", 10);
+        using var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DatabasePath, Pooling = false }.ToString());
+        other.Open();
+        Execute(other, "BEGIN IMMEDIATE; INSERT INTO preferences VALUES ('tool', 1, 1)");
+
+        using (var batch = PreferenceBatch.Begin())
+        {
+            Storage.Verifying.SetInt("coins", 510);
+            Storage.Plain.SetString("journal", "");
+            batch.Commit();
+        }
+        _host.RunFrame();
+        Assert.Equal(510, Storage.Plain.GetInt("coins"));
+
+        // Still locked: nothing of the batch is on disk yet.
+        using (var peek = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DatabasePath, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString()))
+        {
+            peek.Open();
+            using var read = peek.CreateCommand();
+            read.CommandText = "SELECT value FROM preferences WHERE key = 'coins'";
+            Assert.Equal(10L, read.ExecuteScalar());
+        }
+
+        Execute(other, "ROLLBACK");
+        other.Close();
+        _host.RunFrame();
+        HostServices.Uninstall();
+
+        using var reopened = PreferenceStorage.Open(_host.DataFolder, StorageSettings.FromSecret("headless-host-integrity-key"));
+        Assert.Equal(510, reopened.Plain.GetInt("coins"));
+        Assert.True(reopened.Verifying.Verify("coins"));
+        Assert.Equal("", reopened.Plain.GetString("journal", "missing"));
+    }
+
     private static void Execute(SqliteConnection connection, string sql)
     {
         using var command = connection.CreateCommand();

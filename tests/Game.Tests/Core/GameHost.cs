@@ -6,9 +6,9 @@ namespace Game.Tests.Core;
 /// <summary>A headless host with the game's own fresh preference store.</summary>
 public class GameHost : IDisposable
 {
-    public GameHost()
+    public GameHost(bool keepDataFolder = false)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(keepDataFolder: keepDataFolder);
     }
 
     public HeadlessHost Host { get; }

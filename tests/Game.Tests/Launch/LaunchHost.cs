@@ -12,7 +12,7 @@ public class LaunchHost : GameHost
 {
     private readonly SynchronizationContext? _previousContext = SynchronizationContext.Current;
 
-    public LaunchHost()
+    public LaunchHost(bool keepDataFolder = false) : base(keepDataFolder)
     {
         SynchronizationContext.SetSynchronizationContext(Host.Runtime.MainLoop);
         GameStartup.Register();

@@ -1,0 +1,6 @@
+namespace Vorhaven.Ads;
+
+public enum AdType
+{
+    RewardedVideo = 0,
+}

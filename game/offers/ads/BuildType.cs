@@ -1,0 +1,7 @@
+namespace Vorhaven.Ads;
+
+public enum BuildType
+{
+    Test = 0,
+    Release = 1,
+}

@@ -1,0 +1,7 @@
+namespace Vorhaven;
+
+public enum InappProfitType
+{
+    Percent = 0,
+    Label = 1,
+}
