@@ -8,11 +8,8 @@ public abstract partial class Behaviour : Component
 {
     private bool _enabled = true;
 
-    internal bool awakeCalled;
-    internal bool startCalled;
-    internal bool startQueued;
     /// <summary>OnEnable ran and OnDisable has not run since.</summary>
-    internal bool enabledState;
+    internal bool enabledState => stage is LifecycleStage.Enabled or LifecycleStage.Started;
     internal int updateSlot = -1, lateUpdateSlot = -1, fixedUpdateSlot = -1;
     internal List<Routine>? routines;
 
