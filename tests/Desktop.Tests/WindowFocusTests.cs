@@ -14,10 +14,10 @@ public sealed class WindowFocusTests
     [DisplayFact]
     public void ABehaviourHearsTheWindowLoseAndRegainFocus()
     {
-        var data = Path.Combine(Path.GetTempPath(), "vorhaven-window-" + Guid.NewGuid().ToString("N"));
+        using var data = new TempFolder("vorhaven-window-");
         Listener? listener = null;
         var heardAt = new List<string>();
-        using var host = new DesktopHost(new DesktopOptions { Scene = SceneName, Offline = true, DataFolder = data }, _ =>
+        using var host = new DesktopHost(new DesktopOptions { Scene = SceneName, Offline = true, DataFolder = data.Path }, _ =>
             SceneManager.Register(SceneName, _ => listener = new Entity("Listener").AddComponent<Listener>()));
         var lostAt = 0;
         host.AfterFrame = h =>
