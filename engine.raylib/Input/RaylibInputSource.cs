@@ -9,8 +9,9 @@ using GamepadAxis = Engine.Input.GamepadAxis;
 
 /// <summary>
 /// Fills the input model from Raylib once per frame: mapped keys with their edges, the mouse (position and
-/// delta turned to y-up screen pixels), the wheel, the first gamepad and the window's focus; applies cursor
-/// capture. Also keeps <see cref="Screen"/> at the window's size. Call only from the window's thread.
+/// delta turned to y-up screen pixels), the wheel, the first gamepad, and whether the window is focused or
+/// minimised (the engine turns changes of those into application focus and pause); applies cursor capture.
+/// Also keeps <see cref="Screen"/> at the window's size. Call only from the window's thread.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -34,6 +35,7 @@ public sealed class RaylibInputSource : IInputSource
         var height = Raylib.GetScreenHeight();
         Screen.SetSize(width, height);
         state.HasFocus = Raylib.IsWindowFocused();
+        state.IsMinimized = Raylib.IsWindowMinimized();
 
         var keys = RaylibKeyMap.Keys;
         for (var i = 0; i < keys.Length; i++)

@@ -2,17 +2,14 @@ namespace Engine;
 
 /// <summary>
 /// A component with the lifecycle: Awake (inside AddComponent / Instantiate), OnEnable, Start (before the
-/// first update), Update, LateUpdate, FixedUpdate, OnDisable, OnDestroy, application pause and quit.
+/// first update), Update, LateUpdate, FixedUpdate, OnDisable, OnDestroy, application pause, focus and quit.
 /// </summary>
 public abstract partial class Behaviour : Component
 {
     private bool _enabled = true;
 
-    internal bool awakeCalled;
-    internal bool startCalled;
-    internal bool startQueued;
     /// <summary>OnEnable ran and OnDisable has not run since.</summary>
-    internal bool enabledState;
+    internal bool enabledState => stage is LifecycleStage.Enabled or LifecycleStage.Started;
     internal int updateSlot = -1, lateUpdateSlot = -1, fixedUpdateSlot = -1;
     internal List<Routine>? routines;
 
@@ -39,6 +36,7 @@ public abstract partial class Behaviour : Component
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
     protected virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationFocus(bool focused) { }
     protected virtual void OnApplicationQuit() { }
 
     internal void CallAwake() => Awake();
@@ -51,4 +49,5 @@ public abstract partial class Behaviour : Component
     internal void CallOnDestroy() => OnDestroy();
     internal void CallOnApplicationQuit() => OnApplicationQuit();
     internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
+    internal void CallOnApplicationFocus(bool focused) => OnApplicationFocus(focused);
 }

@@ -8,7 +8,8 @@ public abstract class EngineObject
 {
     private static int _nextId;
 
-    internal bool destroyed;
+    /// <summary>Written only by <see cref="Lifecycle"/>; everything else reads it.</summary>
+    internal LifecycleStage stage;
     internal bool destroyQueued;
 
     protected EngineObject()
@@ -17,6 +18,8 @@ public abstract class EngineObject
     }
 
     public int InstanceId { get; }
+
+    internal bool destroyed => stage == LifecycleStage.Destroyed;
 
     public virtual string Name { get; set; } = "";
 

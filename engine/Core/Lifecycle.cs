@@ -32,7 +32,7 @@ internal sealed class Lifecycle
         for (var i = 0; i < _pendingAwake.Count; i++)
         {
             var b = _pendingAwake[i];
-            if (!b.destroyed && !b.awakeCalled && b.Entity.ActiveInHierarchy) AwakeNow(b);
+            if (b.stage == LifecycleStage.Created && b.Entity.ActiveInHierarchy) AwakeNow(b);
         }
         _pendingAwake.Clear();
     }
@@ -47,31 +47,30 @@ internal sealed class Lifecycle
 
     private void AwakeNow(Behaviour b)
     {
-        b.awakeCalled = true;
+        b.stage = LifecycleStage.Awoken;
         try { b.CallAwake(); }
         catch (Exception ex) { _runtime.ReportException(ex, b); }
-        if (!b.destroyed && b.Enabled && b.Entity.ActiveInHierarchy && !b.enabledState) EnableNow(b);
+        // Awake may have enabled, disabled or destroyed it already.
+        if (b.stage == LifecycleStage.Awoken && b.Enabled && b.Entity.ActiveInHierarchy) EnableNow(b);
     }
 
     private void EnableNow(Behaviour b)
     {
-        b.enabledState = true;
+        var firstRun = b.stage == LifecycleStage.Awoken;
+        b.stage = firstRun ? LifecycleStage.Enabled : LifecycleStage.Started;
         var o = GetOverrides(b.GetType());
         if ((o & Overrides.Update) != 0) updates.Add(b);
         if ((o & Overrides.LateUpdate) != 0) lateUpdates.Add(b);
         if ((o & Overrides.FixedUpdate) != 0) fixedUpdates.Add(b);
-        if (!b.startCalled && !b.startQueued)
-        {
-            b.startQueued = true;
-            _startQueue.Add(b);
-        }
+        // Enabled twice before its Start, it is queued twice; the stage lets the second entry pass.
+        if (firstRun) _startQueue.Add(b);
         try { b.CallOnEnable(); }
         catch (Exception ex) { _runtime.ReportException(ex, b); }
     }
 
     private void DisableNow(Behaviour b)
     {
-        b.enabledState = false;
+        b.stage = b.stage == LifecycleStage.Started ? LifecycleStage.Disabled : LifecycleStage.Awoken;
         updates.Remove(b);
         lateUpdates.Remove(b);
         fixedUpdates.Remove(b);
@@ -84,7 +83,7 @@ internal sealed class Lifecycle
 
     public void RefreshBehaviour(Behaviour b)
     {
-        if (!b.awakeCalled) return;
+        if (b.stage is LifecycleStage.Created or >= LifecycleStage.Destroying) return;
         var shouldRun = b.Enabled && b.Entity.ActiveInHierarchy;
         if (shouldRun && !b.enabledState) EnableNow(b);
         else if (!shouldRun && b.enabledState) DisableNow(b);
@@ -101,8 +100,8 @@ internal sealed class Lifecycle
             var comps = entity.components;
             for (var i = 0; i < comps.Count; i++)
             {
-                if (comps[i] is not Behaviour b || b.destroyed) continue;
-                if (!b.awakeCalled)
+                if (comps[i] is not Behaviour b || b.stage >= LifecycleStage.Destroying) continue;
+                if (b.stage == LifecycleStage.Created)
                 {
                     if (Batching) _pendingAwake.Add(b);
                     else AwakeNow(b);
@@ -129,24 +128,29 @@ internal sealed class Lifecycle
         for (var i = 0; i < _startQueue.Count; i++)
         {
             var b = _startQueue[i];
-            b.startQueued = false;
-            if (b.destroyed || b.startCalled || !b.enabledState) continue;
-            b.startCalled = true;
+            if (b.stage != LifecycleStage.Enabled) continue;
+            b.stage = LifecycleStage.Started;
             try { b.CallStart(); }
             catch (Exception ex) { _runtime.ReportException(ex, b); }
         }
         _startQueue.Clear();
     }
 
-    /// <summary>OnDisable then OnDestroy; the caller marks the object destroyed afterwards.</summary>
+    /// <summary>OnDisable then OnDestroy; <see cref="MarkDestroyed"/> follows once its whole tree is torn down.</summary>
     public void TearDown(Behaviour b)
     {
+        if (b.stage >= LifecycleStage.Destroying) return;
         if (b.enabledState) DisableNow(b);
         _runtime.Routines.StopAll(b);
-        if (!b.awakeCalled) return;
+        var awoken = b.stage != LifecycleStage.Created;
+        b.stage = LifecycleStage.Destroying;
+        if (!awoken) return;
         try { b.CallOnDestroy(); }
         catch (Exception ex) { _runtime.ReportException(ex, b); }
     }
+
+    /// <summary>The object reads as gone from here on.</summary>
+    public static void MarkDestroyed(EngineObject obj) => obj.stage = LifecycleStage.Destroyed;
 
     private static Overrides GetOverrides(Type type)
     {

@@ -6,6 +6,8 @@ public sealed partial class Runtime
 
     public void SendApplicationPause(bool paused) => Broadcast(b => b.CallOnApplicationPause(paused));
 
+    public void SendApplicationFocus(bool focused) => Broadcast(b => b.CallOnApplicationFocus(focused));
+
     public void SendApplicationQuit() => Broadcast(static b => b.CallOnApplicationQuit());
 
     private void Broadcast(Action<Behaviour> call)

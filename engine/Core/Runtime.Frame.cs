@@ -198,10 +198,10 @@ public sealed partial class Runtime
         for (var i = 0; i < children.Count; i++) DestroyTree(children[i].Entity);
         for (var i = 0; i < comps.Count; i++)
         {
-            comps[i].destroyed = true;
+            Lifecycle.MarkDestroyed(comps[i]);
             Unregister(comps[i]);
         }
-        e.destroyed = true;
+        Lifecycle.MarkDestroyed(e);
         e.ActiveInHierarchy = false;
     }
 
@@ -209,7 +209,7 @@ public sealed partial class Runtime
     {
         if (c is Behaviour b) Lifecycle.TearDown(b);
         c.OnComponentDestroyed();
-        c.destroyed = true;
+        Lifecycle.MarkDestroyed(c);
         Unregister(c);
         c.Entity.components.Remove(c);
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Engine.Platform;
 
 namespace Engine.Hosting;
@@ -11,12 +12,14 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly ILogSink _previousSink;
     private readonly CultureInfo _previousCulture;
+    private readonly CultureInfo _previousUICulture;
     private readonly List<Exception> _exceptions = new();
 
     public HeadlessHost(float frameDelta = 1f / 60f, int seed = 12345, bool keepDataFolder = false)
     {
         _previousSink = Log.Sink;
         _previousCulture = CultureInfo.CurrentCulture;
+        _previousUICulture = CultureInfo.CurrentUICulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
 
@@ -77,8 +80,20 @@ public sealed class HeadlessHost : IDisposable
         RunFrames(Math.Max(frames, 0));
     }
 
-    /// <summary>Runs frames until the condition holds; false if it still fails after <paramref name="maxFrames"/>.</summary>
-    public bool RunUntil(Func<bool> condition, int maxFrames = 6000)
+    /// <summary>
+    /// Runs frames until the condition holds and returns true; throws a <see cref="TimeoutException"/> naming
+    /// <paramref name="because"/> (by default the condition's source text) if it still fails after
+    /// <paramref name="maxFrames"/>.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 6000,
+        [CallerArgumentExpression(nameof(condition))] string because = "")
+    {
+        if (TryRunUntil(condition, maxFrames)) return true;
+        throw new TimeoutException($"Waited {maxFrames} frames for {because}; it never held.");
+    }
+
+    /// <summary>For a wait that may rightly fail: runs frames until the condition holds; false if it still fails after <paramref name="maxFrames"/>.</summary>
+    public bool TryRunUntil(Func<bool> condition, int maxFrames = 6000)
     {
         for (var i = 0; i < maxFrames; i++)
         {
@@ -97,6 +112,7 @@ public sealed class HeadlessHost : IDisposable
             ClassWideState.ResetAll();
             Log.Sink = _previousSink;
             CultureInfo.CurrentCulture = _previousCulture;
+            CultureInfo.CurrentUICulture = _previousUICulture;
             if (!KeepDataFolder)
             {
                 try { Directory.Delete(DataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

@@ -50,6 +50,9 @@ public sealed class InputState
 
     public bool HasFocus { get; set; } = true;
 
+    /// <summary>The window is minimised (iconified): the game is out of sight, focused or not.</summary>
+    public bool IsMinimized { get; set; }
+
     /// <summary>Sets a key's held state, recording the press or release edge when it changes.</summary>
     public void SetKey(KeyCode key, bool held)
     {
@@ -157,6 +160,7 @@ public sealed class InputState
         MousePosition = Vector2.Zero;
         GamepadConnected = false;
         HasFocus = true;
+        IsMinimized = false;
     }
 
     private static void SetLevel(bool[] held, bool[] pressed, bool[] released, int i, bool value)

@@ -11,6 +11,7 @@ public sealed class InputSystem : EngineSystem
     private bool _cursorApplied;
     private bool _dropNextDelta;
     private bool _hadFocus = true;
+    private bool _inForeground = true;
 
     public override int Order => -1000;
 
@@ -32,9 +33,30 @@ public sealed class InputSystem : EngineSystem
         if (_hadFocus && !frame.hasFocus) Cursor.lockState = CursorLockMode.None;
         _hadFocus = frame.hasFocus;
         ApplyCursor();
+        SendForegroundChange(frame.hasFocus && !raw.IsMinimized);
 
         Input.UpdateAxes(Time.UnscaledDeltaTime);
         if (Input.BackPressed) Input.onBack.Invoke();
+    }
+
+    /// <summary>
+    /// Losing focus or being minimised pauses the application; the hooks nest, so a loss reads focus then
+    /// pause and a return reads pause then focus.
+    /// </summary>
+    private void SendForegroundChange(bool inForeground)
+    {
+        if (inForeground == _inForeground) return;
+        _inForeground = inForeground;
+        if (!inForeground)
+        {
+            Runtime.SendApplicationFocus(false);
+            Runtime.SendApplicationPause(true);
+        }
+        else
+        {
+            Runtime.SendApplicationPause(false);
+            Runtime.SendApplicationFocus(true);
+        }
     }
 
     private void ApplyCursor()

@@ -116,25 +116,18 @@ public sealed class FontServiceTests : IDisposable
     [InlineData("truncated")]
     public void ABrokenFontFileIsReportedAndTheRestStillDraw(string fault)
     {
-        var dir = Directory.CreateTempSubdirectory("fonts-");
-        try
-        {
-            var broken = Path.Combine(dir.FullName, "Broken.ttf");
-            if (fault == "truncated")
-                File.WriteAllBytes(broken, File.ReadAllBytes(BundledFonts.Files()[0].Path).AsSpan(0, 600).ToArray());
-            var files = new[] { new FontFile(broken), BundledFonts.Files()[0] };
+        using var dir = new TempFolder("fonts-");
+        var broken = dir.File("Broken.ttf");
+        if (fault == "truncated")
+            File.WriteAllBytes(broken, File.ReadAllBytes(BundledFonts.Files()[0].Path).AsSpan(0, 600).ToArray());
+        var files = new[] { new FontFile(broken), BundledFonts.Files()[0] };
 
-            using var fonts = new FontService(files);
+        using var fonts = new FontService(files);
 
-            Assert.Single(_log.Sink.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith($"Font '{broken}' could not be loaded: "));
-            Assert.Equal(["DejaVuSans"], fonts.FaceNames);
-            Assert.True(fonts.MeasureText("Zombies", 32).X > 0);
-            Assert.Equal("DejaVuSans", fonts.FaceOf('Z'));
-            Assert.DoesNotContain(fonts.MissingCodepoints, cp => cp < 0x3000);
-        }
-        finally
-        {
-            dir.Delete(recursive: true);
-        }
+        Assert.Single(_log.Sink.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith($"Font '{broken}' could not be loaded: "));
+        Assert.Equal(["DejaVuSans"], fonts.FaceNames);
+        Assert.True(fonts.MeasureText("Zombies", 32).X > 0);
+        Assert.Equal("DejaVuSans", fonts.FaceOf('Z'));
+        Assert.DoesNotContain(fonts.MissingCodepoints, cp => cp < 0x3000);
     }
 }

@@ -9,16 +9,14 @@ namespace Desktop.Tests;
 [Collection(RaylibCollection.Name)]
 public sealed class WindowSmokeTests
 {
-    // Each window run keeps its saves away from the user's own.
-    private static string TempData() => Path.Combine(Path.GetTempPath(), "vorhaven-window-" + Guid.NewGuid().ToString("N"));
-
     [Theory]
     [InlineData("", "No first scene was named. Registered scenes: Yard.")]
     [InlineData("TestRoom", "There is no scene named 'TestRoom'. Registered scenes: Yard.")]
     public void AHostKnowsOnlyTheScenesItsProgramRegistered(string scene, string message)
     {
         using var log = new LogCapture();
-        using var host = new DesktopHost(new DesktopOptions { Scene = scene, DataFolder = TempData() }, _ => SceneManager.Register("Yard", _ => { }));
+        using var data = new TempFolder("vorhaven-window-");
+        using var host = new DesktopHost(new DesktopOptions { Scene = scene, DataFolder = data.Path }, _ => SceneManager.Register("Yard", _ => { }));
         Assert.Equal(2, host.Run());
         Assert.Contains(message, log.Sink.Messages);
         Assert.False(Raylib_cs.Raylib.IsWindowReady());
@@ -29,7 +27,8 @@ public sealed class WindowSmokeTests
     {
         var path = Path.Combine(Screenshots.Folder, "testroom.png");
         File.Delete(path);
-        using var host = new DesktopHost(new DesktopOptions { Scene = SampleScenes.TestRoomName, ScreenshotPath = path, Frames = 30, DataFolder = TempData() }, _ => SampleScenes.Register());
+        using var data = new TempFolder("vorhaven-window-");
+        using var host = new DesktopHost(new DesktopOptions { Scene = SampleScenes.TestRoomName, ScreenshotPath = path, Frames = 30, DataFolder = data.Path }, _ => SampleScenes.Register());
         Assert.Equal(0, host.Run());
 
         var (width, height, rgba) = Pixels.Load(path);
@@ -57,7 +56,8 @@ public sealed class WindowSmokeTests
         var path = Path.Combine(Screenshots.Folder, "showcase.png");
         File.Delete(path);
         RenderStats stats = default;
-        using var host = new DesktopHost(new DesktopOptions { Scene = SampleScenes.ShowcaseName, ScreenshotPath = path, Frames = 100, DataFolder = TempData() }, _ => SampleScenes.Register());
+        using var data = new TempFolder("vorhaven-window-");
+        using var host = new DesktopHost(new DesktopOptions { Scene = SampleScenes.ShowcaseName, ScreenshotPath = path, Frames = 100, DataFolder = data.Path }, _ => SampleScenes.Register());
         host.AfterFrame = h => stats = h.Renderer!.LastFrame;
         Assert.Equal(0, host.Run());
 
@@ -77,7 +77,8 @@ public sealed class WindowSmokeTests
     {
         var path = Path.Combine(Screenshots.Folder, "showcase-later.png");
         long allocatedAt150 = -1, allocatedAt290 = -2;
-        using var host = new DesktopHost(new DesktopOptions { Scene = SampleScenes.ShowcaseName, ScreenshotPath = path, Frames = 300, DataFolder = TempData() }, _ => SampleScenes.Register());
+        using var data = new TempFolder("vorhaven-window-");
+        using var host = new DesktopHost(new DesktopOptions { Scene = SampleScenes.ShowcaseName, ScreenshotPath = path, Frames = 300, DataFolder = data.Path }, _ => SampleScenes.Register());
         host.AfterFrame = h =>
         {
             if (h.FrameCount == 150) allocatedAt150 = GC.GetAllocatedBytesForCurrentThread();

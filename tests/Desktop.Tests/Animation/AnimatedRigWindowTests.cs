@@ -3,7 +3,6 @@ using Engine;
 using Engine.Animation;
 using Engine.RaylibBackend;
 using Engine.Rendering;
-using Engine.Tests.Animation;
 
 namespace Desktop.Tests.Animation;
 
@@ -19,8 +18,8 @@ public sealed class AnimatedRigWindowTests
         ZombieEvents? events = null;
         Animator? animator = null;
         var path = Path.Combine(Screenshots.Folder, "animated-rig.png");
-        var data = Path.Combine(Path.GetTempPath(), "vorhaven-window-" + Guid.NewGuid().ToString("N"));
-        using var host = new DesktopHost(new DesktopOptions { Scene = SceneName, ScreenshotPath = path, Frames = 200, DataFolder = data }, _ =>
+        using var data = new TempFolder("vorhaven-window-");
+        using var host = new DesktopHost(new DesktopOptions { Scene = SceneName, ScreenshotPath = path, Frames = 200, DataFolder = data.Path }, _ =>
             SceneManager.Register(SceneName, _ =>
             {
                 var camera = Entity.Create("Main Camera", new Vector3(1.4f, 1.5f, 2.8f));

@@ -20,8 +20,8 @@ public sealed class LaunchScreenshotTests
         string[] names = { "launch-splash.png", "launch-menu.png", "launch-alert.png", "launch-loading.png", "launch-game.png", "launch-teleport.png" };
         foreach (var name in names) File.Delete(Shot(name));
         var saved = new List<string>();
-        var data = Path.Combine(Path.GetTempPath(), "vorhaven-window-" + Guid.NewGuid().ToString("N"));
-        var options = new DesktopOptions { Scene = GameStartup.FirstScene, ScreenshotPath = Shot(names[^1]), Frames = 400, DataFolder = data };
+        using var data = new TempFolder("vorhaven-window-");
+        var options = new DesktopOptions { Scene = GameStartup.FirstScene, ScreenshotPath = Shot(names[^1]), Frames = 400, DataFolder = data.Path };
         using var host = new DesktopHost(options, _ => GameStartup.Register());
         OneButtonDialog? alert = null;
         var menuLoaded = false;

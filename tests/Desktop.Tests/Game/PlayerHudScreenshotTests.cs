@@ -14,14 +14,13 @@ public sealed class PlayerHudScreenshotTests
 {
     private static string Shot(string name) => Path.Combine(Screenshots.Folder, name);
 
-    private static string DataFolder() => Path.Combine(Path.GetTempPath(), "vorhaven-window-" + Guid.NewGuid().ToString("N"));
-
     [DisplayFact]
     public void TouchHudForBothHandsAndTheEditorMidDragAreDrawn()
     {
         string[] names = { "player-touch-right.png", "player-touch-left.png", "player-editor-drag.png" };
         foreach (var name in names) File.Delete(Shot(name));
-        var options = new DesktopOptions { Scene = GameScene.Name, Touch = true, ScreenshotPath = Shot(names[2]), Frames = 130, DataFolder = DataFolder() };
+        using var data = new TempFolder("vorhaven-window-");
+        var options = new DesktopOptions { Scene = GameScene.Name, Touch = true, ScreenshotPath = Shot(names[2]), Frames = 130, DataFolder = data.Path };
         using var host = new DesktopHost(options, _ => GameStartup.Register());
         CustomizableButton? dragged = null;
         var drag = new PointerEventData();
@@ -60,7 +59,8 @@ public sealed class PlayerHudScreenshotTests
     {
         var path = Shot("player-keyboard.png");
         File.Delete(path);
-        var options = new DesktopOptions { Scene = GameScene.Name, ScreenshotPath = path, Frames = 60, DataFolder = DataFolder() };
+        using var data = new TempFolder("vorhaven-window-");
+        var options = new DesktopOptions { Scene = GameScene.Name, ScreenshotPath = path, Frames = 60, DataFolder = data.Path };
         using var host = new DesktopHost(options, _ => GameStartup.Register());
         var touchShown = true;
         host.AfterFrame = h =>

@@ -48,8 +48,8 @@ public sealed class UnitLineupScreenshotTests
     {
         var shot = Path.Combine(Screenshots.Folder, "units-lineup.png");
         File.Delete(shot);
-        var data = Path.Combine(Path.GetTempPath(), "vorhaven-window-" + Guid.NewGuid().ToString("N"));
-        var options = new DesktopOptions { Scene = SceneName, ScreenshotPath = shot, Frames = 60, DataFolder = data };
+        using var data = new TempFolder("vorhaven-window-");
+        var options = new DesktopOptions { Scene = SceneName, ScreenshotPath = shot, Frames = 60, DataFolder = data.Path };
         using var host = new DesktopHost(options, _ =>
         {
             GameStartup.Register();

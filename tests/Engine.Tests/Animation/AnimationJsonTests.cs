@@ -18,7 +18,7 @@ public class AnimationJsonTests : IDisposable
         var json = controller.ToJson();
         var again = AnimatorController.FromJson(json, n => clips.GetValueOrDefault(n));
         Assert.Equal(json, again.ToJson());
-        Assert.Equal("Engine.Tests.Animation.StateJournal", again.Layers[0].FindState("Attack")!.Behaviours.Single().GetType().FullName);
+        Assert.Equal("TestSupport.Animation.StateJournal", again.Layers[0].FindState("Attack")!.Behaviours.Single().GetType().FullName);
         Assert.Equal("attack", ((StateJournal)again.Layers[0].FindState("Attack")!.Behaviours[0]).Label);
 
         var walk = clips["Zombie_Walk"];

@@ -26,7 +26,7 @@ public class ZombieControllerTests : IDisposable
     private AnimatorStateInfo State => _animator.GetCurrentAnimatorStateInfo(0);
 
     private bool RunUntilState(string name, int maxFrames = 600) =>
-        _host.RunUntil(() => State.IsName(name) && !_animator.IsInTransition(0), maxFrames);
+        _host.RunUntil(() => State.IsName(name) && !_animator.IsInTransition(0), maxFrames, $"the {name} state, settled");
 
     /// <summary>Events heard outside cross-fades in a state, with the time in the cycle they were heard at.</summary>
     private List<(string Event, float Phase)> Heard(string state, int fromIndex = 0) =>

@@ -57,10 +57,10 @@ public class WavLoaderTests
         Assert.Equal(new[] { 0.5f, -0.5f, -1f / 8388608f }, WavLoader.Load(Wav(1, 1, 8000, 24, pcm24), "Deep").Samples);
         Assert.Equal(new[] { 0f, -1f }, WavLoader.Load(Wav(1, 1, 8000, 8, new byte[] { 128, 0 }), "Old").Samples);
 
-        var path = Path.Combine(Path.GetTempPath(), "vorhaven-wav-" + Guid.NewGuid().ToString("N") + ".wav");
+        using var folder = new TempFolder();
+        var path = folder.File("Groan.wav");
         File.WriteAllBytes(path, Wav(1, 1, 8000, 16, pcm16));
-        try { Assert.Equal(Path.GetFileNameWithoutExtension(path), AudioClip.LoadWav(path).Name); }
-        finally { File.Delete(path); }
+        Assert.Equal("Groan", AudioClip.LoadWav(path).Name);
     }
 
     public static TheoryData<byte[], string> Broken => new()

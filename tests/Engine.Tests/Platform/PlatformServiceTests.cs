@@ -14,23 +14,10 @@ public class PlatformServiceTests : IDisposable
     [Fact]
     public async Task WebRequestsReportHeadersCaseInsensitivelyErrorsAndTimeouts()
     {
-        using var server = new LoopbackServer(async ctx =>
-        {
-            switch (ctx.Request.Url!.AbsolutePath)
-            {
-                case "/ok":
-                    ctx.Response.Headers["Date"] = "Sat, 26 Dec 2026 07:00:00 GMT";
-                    var body = Encoding.UTF8.GetBytes("hello");
-                    await ctx.Response.OutputStream.WriteAsync(body);
-                    break;
-                case "/slow":
-                    await Task.Delay(2000);
-                    break;
-                default:
-                    ctx.Response.StatusCode = 503;
-                    break;
-            }
-        });
+        using var server = new LoopbackServer();
+        server.Respond = path => path == "ok"
+            ? LoopbackServer.Answer("200 OK", "hello", "Date: Sat, 26 Dec 2026 07:00:00 GMT")
+            : LoopbackServer.Answer("503 Service Unavailable", "");
         using var web = new HttpWebRequests();
 
         var ok = await web.GetAsync(server.Url("ok"), TimeSpan.FromSeconds(5));
@@ -42,6 +29,8 @@ public class PlatformServiceTests : IDisposable
         Assert.False(failed.IsSuccess);
         Assert.Equal(503, failed.StatusCode);
 
+        // A site that takes the request and never answers.
+        server.HoldAnswers();
         var slow = await web.GetAsync(server.Url("slow"), TimeSpan.FromMilliseconds(200));
         Assert.Equal("Request timeout", slow.Error);
 
@@ -67,33 +56,34 @@ public class PlatformServiceTests : IDisposable
     [MemberData(nameof(Sizes))]
     public async Task ABodyOverTheLimitIsDroppedAndAProbeReadsHeadersOnly(string path, bool probe, string? error, int kept)
     {
-        using var server = new LoopbackServer(async ctx =>
+        using var server = new LoopbackServer();
+        server.WriteAnswer = async (path, stream, stop) =>
         {
+            var chunked = path.Contains("chunked") || path.StartsWith("stalled");
+            var status = path.EndsWith("error") ? "503 Service Unavailable" : "200 OK";
+            var length = path == "over" ? Limit + 1 : Limit;
+            await stream.WriteAsync(LoopbackServer.Head(status, "Date: Sat, 26 Dec 2026 07:00:00 GMT",
+                chunked ? "Transfer-Encoding: chunked" : $"Content-Length: {length}"), stop);
             var chunk = new byte[Limit];
-            ctx.Response.Headers["Date"] = "Sat, 26 Dec 2026 07:00:00 GMT";
-            ctx.Response.SendChunked = path.Contains("chunked") || path.StartsWith("stalled");
-            if (path.EndsWith("error")) ctx.Response.StatusCode = 503;
-            if (path == "exact") ctx.Response.ContentLength64 = Limit;
-            if (path == "over") ctx.Response.ContentLength64 = Limit + 1;
             switch (path)
             {
-                case "exact" or "exact-chunked":
-                    await ctx.Response.OutputStream.WriteAsync(chunk);
+                case "exact" or "over":
+                    await stream.WriteAsync(new byte[length], stop);
                     break;
-                case "over":
-                    await ctx.Response.OutputStream.WriteAsync(chunk);
-                    await ctx.Response.OutputStream.WriteAsync(chunk.AsMemory(0, 1));
+                case "exact-chunked":
+                    await LoopbackServer.WriteChunk(stream, chunk, stop);
+                    await LoopbackServer.WriteChunk(stream, default, stop);
                     break;
                 case "endless-chunked":
-                    for (var i = 0; i < 300 * 1024; i++) await ctx.Response.OutputStream.WriteAsync(chunk);
+                    for (var i = 0; i < 300 * 1024; i++) await LoopbackServer.WriteChunk(stream, chunk, stop);
                     break;
                 default:
-                    await ctx.Response.OutputStream.WriteAsync(chunk.AsMemory(0, 16));
-                    await ctx.Response.OutputStream.FlushAsync();
-                    await Task.Delay(TimeSpan.FromSeconds(30));
+                    await LoopbackServer.WriteChunk(stream, chunk.AsMemory(0, 16), stop);
+                    await stream.FlushAsync(stop);
+                    await Task.Delay(TimeSpan.FromSeconds(30), stop);
                     break;
             }
-        });
+        };
         using var web = new HttpWebRequests(maxResponseBytes: Limit);
 
         var timeout = TimeSpan.FromSeconds(5);

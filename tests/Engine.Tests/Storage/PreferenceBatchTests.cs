@@ -6,7 +6,7 @@ namespace Engine.Tests.Storage;
 public sealed class PreferenceBatchTests : IDisposable
 {
     private static readonly StorageSettings Settings = StorageSettings.FromSecret("batch test secret, sixteen bytes");
-    private readonly CapturedLog _log = new();
+    private readonly LogCapture _log = new();
     private readonly TempFolder _folder = new();
 
     public PreferenceBatchTests() => PreferenceFacades.Reset();

@@ -6,7 +6,7 @@ namespace Engine.Tests.Storage;
 public sealed class PrefsFacadeTests : IDisposable
 {
     private const string NoStoreWarning = "No preference store is installed; values are kept in memory and lost when the game closes.";
-    private readonly CapturedLog _log = new();
+    private readonly LogCapture _log = new();
     private readonly TempFolder _folder = new();
 
     public PrefsFacadeTests() => PreferenceFacades.Reset();

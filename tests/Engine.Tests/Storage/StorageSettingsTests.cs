@@ -7,7 +7,7 @@ namespace Engine.Tests.Storage;
 public sealed class StorageSettingsTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly CapturedLog _log = new();
+    private readonly LogCapture _log = new();
 
     public void Dispose()
     {

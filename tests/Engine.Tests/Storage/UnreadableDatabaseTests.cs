@@ -9,7 +9,7 @@ public sealed class UnreadableDatabaseTests : IDisposable
 {
     private static readonly StorageSettings Settings = StorageSettings.FromSecret("test secret, sixteen bytes or more");
     private readonly TempFolder _folder = new();
-    private readonly CapturedLog _log = new();
+    private readonly LogCapture _log = new();
 
     public void Dispose()
     {

@@ -11,13 +11,9 @@ public sealed class DesktopStartTests : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private const string Advice = "on a server, run it under a virtual one, for example: xvfb-run -a dotnet run --project app";
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vorhaven-start-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("vorhaven-start-");
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_folder, recursive: true); }
-        catch (IOException) { /* swept with the temp folder */ }
-    }
+    public void Dispose() => _folder.Dispose();
 
     public static TheoryData<string, int, string> Starts() => new()
     {
@@ -30,10 +26,10 @@ public sealed class DesktopStartTests : IDisposable
     [MemberData(nameof(Starts))]
     public void AStartThatCannotRunSaysWhyAndLeavesTheSavesAlone(string situation, int exitCode, string message)
     {
-        using (var storage = PreferenceStorage.Open(_folder, StorageSettings.ForDesktop(_folder)))
+        using (var storage = PreferenceStorage.Open(_folder.Path, StorageSettings.ForDesktop(_folder.Path)))
             storage.Verifying.SetInt("coins", 120);
-        var before = File.ReadAllBytes(Path.Combine(_folder, PreferenceStorage.DatabaseFileName));
-        using var otherCopy = situation == "another copy running" ? DesktopDataFolder.Open(_folder) : null;
+        var before = File.ReadAllBytes(_folder.DatabasePath);
+        using var otherCopy = situation == "another copy running" ? DesktopDataFolder.Open(_folder.Path) : null;
         HostServices.Uninstall();
 
         var (code, errors) = Run(situation == "unreachable display" ? ":4242" : null);
@@ -41,21 +37,21 @@ public sealed class DesktopStartTests : IDisposable
         Assert.Equal(exitCode, code);
         var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         var line = Assert.Single(lines, l => l.StartsWith("[Error]"));
-        Assert.StartsWith(message.Replace("{folder}", _folder), line);
+        Assert.StartsWith(message.Replace("{folder}", _folder.Path), line);
         if (exitCode == 4) Assert.EndsWith(Advice, line);
-        Assert.Equal(before, File.ReadAllBytes(Path.Combine(_folder, PreferenceStorage.DatabaseFileName)));
+        Assert.Equal(before, File.ReadAllBytes(_folder.DatabasePath));
     }
 
     private (int Code, string Errors) Run(string? display)
     {
-        var start = new ProcessStartInfo(Engine.Tests.Storage.DotnetHost.Find())
+        var start = new ProcessStartInfo(DotnetHost.Find())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
         start.ArgumentList.Add(GameAssembly());
-        foreach (var arg in new[] { "--data", _folder, "--offline" }) start.ArgumentList.Add(arg);
+        foreach (var arg in new[] { "--data", _folder.Path, "--offline" }) start.ArgumentList.Add(arg);
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment.Remove(StorageSettings.IntegrityKeyVariable);
         if (display is null) start.Environment.Remove("DISPLAY");

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using System.Text.RegularExpressions;
-using Engine.Tests.Storage;
+using TestSupport;
 using Xunit.Abstractions;
 
 namespace Game.Tests.Offers;

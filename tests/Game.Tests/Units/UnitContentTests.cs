@@ -7,16 +7,14 @@ namespace Game.Tests.Units;
 
 public class UnitContentTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vorhaven-units-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("vorhaven-units-");
 
-    public UnitContentTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose() => Directory.Delete(_folder, true);
+    public void Dispose() => _folder.Dispose();
 
     private ZombieUnitData Load(string json, string name)
     {
-        File.WriteAllText(Path.Combine(_folder, name + ".json"), json);
-        return (ZombieUnitData)ContentLoader.LoadFrom(_folder, typeof(ZombieUnitData), name);
+        File.WriteAllText(Path.Combine(_folder.Path, name + ".json"), json);
+        return (ZombieUnitData)ContentLoader.LoadFrom(_folder.Path, typeof(ZombieUnitData), name);
     }
 
     public static TheoryData<string, string, UnitType, bool, int, int, float, int, int> Roster() => new()
@@ -109,12 +107,12 @@ public class UnitContentTests : IDisposable
     [Fact]
     public void AReferenceToAnotherKindOfTemplateOrClassFailsTheLoad()
     {
-        File.WriteAllText(Path.Combine(_folder, "S.json"), """{ "unitPrefab": "SKIN_WALKER", "configUnitName": "ZOMBIE_WALKER" }""");
-        var e = Assert.Throws<ContentException>(() => ContentLoader.LoadFrom(_folder, typeof(SpawnableUnit), "S"));
+        File.WriteAllText(Path.Combine(_folder.Path, "S.json"), """{ "unitPrefab": "SKIN_WALKER", "configUnitName": "ZOMBIE_WALKER" }""");
+        var e = Assert.Throws<ContentException>(() => ContentLoader.LoadFrom(_folder.Path, typeof(SpawnableUnit), "S"));
         Assert.Contains("not a Unit template", e.Message);
 
-        File.WriteAllText(Path.Combine(_folder, "K.json"), """{ "skill": "Unit" }""");
-        e = Assert.Throws<ContentException>(() => ContentLoader.LoadFrom(_folder, typeof(SkillData), "K"));
+        File.WriteAllText(Path.Combine(_folder.Path, "K.json"), """{ "skill": "Unit" }""");
+        e = Assert.Throws<ContentException>(() => ContentLoader.LoadFrom(_folder.Path, typeof(SkillData), "K"));
         Assert.Contains("'Unit' is no skill class", e.Message);
     }
 
@@ -129,8 +127,8 @@ public class UnitContentTests : IDisposable
     [InlineData("Defence", "IsDefence")]
     public void TheSkillClassDecidesWhichKindPredicatesAnswer(string skillClass, string expected)
     {
-        File.WriteAllText(Path.Combine(_folder, "K.json"), $$"""{ "skill": "{{skillClass}}" }""");
-        var data = (SkillData)ContentLoader.LoadFrom(_folder, typeof(SkillData), "K");
+        File.WriteAllText(Path.Combine(_folder.Path, "K.json"), $$"""{ "skill": "{{skillClass}}" }""");
+        var data = (SkillData)ContentLoader.LoadFrom(_folder.Path, typeof(SkillData), "K");
         var predicates = typeof(SkillData).GetMethods()
             .Where(m => m.Name.StartsWith("Is") && m.Name != "IsValid" && m.ReturnType == typeof(bool) && m.GetParameters().Length == 0);
         var answering = predicates.Where(m => (bool)m.Invoke(data, null)!).Select(m => m.Name).Order();

@@ -4,16 +4,14 @@ namespace Game.Tests.Core.Content;
 
 public class ContentLoaderTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vorhaven-content-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("vorhaven-content-");
 
-    public ContentLoaderTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose() => Directory.Delete(_folder, true);
+    public void Dispose() => _folder.Dispose();
 
     private ContentException LoadBroken<T>(string json, string name = "Broken")
     {
-        File.WriteAllText(Path.Combine(_folder, name + ".json"), json);
-        return Assert.Throws<ContentException>(() => ContentLoader.LoadFrom(_folder, typeof(T), name));
+        File.WriteAllText(Path.Combine(_folder.Path, name + ".json"), json);
+        return Assert.Throws<ContentException>(() => ContentLoader.LoadFrom(_folder.Path, typeof(T), name));
     }
 
     [Theory]
@@ -29,7 +27,7 @@ public class ContentLoaderTests : IDisposable
     [Fact]
     public void MissingFileSaysWhatToDo()
     {
-        var e = Assert.Throws<ContentException>(() => ContentLoader.LoadFrom(_folder, typeof(AppConfig), "Absent"));
+        var e = Assert.Throws<ContentException>(() => ContentLoader.LoadFrom(_folder.Path, typeof(AppConfig), "Absent"));
         Assert.Equal("content/Absent.json", e.File);
         Assert.Contains("missing", e.Message);
         Assert.Contains("reinstall", e.Message);
@@ -72,17 +70,17 @@ public class ContentLoaderTests : IDisposable
     [InlineData("a b")]
     public void AssetNamesCannotLeaveTheContentFolder(string name)
     {
-        var e = Assert.Throws<ContentException>(() => ContentLoader.LoadFrom(_folder, typeof(AppConfig), name));
+        var e = Assert.Throws<ContentException>(() => ContentLoader.LoadFrom(_folder.Path, typeof(AppConfig), name));
         Assert.Contains("not an asset name", e.Message);
     }
 
     [Fact]
     public void AssetInASubfolderIsNamedAfterItsFile()
     {
-        Directory.CreateDirectory(Path.Combine(_folder, "settings"));
-        File.WriteAllText(Path.Combine(_folder, "settings", "Alt.json"),
+        Directory.CreateDirectory(Path.Combine(_folder.Path, "settings"));
+        File.WriteAllText(Path.Combine(_folder.Path, "settings", "Alt.json"),
             """{ "customQualitySettings": [ { "localizationKey": "LOW", "ram": 100 } ] }""");
-        var asset = (GameSettingsData)ContentLoader.LoadFrom(_folder, typeof(GameSettingsData), "settings/Alt");
+        var asset = (GameSettingsData)ContentLoader.LoadFrom(_folder.Path, typeof(GameSettingsData), "settings/Alt");
         Assert.Equal("Alt", asset.Name);
         Assert.Equal(100, asset.customQualitySettings[0].ram);
     }

@@ -7,16 +7,14 @@ public class SoundContentTests : IDisposable
 {
     private const string Item = """{ "soundKey": "K", "soundPack": "UiClick", "playOnAwake": false, "loop": false, "settings": { "volume": 1, "spatialBlend": 0, "minDistance": 1, "maxDistance": 10 } }""";
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vorhaven-sound-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("vorhaven-sound-");
 
-    public SoundContentTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose() => Directory.Delete(_folder, true);
+    public void Dispose() => _folder.Dispose();
 
     private object Load(Type type, string name, string json)
     {
-        File.WriteAllText(Path.Combine(_folder, name + ".json"), json);
-        return ContentLoader.LoadFrom(_folder, type, name);
+        File.WriteAllText(Path.Combine(_folder.Path, name + ".json"), json);
+        return ContentLoader.LoadFrom(_folder.Path, type, name);
     }
 
     private string Broken(Type type, string json, string name = "Broken") =>

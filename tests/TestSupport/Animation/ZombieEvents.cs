@@ -1,6 +1,7 @@
+using Engine;
 using Engine.Animation;
 
-namespace Engine.Tests.Animation;
+namespace TestSupport.Animation;
 
 /// <summary>Receives the zombie clips' events and notes the state and its normalised time at each.</summary>
 public sealed class ZombieEvents : Behaviour

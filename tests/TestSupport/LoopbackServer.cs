@@ -2,12 +2,13 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Game.Tests.Core.Connectivity;
+namespace TestSupport;
 
 /// <summary>
 /// A real HTTP server on 127.0.0.1 that writes raw answers, so a test can send what no well-behaved
 /// server would: no date header, a broken one, a bad header line, or nothing at all. Answers can be
-/// held back and released one by one to play a slow site.
+/// held back and released one by one to play a slow site; a held answer never sent plays a dead one.
+/// A body too large or too slow to hold in a string is written as it goes through <see cref="WriteAnswer"/>.
 /// </summary>
 public sealed class LoopbackServer : IDisposable
 {
@@ -16,6 +17,7 @@ public sealed class LoopbackServer : IDisposable
     private readonly List<TaskCompletionSource> _arrivals = new();
     private readonly Task _loop;
     private volatile Func<string, string?> _answer = _ => Answer("200 OK", "ok");
+    private volatile Func<string, Stream, CancellationToken, Task>? _writer;
     private bool _holdAnswers;
 
     public LoopbackServer()
@@ -32,6 +34,16 @@ public sealed class LoopbackServer : IDisposable
     {
         get => _answer;
         set => _answer = value;
+    }
+
+    /// <summary>
+    /// When set, writes the whole raw answer for the path (see <see cref="Head"/> and <see cref="WriteChunk"/>)
+    /// in place of <see cref="Respond"/>; the token ends when the server is disposed.
+    /// </summary>
+    public Func<string, Stream, CancellationToken, Task>? WriteAnswer
+    {
+        get => _writer;
+        set => _writer = value;
     }
 
     /// <summary>From now on, requests that arrive wait for <see cref="Release"/>.</summary>
@@ -58,13 +70,25 @@ public sealed class LoopbackServer : IDisposable
     public string Url(string path) => $"http://127.0.0.1:{Port}/{path}";
 
     /// <summary>A whole answer with the status line's tail, the body and extra header lines.</summary>
-    public static string Answer(string status, string body, params string[] headerLines)
+    public static string Answer(string status, string body, params string[] headerLines) =>
+        HeadText(status, [.. headerLines, $"Content-Length: {Encoding.Latin1.GetByteCount(body)}"]) + body;
+
+    /// <summary>The status line and header lines of an answer whose body the caller writes after it.</summary>
+    public static byte[] Head(string status, params string[] headerLines) => Encoding.Latin1.GetBytes(HeadText(status, headerLines));
+
+    /// <summary>One chunk of a chunked body; an empty one ends the body.</summary>
+    public static async Task WriteChunk(Stream stream, ReadOnlyMemory<byte> data, CancellationToken stop)
+    {
+        await stream.WriteAsync(Encoding.Latin1.GetBytes($"{data.Length:X}\r\n"), stop);
+        await stream.WriteAsync(data, stop);
+        await stream.WriteAsync("\r\n"u8.ToArray(), stop);
+    }
+
+    private static string HeadText(string status, string[] headerLines)
     {
         var text = new StringBuilder("HTTP/1.1 ").Append(status).Append("\r\n");
         foreach (var line in headerLines) text.Append(line).Append("\r\n");
-        text.Append("Content-Length: ").Append(Encoding.Latin1.GetByteCount(body)).Append("\r\n");
-        text.Append("Connection: close\r\n\r\n").Append(body);
-        return text.ToString();
+        return text.Append("Connection: close\r\n\r\n").ToString();
     }
 
     /// <summary>Bounded wait on the server's threads until this many requests have arrived in all.</summary>
@@ -126,6 +150,12 @@ public sealed class LoopbackServer : IDisposable
                     _arrived = NewSignal();
                 }
                 await gate.Task.WaitAsync(_stop.Token);
+                if (_writer is { } write)
+                {
+                    await write(path, stream, _stop.Token);
+                    await stream.FlushAsync(_stop.Token);
+                    return;
+                }
                 var answer = _answer(path);
                 if (answer is null) return;
                 await stream.WriteAsync(Encoding.Latin1.GetBytes(answer), _stop.Token);

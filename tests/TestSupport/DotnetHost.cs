@@ -1,9 +1,9 @@
 using System.Runtime.InteropServices;
 
-namespace Engine.Tests.Storage;
+namespace TestSupport;
 
 /// <summary>Finds the dotnet executable that can run a framework-dependent program next to this test.</summary>
-internal static class DotnetHost
+public static class DotnetHost
 {
     public static string Find()
     {
@@ -34,6 +34,6 @@ internal static class DotnetHost
             if (File.Exists(candidate)) return candidate;
         }
 
-        throw new FileNotFoundException("No dotnet executable found to run the crash child.");
+        throw new FileNotFoundException("No dotnet executable found to run a child program.");
     }
 }

@@ -1,8 +1,8 @@
 using Engine;
 
-namespace Desktop.Tests;
+namespace TestSupport;
 
-/// <summary>Captures the logger for one test and puts the previous sink back.</summary>
+/// <summary>Captures the process-wide log for one test and puts the previous sink back afterwards.</summary>
 public sealed class LogCapture : IDisposable
 {
     private readonly ILogSink _previous;
@@ -14,6 +14,10 @@ public sealed class LogCapture : IDisposable
     }
 
     public CapturingLogSink Sink { get; } = new();
+
+    public IReadOnlyList<LogEntry> Entries => Sink.Entries;
+
+    public IEnumerable<LogEntry> At(LogLevel level) => Entries.Where(e => e.Level == level);
 
     public void Dispose() => Log.Sink = _previous;
 }

@@ -1,6 +1,7 @@
+using Engine;
 using Engine.Animation;
 
-namespace Engine.Tests.Animation;
+namespace TestSupport.Animation;
 
 /// <summary>A state behaviour that writes enter / exit (and, if asked, update) into a shared journal.</summary>
 public sealed class StateJournal : StateMachineBehaviour

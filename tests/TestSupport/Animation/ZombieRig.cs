@@ -1,7 +1,8 @@
 using System.Numerics;
+using Engine;
 using Engine.Animation;
 
-namespace Engine.Tests.Animation;
+namespace TestSupport.Animation;
 
 /// <summary>
 /// A 15-bone humanoid of plain entities under a "Skin" child (so clips find bones by trailing names), its

@@ -1,11 +1,11 @@
-namespace Engine.Tests.Storage;
+namespace TestSupport;
 
-/// <summary>A fresh folder per test, deleted afterwards.</summary>
+/// <summary>A fresh folder per test (saves, content files, fonts), deleted afterwards.</summary>
 public sealed class TempFolder : IDisposable
 {
-    public TempFolder()
+    public TempFolder(string prefix = "vorhaven-test-")
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "vorhaven-storage-" + Guid.NewGuid().ToString("N"));
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
     }
 
@@ -21,7 +21,7 @@ public sealed class TempFolder : IDisposable
         {
             Directory.Delete(Path, recursive: true);
         }
-        catch (IOException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // A child process may still be letting go of its files; the temp folder is swept anyway.
         }
