@@ -12,6 +12,12 @@ public static class ContentCatalog
     {
         [SoundLibrary.Folder] = typeof(SoundRecipe),
         [SoundPack.Folder] = typeof(SoundPack),
+        [ItemsDataList.Folder + "weapons/"] = typeof(WeaponItemData),
+        [ItemsDataList.Folder + "medkits/"] = typeof(MedkitItemData),
+        [ItemsDataList.Folder + "armor/"] = typeof(ArmorItemData),
+        [ItemsDataList.Folder + "planks/"] = typeof(PlankItemData),
+        [ItemsDataList.Folder + "upgrades/health/"] = typeof(UpgradeHealthItemData),
+        [ItemsDataList.Folder + "upgrades/armor/"] = typeof(UpgradeArmorItemData),
     };
 
     private static readonly Dictionary<string, Type> Types = new(StringComparer.Ordinal)
@@ -20,6 +26,11 @@ public static class ContentCatalog
         ["AppConfig"] = typeof(AppConfig),
         [SoundPackList.Folder + SoundPackList.UIListName] = typeof(SoundPackList),
         [SoundPackList.Folder + SoundPackList.SFXListName] = typeof(SoundPackList),
+        [ItemsDataList.AssetName] = typeof(ItemsDataList),
+        [ItemsDataList.Folder + "WeaponsDataList"] = typeof(WeaponsDataList),
+        [ItemsDataList.Folder + "PlanksDataList"] = typeof(PlanksDataList),
+        [ItemsDataList.Folder + "HPDataList"] = typeof(HPDataList),
+        [ItemsDataList.Folder + "UpgradesDataList"] = typeof(UpgradesDataList),
     };
 
     public static IReadOnlyDictionary<string, Type> All => Types;
