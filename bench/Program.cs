@@ -13,6 +13,7 @@ public static class Program
         ["physics"] = PhysicsBenchmark.Run,
         ["battle"] = BattleBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
+        ["player"] = PlayerBenchmark.Run,
     };
 
     public static int Main(string[] args)
