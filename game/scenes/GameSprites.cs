@@ -18,6 +18,7 @@ internal static class GameSprites
         builder.AddGradient(Backdrop, 8, 128, Color.White, Color.FromBytes(70, 74, 84));
         ItemIcons.AddTo(builder);
         HudSprites.AddTo(builder);
+        BattleHudSprites.AddTo(builder);
         return builder.Build();
     }
 }

@@ -31,6 +31,7 @@ public static class ContentCatalog
         [ItemsDataList.Folder + "PlanksDataList"] = typeof(PlanksDataList),
         [ItemsDataList.Folder + "HPDataList"] = typeof(HPDataList),
         [ItemsDataList.Folder + "UpgradesDataList"] = typeof(UpgradesDataList),
+        [UI.MessageParamsList.AssetName] = typeof(UI.MessageParamsList),
     };
 
     public static IReadOnlyDictionary<string, Type> All => Types;

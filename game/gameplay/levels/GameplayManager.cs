@@ -17,6 +17,19 @@ public class GameplayManager : BehaviourInstance<GameplayManager, BaseInstanceCr
     /// <summary>The last battle was left through a level switch rather than lost.</summary>
     public bool finishedLevel;
 
+    /// <summary>A daily challenge is being played.</summary>
+    public bool isDailyMissionNow { get; set; }
+
+    /// <summary>Something was collected in this battle, so a result window is due.</summary>
+    public bool needShowResultWindow { get; set; }
+
+    /// <summary>Starts the return to the base and returns at once; <paramref name="teleport"/> after a spent portal.</summary>
+    public virtual void ReturnToBase(bool teleport)
+    {
+        isWave = false;
+        currentLevel = 0;
+    }
+
     /// <summary>Ends the running wave at once.</summary>
     public virtual void StopGame() => isWave = false;
 
