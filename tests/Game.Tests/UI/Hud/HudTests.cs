@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Input;
+using Engine.UI;
 using Game.Tests.Player;
 using Vorhaven;
 using Vorhaven.UI;
@@ -215,5 +216,45 @@ public sealed class HudTests
         TestInput.TapKey(KeyCode.F);
         scene.Game.Host.RunFrame();
         Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void EveryOverlayAtFullStrengthLetsATouchReachTheButtonUnderIt()
+    {
+        using var scene = new BaseScene(touch: true);
+        var gui = GameGUIManager.Instance!;
+        gui.showShopButton = true;
+        gui.ShowGUI();
+        var clicks = 0;
+        gui.shopButton.button!.onClick.Add(gui, () => clicks++);
+        foreach (var view in new CanvasGroupView[]
+                 {
+                     CrackedScreenView.Instance!, FireScreenView.Instance!, AcidScreenView.Instance!, DirtScreenView.Instance!,
+                     EyeScreenView.Instance!, RageScreenView.Instance!, VHSScreenView.Instance!,
+                 })
+        {
+            view.Show();
+            Assert.Equal(1f, view.cg!.alpha);
+        }
+        RedScreenView.Instance!.SetAlpha(1f);
+        scene.Game.Host.RunFrame();
+        var centre = gui.shopButton.button.rectTransform.GetWorldBounds().center;
+        var hits = new List<RaycastResult>();
+        EventSystem.current!.RaycastAll(centre, hits);
+        Assert.True(PathOf(hits[0].entity!) == "ShopButton", string.Join(",", hits.Select(h => h.entity!.Name)));
+
+        TestInput.MoveMouse(centre);
+        TestInput.PressMouse();
+        scene.Game.Host.RunFrames(2);
+        TestInput.ReleaseMouse();
+        scene.Game.Host.RunFrames(2);
+        Assert.Equal(1, clicks);
+    }
+
+    private static string PathOf(Entity e)
+    {
+        for (var t = e.Transform; t is not null; t = t.Parent)
+            if (t.Entity.Name == "ShopButton") return "ShopButton";
+        return e.Name;
     }
 }
