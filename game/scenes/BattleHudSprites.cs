@@ -183,10 +183,13 @@ internal static class BattleHudSprites
         });
         b.AddDrawing(RageGlow, W, H, static c =>
             c.Fill(_ => -1f, p => new Color(1f, 0.1f, 0f, Mathf.Clamp01(1f - EdgeDistance(p) / 45f) * 0.75f + 0.12f)));
-        b.AddDrawing(Scanlines, 8, 8, static c =>
+        b.AddDrawing(Scanlines, W, H, static c =>
         {
-            c.FillRect(0, 0, 8, 2, new Color(0f, 0f, 0f, 0.45f));
-            c.FillRect(0, 4, 8, 1, new Color(0.6f, 1f, 0.8f, 0.08f));
+            for (var y = 0; y < H; y += 3) c.FillRect(0, y, W, 1, new Color(0f, 0f, 0f, 0.4f));
+            // A rolling band and a colour fringe at the edges, as an old tape shows.
+            c.FillVerticalGradient(0, H * 0.62f, W, 14, 0, new Color(1f, 1f, 1f, 0f), new Color(1f, 1f, 1f, 0.18f));
+            c.FillRect(0, 0, 3, H, new Color(1f, 0f, 0.4f, 0.25f));
+            c.FillRect(W - 3, 0, 3, H, new Color(0f, 0.8f, 1f, 0.25f));
         });
     }
 

@@ -60,7 +60,8 @@ internal static class HudBuilder
         fastTurn.rightTurn = TurnButton("TurnRight", touch.Transform, HudSprites.TurnRight, new Vector2(90, 0));
 
         HudViews.Build(gui, root.Transform);
-        gui.inventory = HudViews.Group(ShortcutBar(root.Transform));
+        var bar = ShortcutBar(root.Transform);
+        gui.inventory = HudViews.Group(bar);
         HudViews.BuildContextButtons(gui, root.Transform, canvas);
 
         var settings = UIBuilder.Icon("SettingsButton", root.Transform, SpriteIcon.Gear, Vector2.One, new Vector2(-80, -80), 96);
@@ -70,6 +71,7 @@ internal static class HudBuilder
         gui.contextButtons.Add(settingsButton);
 
         HudViews.BuildOverlays(root.Transform);
+        HudViews.BuildLayoutSwitch(root, bar, gui.ammoView!.GetComponent<RectTransform>()!);
     }
 
     private static FP_Lookpad LookPad(Transform parent, TouchPadsSwitcher switcher)
@@ -126,7 +128,7 @@ internal static class HudBuilder
 
     private static FP_Button TurnButton(string name, Transform parent, string sprite, Vector2 offset)
     {
-        var rt = UIBuilder.Rect(name, parent, new Vector2(0.5f, 1f), new Vector2(offset.X, -230), new Vector2(96, 96));
+        var rt = UIBuilder.Rect(name, parent, new Vector2(0.5f, 1f), new Vector2(offset.X, -420), new Vector2(96, 96));
         UIBuilder.Picture(rt, HudSprites.ButtonRing);
         var symbol = UIBuilder.Rect("Symbol", rt.Transform, UIBuilder.Centre, Vector2.Zero, new Vector2(64, 64));
         UIBuilder.Picture(symbol, sprite).raycastTarget = false;

@@ -20,7 +20,7 @@ internal static class HudViews
     public const float MessageHeight = 60f;
     public static readonly Vector2 TopPosition = new(0, -24);
     public static readonly Vector2 UnderTimerPosition = new(0, -118);
-    public static readonly Vector2 UnderOfferButtonsPosition = new(0, -500);
+    public static readonly Vector2 UnderOfferButtonsPosition = new(0, -570);
 
     private static readonly Color Gold = UIBuilder.TitleColour;
     private static readonly Color Outline = new(0f, 0f, 0f, 0.85f);
@@ -167,7 +167,7 @@ internal static class HudViews
         portalsView.cg = portals.Entity.GetOrAddComponent<CanvasGroup>();
         gui.portalsView = portalsView;
 
-        var offers = UIBuilder.Rect("OfferButtons", root, TopRight, new Vector2(-140, -330), new Vector2(240, 280));
+        var offers = UIBuilder.Rect("OfferButtons", root, TopRight, new Vector2(-330, -420), new Vector2(260, 280));
         var layout = offers.Entity.AddComponent<VerticalLayoutGroup>();
         layout.spacing = 10;
         layout.childAlignment = TextAnchor.UpperCenter;
@@ -211,13 +211,14 @@ internal static class HudViews
 
     public static void BuildContextButtons(GameGUIManager gui, Transform root, Canvas canvas)
     {
-        var column = UIBuilder.Rect("ContextButtons", root, new Vector2(1f, 0.5f), new Vector2(-80, 40), new Vector2(120, 700));
-        gui.shopButton = Context("ShopButton", column, 0, DefaultSprites.IconName(SpriteIcon.Coin), canvas);
-        gui.settingsButton = Context("SettingsTriggerButton", column, 1, DefaultSprites.IconName(SpriteIcon.Gear), canvas);
-        gui.giftButton = Context("GiftButton", column, 2, DefaultSprites.IconName(SpriteIcon.Star), canvas);
-        gui.shootingGalleryButton = Context("ShootingGalleryButton", column, 3, HudSprites.Crosshair, canvas);
-        gui.nailButton = Context("NailButton", column, 4, GameIcons.Name(GameIcon.Plank), canvas);
-        gui.secretButton = Context("SecretButton", column, 5, DefaultSprites.IconName(SpriteIcon.Lock), canvas);
+        // Under the pause button; the battle's own two first, the base's shops after them.
+        var column = UIBuilder.Rect("ContextButtons", root, TopRight, new Vector2(-80, -500), new Vector2(120, 700));
+        gui.nailButton = Context("NailButton", column, 0, GameIcons.Name(GameIcon.Plank), canvas);
+        gui.secretButton = Context("SecretButton", column, 1, DefaultSprites.IconName(SpriteIcon.Lock), canvas);
+        gui.shopButton = Context("ShopButton", column, 2, DefaultSprites.IconName(SpriteIcon.Coin), canvas);
+        gui.settingsButton = Context("SettingsTriggerButton", column, 3, DefaultSprites.IconName(SpriteIcon.Gear), canvas);
+        gui.giftButton = Context("GiftButton", column, 4, DefaultSprites.IconName(SpriteIcon.Star), canvas);
+        gui.shootingGalleryButton = Context("ShootingGalleryButton", column, 5, HudSprites.Crosshair, canvas);
     }
 
     private static GameGUIManager.SimpleButtonView Context(string name, RectTransform column, int index, string sprite, Canvas canvas)
@@ -233,6 +234,13 @@ internal static class HudViews
         return Simple(column.Entity, button);
     }
 
+    public static void BuildLayoutSwitch(Entity root, RectTransform shortcutBar, RectTransform ammo)
+    {
+        var layout = root.AddComponent<HudLayoutSwitch>();
+        layout.shortcutBar = shortcutBar;
+        layout.ammo = ammo;
+    }
+
     /// <summary>The full-screen overlays, last so that they lie over the whole HUD; none of them takes a touch.</summary>
     public static void BuildOverlays(Transform root)
     {
@@ -245,9 +253,7 @@ internal static class HudViews
         Hidden(AddGroup<AcidScreenView>(Overlay(layer, "AcidScreenView", BattleHudSprites.AcidDrips)));
         Hidden(AddGroup<DirtScreenView>(Overlay(layer, "DirtScreenView", BattleHudSprites.DirtSplats)));
         Hidden(AddGroup<RageScreenView>(Overlay(layer, "RageScreenView", BattleHudSprites.RageGlow)));
-        var vhs = Overlay(layer, "VHSScreenView", BattleHudSprites.Scanlines);
-        vhs.Entity.GetComponent<Image>()!.type = ImageType.Sliced;
-        Hidden(AddGroup<VHSScreenView>(vhs));
+        Hidden(AddGroup<VHSScreenView>(Overlay(layer, "VHSScreenView", BattleHudSprites.Scanlines)));
         Hidden(Eyes(layer));
     }
 
