@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         };
         _world.SubstepCount = 2;
         _world.SolverIterations = (8, 4);
+        SimulationReserve.Reserve(_world);
     }
 
     public override int Order => 100;
@@ -51,6 +52,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     public int BodyCount => _bodies.Count;
 
     public int ColliderCount => _colliders.Count;
+
+    /// <summary>Bodies the simulation holds, parked ones included.</summary>
+    internal int SimulationBodyCount => _world.RigidBodies.Count;
 
     /// <summary>Fixed steps simulated so far.</summary>
     public long StepCount => _stepCount;
@@ -82,7 +86,12 @@ public sealed partial class PhysicsWorld : EngineSystem
         _world.Dispose();
     }
 
-    protected internal override void OnFrameStart() => _queryDirty = true;
+    protected internal override void OnFrameStart()
+    {
+        _queryDirty = true;
+        _staticTree.ReclaimIfDue();
+        _dynamicTree.ReclaimIfDue();
+    }
 
     protected internal override void OnPostUpdate() => _queryDirty = true;
 

@@ -44,7 +44,7 @@ public partial class GameGUIManager
 
     public void ShowMedkitNotification(int addCount) => Queue(GameMessageType.CollectMedkit, addCount);
 
-    public void ShowMoneyNotification(int addCount) => Queue(GameMessageType.CollectMoney, addCount);
+    public virtual void ShowMoneyNotification(int addCount) => Queue(GameMessageType.CollectMoney, addCount);
 
     public void ShowMoneyNotification(int addCount, float showTime) => Queue(GameMessageType.CollectMoney, addCount, null, showTime);
 

@@ -50,6 +50,8 @@ public sealed class CustomControlsWindow : AbstractDialog
     {
         UIManager.CloseWindow(SettingsWindow.WindowTag);
         foreach (var button in customizableButtons) _world.Add(button.rigidBody);
+        // The bodies live in the button area's space; a pushed button stays on screen.
+        if (defaultButton.Transform.Parent?.Entity.GetComponent<RectTransform>() is { } area) _world.Bounds = area.rect;
         _selectedButton = defaultButton;
         UpdateView();
         sizeSlider?.onValueChanged.AddListener(value =>
@@ -131,14 +133,17 @@ public sealed class CustomControlsWindow : AbstractDialog
     public void InitLeftRightHand()
     {
         var isLeft = Data.IsLeftHandControls.Value;
-        if (leftRightHandSwitch is { } handSwitch)
-        {
-            _onHand ??= OnLeftRightHandSwitched;
-            handSwitch.onStateChanged.Clear();
-            handSwitch.onStateChanged.Add(this, _onHand);
-            handSwitch.Init(isLeft);
-        }
+        ConnectSwitch(leftRightHandSwitch, isLeft, _onHand ??= OnLeftRightHandSwitched);
         UpdateLeftRightView(isLeft);
+    }
+
+    /// <summary>The switch's listeners are replaced by <paramref name="handler"/> and it shows the stored state.</summary>
+    private void ConnectSwitch(SwitchButton? button, bool state, Action<bool> handler)
+    {
+        if (button is null) return;
+        button.onStateChanged.Clear();
+        button.onStateChanged.Add(this, handler);
+        button.Init(state);
     }
 
     public void UpdateLeftRightView(bool isLeft)
@@ -161,13 +166,7 @@ public sealed class CustomControlsWindow : AbstractDialog
     public void InitAdditionalShootButton()
     {
         var enabled = Data.HasAdditionalShootButton.Value;
-        if (additionalShootButtonSwitch is { } shootSwitch)
-        {
-            _onShoot ??= OnAdditionalShootButtonSwitched;
-            shootSwitch.onStateChanged.Clear();
-            shootSwitch.onStateChanged.Add(this, _onShoot);
-            shootSwitch.Init(enabled);
-        }
+        ConnectSwitch(additionalShootButtonSwitch, enabled, _onShoot ??= OnAdditionalShootButtonSwitched);
         UpdateAdditionalShootButtonView(enabled);
     }
 
@@ -175,6 +174,12 @@ public sealed class CustomControlsWindow : AbstractDialog
     {
         if (additionalShootButton is null) return;
         additionalShootButton.SetActive(isEnabled);
+        // A hidden button pushes nothing.
+        if (additionalShootButton.GetComponent<CustomizableButton>() is { } copy)
+        {
+            if (isEnabled) _world.Add(copy.rigidBody);
+            else _world.Remove(copy.rigidBody);
+        }
         if (isEnabled || additionalShootButton.GetComponent<CustomizableButton>() != _selectedButton) return;
         _selectedButton = defaultButton;
         UpdateView();

@@ -143,7 +143,7 @@ public sealed class HudTests
     public void ADailyChallengeKeepsTheShortcutBarAndCountersHidden(bool daily)
     {
         using var scene = new BaseScene();
-        GameplayManager.Instance!.isDailyMissionNow = daily;
+        new Entity("Daily").AddComponent<DailyMissionManager>().isDailyMissionNow = daily;
         Gui.HideHUD();
         Gui.ShowHUD();
         Assert.Equal(!daily, Gui.inventory!.isShowingNow);
