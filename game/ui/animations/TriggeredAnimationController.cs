@@ -16,7 +16,9 @@ public class TriggeredAnimationController : Behaviour
     public int maxState;
     public int _lastState;
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => React(other);
+
+    internal void React(Collider other)
     {
         if (!other.Entity.CompareTag(PlayerTag) || animator is null || maxState < minState) return;
         int pick;
