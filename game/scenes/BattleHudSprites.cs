@@ -106,6 +106,13 @@ internal static class BattleHudSprites
         AddOverlays(b);
     }
 
+    /// <summary>The character that marks skin parts in texts.</summary>
+    public const char SkinPartMark = '£';
+
+    /// <summary>Texts draw the skin-part mark as the paint drop of <see cref="IconSkinPart"/>.</summary>
+    public static void RegisterSkinPartGlyph() =>
+        GlyphShapes.Set(SkinPartMark, Sdf.Union(Sdf.Circle(0.5f, 0.64f, 0.3f), Sdf.Polygon(P(0.5f, 0.04f), P(0.76f, 0.5f), P(0.24f, 0.5f))));
+
     private static void AddOverlays(SpriteAtlasBuilder b)
     {
         b.AddDrawing(CrackedGlass, W, H, static c =>

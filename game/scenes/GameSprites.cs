@@ -21,6 +21,7 @@ internal static class GameSprites
         ItemIcons.AddTo(builder);
         HudSprites.AddTo(builder);
         BattleHudSprites.AddTo(builder);
+        BattleHudSprites.RegisterSkinPartGlyph();
         return builder.Build();
     }
 
