@@ -104,6 +104,42 @@ public sealed class HudTests
         Assert.Equal(new[] { m.topPosition, m.underTimerPosition, m.underOfferButtonsPosition, m.underTimerPosition, m.topPosition }, seen);
     }
 
+    [Theory]
+    [InlineData("objective")]
+    [InlineData("offers")]
+    public void TheColumnStartsBelowWhatPushedIt(string pusher)
+    {
+        using var scene = new BaseScene();
+        RectTransform above;
+        if (pusher == "objective")
+        {
+            Gui.battleParamsView!.Show();
+            above = Gui.battleParamsView.GetComponent<RectTransform>()!;
+        }
+        else
+        {
+            Gui.ShowOfferButtons();
+            above = Gui.offerButtons!.GetComponent<RectTransform>()!;
+        }
+        scene.Game.Host.RunFrame();
+        var column = MessageViewManager.Instance!.messagesRoot!.GetWorldBounds();
+        var pushed = above.GetWorldBounds();
+        // World y grows upwards: the column's top edge lies at or below the pusher's bottom edge.
+        Assert.True(column.yMax <= pushed.yMin + 0.5f, $"column top {column.yMax} over {pusher} bottom {pushed.yMin}");
+    }
+
+    [Fact]
+    public void DyingHidesTheCountersBarsAndPanels()
+    {
+        using var scene = new BaseScene();
+        var panel = new Entity("Panel");
+        Gui.panels.Add(panel);
+        Gui.HideGUI(true);
+        Assert.False(panel.ActiveSelf);
+        Assert.All(new AbstractView[] { Gui.inventory!, Gui.moneyView!, Gui.detailsView!, Gui.hpView!, Gui.armorView!, Gui.ammoView!, Gui.playerControls! },
+            v => Assert.False(v.isShowingNow));
+    }
+
     [Fact]
     public void AnOpenPanelKeepsTheHudAsItIs()
     {
