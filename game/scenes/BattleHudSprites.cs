@@ -31,8 +31,8 @@ internal static class BattleHudSprites
     public const string RageGlow = "Hud/RageGlow";
     public const string Scanlines = "Hud/Scanlines";
 
-    private const int W = 320;
-    private const int H = 180;
+    private const int W = 160;
+    private const int H = 90;
 
     private static Vector2 P(float x, float y) => new(x, y);
 
@@ -115,11 +115,12 @@ internal static class BattleHudSprites
 
     private static void AddOverlays(SpriteAtlasBuilder b)
     {
+        // Drawn small and stretched over the screen: soft effects need few pixels, and the atlas stays small.
         b.AddDrawing(CrackedGlass, W, H, static c =>
         {
             var rng = new Random(7);
             var glass = new Color(0.85f, 0.92f, 1f, 0.85f);
-            foreach (var (cx, cy) in new[] { (70f, 50f), (250f, 130f) })
+            foreach (var (cx, cy) in new[] { (35f, 25f), (125f, 65f) })
             {
                 for (var i = 0; i < 9; i++)
                 {
@@ -127,39 +128,39 @@ internal static class BattleHudSprites
                     var from = P(cx, cy);
                     for (var s = 0; s < 4; s++)
                     {
-                        var len = 18f + (float)rng.NextDouble() * 22f;
+                        var len = 9f + (float)rng.NextDouble() * 11f;
                         angle += ((float)rng.NextDouble() - 0.5f) * 0.5f;
                         var to = from + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * len;
-                        c.DrawLine(from, to, 1.4f, glass);
+                        c.DrawLine(from, to, 0.8f, glass);
                         from = to;
                     }
                 }
-                for (var r = 1; r <= 3; r++) c.StrokeCircle(cx, cy, r * 14f, 1f, glass.WithAlpha(0.5f));
+                for (var r = 1; r <= 3; r++) c.StrokeCircle(cx, cy, r * 7f, 0.6f, glass.WithAlpha(0.5f));
             }
         });
         b.AddDrawing(EdgeFlames, W, H, static c =>
         {
             var rng = new Random(3);
-            c.Fill(p => EdgeDistance(p) - 26f, p => Color.Lerp(new Color(1f, 0.85f, 0.2f, 0.95f), new Color(0.9f, 0.2f, 0.05f, 0f), EdgeDistance(p) / 26f));
+            c.Fill(p => EdgeDistance(p) - 13f, p => Color.Lerp(new Color(1f, 0.85f, 0.2f, 0.95f), new Color(0.9f, 0.2f, 0.05f, 0f), EdgeDistance(p) / 13f));
             for (var i = 0; i < 28; i++)
             {
                 var x = (float)rng.NextDouble() * W;
-                var h = 20f + (float)rng.NextDouble() * 35f;
-                c.FillPolygon(new Color(1f, 0.45f, 0.05f, 0.8f), P(x - 10, H), P(x, H - h), P(x + 10, H));
-                c.FillPolygon(new Color(1f, 0.45f, 0.05f, 0.6f), P(x - 8, 0), P(x, h * 0.6f), P(x + 8, 0));
+                var h = 10f + (float)rng.NextDouble() * 18f;
+                c.FillPolygon(new Color(1f, 0.45f, 0.05f, 0.8f), P(x - 5, H), P(x, H - h), P(x + 5, H));
+                c.FillPolygon(new Color(1f, 0.45f, 0.05f, 0.6f), P(x - 4, 0), P(x, h * 0.6f), P(x + 4, 0));
             }
         });
         b.AddDrawing(AcidDrips, W, H, static c =>
         {
             var rng = new Random(5);
             var acid = new Color(0.45f, 0.95f, 0.15f, 0.8f);
-            c.FillRect(0, 0, W, 10, acid);
+            c.FillRect(0, 0, W, 5, acid);
             for (var i = 0; i < 22; i++)
             {
-                var x = 6f + (float)rng.NextDouble() * (W - 12);
-                var len = 15f + (float)rng.NextDouble() * 80f;
-                c.FillRoundedRect(x - 3, 0, 6, len, 3, acid);
-                c.FillCircle(x, len, 5.5f, acid);
+                var x = 3f + (float)rng.NextDouble() * (W - 6);
+                var len = 8f + (float)rng.NextDouble() * 40f;
+                c.FillRoundedRect(x - 1.5f, 0, 3, len, 1.5f, acid);
+                c.FillCircle(x, len, 2.8f, acid);
             }
         });
         b.AddDrawing(DirtSplats, W, H, static c =>
@@ -168,35 +169,35 @@ internal static class BattleHudSprites
             var mud = new Color(0.3f, 0.2f, 0.1f, 0.9f);
             for (var i = 0; i < 7; i++)
             {
-                var cx = 20f + (float)rng.NextDouble() * (W - 40);
-                var cy = 20f + (float)rng.NextDouble() * (H - 40);
-                var r = 10f + (float)rng.NextDouble() * 18f;
+                var cx = 10f + (float)rng.NextDouble() * (W - 20);
+                var cy = 10f + (float)rng.NextDouble() * (H - 20);
+                var r = 5f + (float)rng.NextDouble() * 9f;
                 c.FillCircle(cx, cy, r, mud);
                 for (var k = 0; k < 7; k++)
                 {
                     var a = (float)rng.NextDouble() * MathF.Tau;
-                    var d = r + 4f + (float)rng.NextDouble() * 14f;
-                    c.FillCircle(cx + MathF.Cos(a) * d, cy + MathF.Sin(a) * d, 2f + (float)rng.NextDouble() * 4f, mud);
+                    var d = r + 2f + (float)rng.NextDouble() * 7f;
+                    c.FillCircle(cx + MathF.Cos(a) * d, cy + MathF.Sin(a) * d, 1f + (float)rng.NextDouble() * 2f, mud);
                 }
             }
         });
         b.AddDrawing(RedVignette, W, H, static c =>
-            c.Fill(_ => -1f, p => new Color(0.8f, 0f, 0f, Mathf.Clamp01(1f - EdgeDistance(p) / 60f) * 0.9f)));
+            c.Fill(_ => -1f, p => new Color(0.8f, 0f, 0f, Mathf.Clamp01(1f - EdgeDistance(p) / 30f) * 0.9f)));
         b.AddDrawing(Eyelid, W, H / 2, static c =>
         {
             // The upper lid; the lower one is the same picture turned over.
-            c.FillRect(0, 0, W, H / 2f - 14, Color.Black);
-            c.Fill(Sdf.Ellipse(W / 2f, H / 2f - 14, W * 0.6f, 14), Color.Black);
+            c.FillRect(0, 0, W, H / 2f - 7, Color.Black);
+            c.Fill(Sdf.Ellipse(W / 2f, H / 2f - 7, W * 0.6f, 7), Color.Black);
         });
         b.AddDrawing(RageGlow, W, H, static c =>
-            c.Fill(_ => -1f, p => new Color(1f, 0.1f, 0f, Mathf.Clamp01(1f - EdgeDistance(p) / 45f) * 0.75f + 0.12f)));
-        b.AddDrawing(Scanlines, W, H, static c =>
+            c.Fill(_ => -1f, p => new Color(1f, 0.1f, 0f, Mathf.Clamp01(1f - EdgeDistance(p) / 22f) * 0.75f + 0.12f)));
+        // Tall and thin: a line every other row of 240 over the screen's height.
+        b.AddDrawing(Scanlines, 32, 240, static c =>
         {
-            for (var y = 0; y < H; y += 3) c.FillRect(0, y, W, 1, new Color(0f, 0f, 0f, 0.4f));
-            // A rolling band and a colour fringe at the edges, as an old tape shows.
-            c.FillVerticalGradient(0, H * 0.62f, W, 14, 0, new Color(1f, 1f, 1f, 0f), new Color(1f, 1f, 1f, 0.18f));
-            c.FillRect(0, 0, 3, H, new Color(1f, 0f, 0.4f, 0.25f));
-            c.FillRect(W - 3, 0, 3, H, new Color(0f, 0.8f, 1f, 0.25f));
+            for (var y = 0; y < 240; y += 2) c.FillRect(0, y, 32, 1, new Color(0f, 0f, 0f, 0.4f));
+            c.FillVerticalGradient(0, 240 * 0.62f, 32, 18, 0, new Color(1f, 1f, 1f, 0f), new Color(1f, 1f, 1f, 0.18f));
+            c.FillRect(0, 0, 1, 240, new Color(1f, 0f, 0.4f, 0.25f));
+            c.FillRect(31, 0, 1, 240, new Color(0f, 0.8f, 1f, 0.25f));
         });
     }
 

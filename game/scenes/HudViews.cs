@@ -144,9 +144,6 @@ internal static class HudViews
         icon.raycastTarget = false;
         var text = Number("Message", rt.Transform, 30, UIBuilder.Centre, new Vector2(30, 0), new Vector2(MessageWidth - 100, MessageHeight - 8), TextAnchor.MiddleCenter);
         text.fontStyle = FontStyle.Normal;
-        text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = 18;
-        text.resizeTextMaxSize = 30;
         var view = e.AddComponent<MessageView>();
         view.cg = cg;
         view.substrate = substrate;
