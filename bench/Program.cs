@@ -19,6 +19,7 @@ public static class Program
         ["crowd"] = CrowdBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
         ["player"] = PlayerBenchmark.Run,
+        ["hud"] = HudBenchmark.Run,
         ["units-pool"] = UnitsPoolBenchmark.Run,
         ["offers"] = OffersBenchmark.Run,
     };

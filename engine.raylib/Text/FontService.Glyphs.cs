@@ -133,7 +133,12 @@ public sealed unsafe partial class FontService
                 glyph.AdvanceX = face.AdvancePixels(glyph.Value);
                 glyph.Image = default;
             }
-            else glyph.OffsetY += face.BaselineShift;
+            else
+            {
+                glyph.OffsetY += face.BaselineShift;
+                if (glyph.Image.Format == PixelFormat.UncompressedGrayscale && Engine.UI.GlyphShapes.TryGet(glyph.Value, out var shape))
+                    Engine.UI.GlyphShapes.Paint(shape, new Span<byte>(glyph.Image.Data, glyph.Image.Width * glyph.Image.Height), glyph.Image.Width, glyph.Image.Height);
+            }
             _glyphs[_count] = glyph;
             SetLookup(glyph.Value, _count + 1);
             if (glyph.Value == '?') _fallbackGlyph = _count;

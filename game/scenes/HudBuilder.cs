@@ -21,30 +21,37 @@ internal static class HudBuilder
         var canvas = UIBuilder.Canvas(root, HudCanvasOrder);
         var gui = root.AddComponent<GameGUIManager>();
 
-        UIBuilder.Picture(UIBuilder.Rect("Crosshair", root.Transform, UIBuilder.Centre, Vector2.Zero, new Vector2(48, 48)), HudSprites.Crosshair).raycastTarget = false;
+        // The pads lie under everything; the buttons, the crosshair and the rest of the HUD over them.
+        var pads = UIBuilder.Stretch("TouchPads", root.Transform);
+        gui.touchPads = pads.Entity;
+        var controls = UIBuilder.Stretch("PlayerControls", root.Transform);
+        gui.playerControls = HudViews.Group(controls);
+        UIBuilder.Picture(UIBuilder.Rect("Crosshair", controls.Transform, UIBuilder.Centre, Vector2.Zero, new Vector2(48, 48)), HudSprites.Crosshair).raycastTarget = false;
 
-        var touch = UIBuilder.Stretch("TouchControls", root.Transform);
+        var touch = UIBuilder.Stretch("TouchControls", controls.Transform);
         gui.touchControls = touch.Entity;
         var switcher = touch.Entity.AddComponent<TouchPadsSwitcher>();
         var t = input.touchScreenInputs;
-        t.lookPad = LookPad(touch.Transform, switcher);
-        t.moveJoystick = Joystick(touch.Transform, switcher);
+        t.lookPad = LookPad(pads.Transform, switcher);
+        t.moveJoystick = Joystick(pads.Transform, switcher);
+        gui.lookPad = HudViews.Switch(pads.Entity, t.lookPad.Entity);
+        gui.joystick = HudViews.Switch(pads.Entity, t.moveJoystick.Entity);
         foreach (var (id, name, sprite) in TouchLayout.Buttons)
         {
             var button = TouchButton(name, touch.Transform, sprite, id, canvas);
             switch (id)
             {
-                case TouchLayout.JumpId: t.jumpButton = button; break;
-                case TouchLayout.ZoomId: t.zoomButton = button; gui.zoomButton = button.Entity; break;
+                case TouchLayout.JumpId: t.jumpButton = button; gui.jumpButton = HudViews.Simple(touch.Entity, button); break;
+                case TouchLayout.ZoomId: t.zoomButton = button; gui.zoomButton = HudViews.Simple(touch.Entity, button); break;
                 case TouchLayout.CrouchId: t.crouchButton = button; break;
-                case TouchLayout.ShootId: t.shotButton = button; break;
+                case TouchLayout.ShootId: t.shotButton = button; gui.shotButton = HudViews.Simple(touch.Entity, button); break;
                 case TouchLayout.SecondShootId:
                     t.shotButton2 = button;
                     button.checkVisibilityByPlayerPrefs = true;
                     button.visibilityCheckKey = "HasAdditionalShootButton";
                     button.additionalCG = button.Entity.AddComponent<CanvasGroup>();
                     break;
-                case TouchLayout.ReloadId: t.reloadButton = button; gui.reloadButton = button.Entity; break;
+                case TouchLayout.ReloadId: t.reloadButton = button; gui.reloadButton = HudViews.Simple(touch.Entity, button); break;
                 case TouchLayout.ActionId: t.actionButton = button; break;
                 case TouchLayout.RunId: t.runButton = button; break;
             }
@@ -52,13 +59,19 @@ internal static class HudBuilder
         fastTurn.leftTurn = TurnButton("TurnLeft", touch.Transform, HudSprites.TurnLeft, new Vector2(-90, 0));
         fastTurn.rightTurn = TurnButton("TurnRight", touch.Transform, HudSprites.TurnRight, new Vector2(90, 0));
 
-        ShortcutBar(root.Transform);
+        HudViews.Build(gui, root.Transform);
+        var bar = ShortcutBar(root.Transform);
+        gui.inventory = HudViews.Group(bar);
+        HudViews.BuildContextButtons(gui, root.Transform, canvas);
 
         var settings = UIBuilder.Icon("SettingsButton", root.Transform, SpriteIcon.Gear, Vector2.One, new Vector2(-80, -80), 96);
         settings.raycastTarget = true;
         var settingsButton = settings.Entity.AddComponent<Button>();
         settingsButton.onClick.AddListener(static () => GameGUIManager.Instance?.Pause());
         gui.contextButtons.Add(settingsButton);
+
+        HudViews.BuildOverlays(root.Transform);
+        HudViews.BuildLayoutSwitch(root, bar, gui.ammoView!.GetComponent<RectTransform>()!);
     }
 
     private static FP_Lookpad LookPad(Transform parent, TouchPadsSwitcher switcher)
@@ -114,7 +127,7 @@ internal static class HudBuilder
 
     private static FP_Button TurnButton(string name, Transform parent, string sprite, Vector2 offset)
     {
-        var rt = UIBuilder.Rect(name, parent, new Vector2(0.5f, 1f), new Vector2(offset.X, -230), new Vector2(96, 96));
+        var rt = UIBuilder.Rect(name, parent, new Vector2(0.5f, 1f), new Vector2(offset.X, -420), new Vector2(96, 96));
         UIBuilder.Picture(rt, HudSprites.ButtonRing);
         var symbol = UIBuilder.Rect("Symbol", rt.Transform, UIBuilder.Centre, Vector2.Zero, new Vector2(64, 64));
         UIBuilder.Picture(symbol, sprite).raycastTarget = false;
@@ -124,9 +137,9 @@ internal static class HudBuilder
         return button;
     }
 
-    private static void ShortcutBar(Transform parent)
+    private static RectTransform ShortcutBar(Transform parent)
     {
-        var bar = UIBuilder.Rect("ShortcutBar", parent, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(SlotCount * (SlotSize + 10), SlotSize));
+        var bar = UIBuilder.Rect("ShortcutBar", parent, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(SlotCount * (SlotSize + 10), SlotSize));
         var manager = bar.Entity.AddComponent<ShortcutManager>();
         for (var i = 0; i < SlotCount; i++)
         {
@@ -147,5 +160,6 @@ internal static class HudBuilder
             UIBuilder.Label("Key", rt.Transform, id.ToString(System.Globalization.CultureInfo.InvariantCulture), 22, new Vector2(0f, 1f), new Vector2(16, -16), new Vector2(30, 30));
             manager.shortcutsList.Add(slot);
         }
+        return bar;
     }
 }

@@ -38,6 +38,7 @@ public static class ContentCatalog
         [ItemsDataList.Folder + "PlanksDataList"] = typeof(PlanksDataList),
         [ItemsDataList.Folder + "HPDataList"] = typeof(HPDataList),
         [ItemsDataList.Folder + "UpgradesDataList"] = typeof(UpgradesDataList),
+        [UI.MessageParamsList.AssetName] = typeof(UI.MessageParamsList),
         [UnitCommonData.AssetName] = typeof(UnitCommonData),
         [UnitCommonData.MixerAssetName] = typeof(AudioMixerAdapter),
         [UnitCommonData.ListsFolder + nameof(SpawnableUnitList)] = typeof(SpawnableUnitList),

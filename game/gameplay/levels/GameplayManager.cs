@@ -44,6 +44,16 @@ public class GameplayManager : BehaviourInstance<GameplayManager, BaseInstanceCr
     /// <summary>The last battle was left through a level switch rather than lost.</summary>
     public bool finishedLevel;
 
+    /// <summary>Something was collected in this battle, so a result window is due.</summary>
+    public bool needShowResultWindow { get; set; }
+
+    /// <summary>Starts the return to the base and returns at once; <paramref name="teleport"/> after a spent portal.</summary>
+    public virtual void ReturnToBase(bool teleport)
+    {
+        isWave = false;
+        currentLevel = 0;
+    }
+
     public List<Levels> levels = new();
 
     public LevelResultData levelResult = new();

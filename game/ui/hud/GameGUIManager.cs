@@ -6,69 +6,87 @@ using Vorhaven.UI;
 namespace Vorhaven;
 
 /// <summary>
-/// The HUD facade. For now it shows and hides the touch controls and the zoom and reload buttons,
-/// holds the ammunition values, presses the context button on F, and pauses into the settings on Esc.
+/// The HUD facade: the one component through which the game shows and hides the touch controls, the
+/// counters and bars and the context buttons, opens the windows that need the controls out of the way,
+/// and turns pick-ups and wave calls into notifications. Its own state is the five show flags.
 /// </summary>
 public partial class GameGUIManager : Behaviour
 {
-    private static GameGUIManager? _instance;
+    /// <summary>HUD pop-up panels; while one is active the HUD is not shown again.</summary>
+    public List<Entity> panels = new();
 
-    /// <summary>The joystick, look pad and touch buttons; inactive with mouse look.</summary>
+    public AbstractView? playerControls;
+    public SimpleButtonView shotButton = new();
+    public SimpleButtonView reloadButton = new();
+    public SimpleButtonView jumpButton = new();
+    public SimpleButtonView zoomButton = new();
+    public SimpleButtonView shopButton = new();
+    public SimpleButtonView settingsButton = new();
+    public SimpleButtonView nailButton = new();
+    public SimpleButtonView secretButton = new();
+    public SimpleButtonView giftButton = new();
+    public SimpleButtonView shootingGalleryButton = new();
+    public AbstractView? joystick;
+    public AbstractView? lookPad;
+    public AbstractView? inventory;
+    public AbstractView? offerButtons;
+    public HPView? hpView;
+    public HPView? armorView;
+    public AmmoCountView? ammoView;
+    public CanvasGroupView? moneyView;
+    public DetailsCountViewContainer? detailsView;
+    public PortalsCountView? portalsView;
+    public BattleParamsView? battleParamsView;
+
+    /// <summary>The touch buttons; inactive with mouse look.</summary>
     public Entity? touchControls;
-    public Entity? zoomButton;
-    public Entity? reloadButton;
 
-    /// <summary>The HUD buttons F presses with the keyboard: the first one showing.</summary>
+    /// <summary>The stick and look pad; inactive with mouse look.</summary>
+    public Entity? touchPads;
+
+    /// <summary>Engine buttons F presses with the keyboard, after the showing context buttons.</summary>
     public List<Button> contextButtons = new();
 
     public KeyCode contextKey = KeyCode.F;
 
-    /// <summary>When the HUD is next shown, the zoom and reload buttons show exactly when this is true.</summary>
-    public bool showButtons { get; set; } = true;
+    /// <summary>Zoom and reload wanted; the weapon manager sets it on every weapon change.</summary>
+    public bool showButtons { get; set; }
+    public bool showShopButton { get; set; }
+    public bool showSettingsButton { get; set; }
+    public bool showGiftButton { get; set; }
+    public bool showShootingGalleryButton { get; set; }
 
     public int currentAmmoCount { get; private set; }
     public int remainingAmmoCount { get; private set; }
     public bool isMeleeAmmo { get; private set; }
+
+    /// <summary>True from <see cref="ShowAmmo"/> to the next <see cref="HideAmmo"/>.</summary>
     public bool isAmmoShown { get; private set; }
 
-    static GameGUIManager() => ClassWideState.Register(static () => _instance = null);
+    private readonly Action _onViewStateChanged;
 
-    public static GameGUIManager? Instance
+    public GameGUIManager() => _onViewStateChanged = OnViewStateChanged;
+
+    public static GameGUIManager? Instance => SceneInstance<GameGUIManager>.Get();
+
+    protected override void OnEnable() => AbstractView.onStateChanged.Add(this, _onViewStateChanged);
+
+    protected override void OnDisable() => AbstractView.onStateChanged.Remove(this, _onViewStateChanged);
+
+    protected override void Start()
     {
-        get
-        {
-            if (!IsAlive(_instance)) _instance = FindObjectOfType<GameGUIManager>();
-            return _instance;
-        }
+        shopButton.Show(false);
+        nailButton.Show(false);
+        secretButton.Show(false);
+        settingsButton.Show(false);
+        giftButton.Show(false);
+        shootingGalleryButton.Show(false);
+        ShowGUI();
+        ShowHUD();
+        OnViewStateChanged();
     }
 
-    public void ShowAmmo(int currentAmmoCount, int remainingAmmoCount, bool isMelee)
-    {
-        this.currentAmmoCount = currentAmmoCount;
-        this.remainingAmmoCount = remainingAmmoCount;
-        isMeleeAmmo = isMelee;
-        isAmmoShown = true;
-    }
-
-    public void HideAmmo() => isAmmoShown = false;
-
-    public void ShowGUI()
-    {
-        var touch = PlayerInputController.Instance is { UseMobileInput: true };
-        touchControls?.SetActive(touch);
-        zoomButton?.SetActive(showButtons);
-        reloadButton?.SetActive(showButtons);
-        FP_Joystick.Instance?.Enable(true);
-    }
-
-    public void HideGUI(bool isDead)
-    {
-        FP_Joystick.Instance?.Enable(false);
-        touchControls?.SetActive(false);
-        if (isDead) HideAmmo();
-    }
-
-    protected override void Start() => ShowGUI();
+    private void OnViewStateChanged() => MessageViewManager.Instance?.UpdatePosition(AbstractView.lowestPosition);
 
     protected override void Update()
     {
@@ -79,6 +97,8 @@ public partial class GameGUIManager : Behaviour
     private void PressContextButton()
     {
         if (AbstractDialog.all.Count > 0) return;
+        if (PressShowing(shopButton) || PressShowing(settingsButton) || PressShowing(giftButton)
+            || PressShowing(shootingGalleryButton) || PressShowing(secretButton)) return;
         foreach (var button in contextButtons)
         {
             if (!button.IsInteractable()) continue;
@@ -87,8 +107,10 @@ public partial class GameGUIManager : Behaviour
         }
     }
 
-    protected override void OnDestroy()
+    private static bool PressShowing(SimpleButtonView b)
     {
-        if (_instance == this) _instance = null;
+        if (b.view is not { isShowingNow: true } || b.button is null) return false;
+        b.button.onClick.Invoke();
+        return true;
     }
 }
