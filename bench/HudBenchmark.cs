@@ -22,17 +22,20 @@ public static class HudBenchmark
     {
         double idle = double.MaxValue, live = double.MaxValue;
         long allocated = 0;
+        FrameRun? quickest = null;
         for (var run = 0; run < 3; run++)
         {
-            idle = Math.Min(idle, Measure(hudOn: false, out _));
-            live = Math.Min(live, Measure(hudOn: true, out var bytes));
-            allocated = Math.Max(allocated, bytes);
+            idle = Math.Min(idle, Measure(hudOn: false).Median);
+            var on = Measure(hudOn: true);
+            if (on.Median < live) (live, quickest) = (on.Median, on);
+            allocated = Math.Max(allocated, on.Allocated);
         }
         Console.WriteLine($"hud: {live - idle:0.0000} ms/frame median over {Frames} frames (without the HUD {idle:0.000} ms, with it {live:0.000} ms; " +
                           $"target < 0.2 ms), allocated {allocated} bytes in steady frames");
+        Console.WriteLine("hud: " + quickest!.PhaseLine());
     }
 
-    private static double Measure(bool hudOn, out long allocated)
+    private static FrameRun Measure(bool hudOn)
     {
         using var host = new HeadlessHost();
         var previous = SynchronizationContext.Current;
@@ -55,8 +58,8 @@ public static class HudBenchmark
                 host.RunFrame();
                 output.Clear();
             }
-            var samples = Stats.TimeFrames(Warmup, Frames, Step, out allocated);
-            return Stats.Median(samples);
+            FrameSampler.WarmUp(Step, Warmup);
+            return FrameSampler.Measure(host.Runtime, Step, Frames);
         }
         finally
         {

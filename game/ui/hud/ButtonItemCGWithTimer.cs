@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vorhaven.Storage;
 
 namespace Vorhaven.UI;
@@ -14,23 +13,8 @@ public class ButtonItemCGWithTimer : ButtonItemCG
         buttonImage.SetSprite(active);
     }
 
-    public void SetTimerDate(string timerKey) =>
-        PlayerDataController.Instance.SetTimer(timerKey, DateTime.Now.ToBinary().ToString(CultureInfo.InvariantCulture));
+    public void SetTimerDate(string timerKey) => TimerDates.SetTimerDate(timerKey);
 
     /// <summary>Seconds of the cooldown left, negative once it is over; 0 (ready) when nothing usable is stored.</summary>
-    public float GetOffsetTimer(string timerKey, float maxSeconds)
-    {
-        var text = PlayerDataController.Instance.GetTimer(timerKey);
-        if (string.IsNullOrEmpty(text) || !long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var binary)) return 0f;
-        DateTime start;
-        try
-        {
-            start = DateTime.FromBinary(binary);
-        }
-        catch (ArgumentException)
-        {
-            return 0f;
-        }
-        return (float)(maxSeconds - (DateTime.Now - start).TotalSeconds);
-    }
+    public float GetOffsetTimer(string timerKey, float maxSeconds) => TimerDates.GetOffsetTimer(timerKey, maxSeconds);
 }

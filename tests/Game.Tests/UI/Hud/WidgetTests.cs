@@ -56,8 +56,8 @@ public sealed class WidgetTests : IDisposable
         const string key = "BigSaleMoneyCell";
         var text = stored switch
         {
-            "now" => DateTime.Now.ToBinary().ToString(CultureInfo.InvariantCulture),
-            "hour ago" => DateTime.Now.AddHours(-1).ToBinary().ToString(CultureInfo.InvariantCulture),
+            "now" => PackedDate.ToText(Device.Clock.Now),
+            "hour ago" => PackedDate.ToText(Device.Clock.Now.AddHours(-1)),
             _ => stored,
         };
         if (text is not null) PlayerDataController.Instance.SetTimer(key, text);
