@@ -10,13 +10,22 @@ public sealed class Template
 {
     private readonly Action<Entity> _build;
 
-    public Template(string name, Action<Entity> build)
+    public Template(string name, Action<Entity> build, Type? rootComponent = null)
     {
+        if (rootComponent is not null && !typeof(Component).IsAssignableFrom(rootComponent))
+            throw new ArgumentException($"{rootComponent.Name} is not a component.", nameof(rootComponent));
         Name = name;
         _build = build;
+        RootComponent = rootComponent;
     }
 
     public string Name { get; }
+
+    /// <summary>
+    /// The component class the built root carries, when the template declares one: data that names the
+    /// template learns its kind from it without building a copy.
+    /// </summary>
+    public Type? RootComponent { get; }
 
     public Entity Instantiate(Vector3? position = null, Quaternion? rotation = null, Transform? parent = null)
     {
@@ -27,6 +36,8 @@ public sealed class Template
             if (position is { } p) root.Transform.Position = p;
             if (rotation is { } r) root.Transform.Rotation = r;
             _build(root);
+            if (RootComponent is not null && root.GetComponent(RootComponent) is null)
+                throw new InvalidOperationException($"Template {Name} declares a {RootComponent.Name} on its root but built none.");
             return root;
         }
     }

@@ -9,7 +9,12 @@ internal static class AssetReference
     public static string ReadName(ref Utf8JsonReader reader, string what, string folder)
     {
         if (reader.TokenType != JsonTokenType.String) throw new JsonException($"expected the file name of a {what}");
-        var name = reader.GetString()!;
+        return CheckName(reader.GetString()!, what, folder);
+    }
+
+    /// <summary>The name itself when it is the file name of an asset in <paramref name="folder"/>.</summary>
+    public static string CheckName(string name, string what, string folder)
+    {
         if (name.Contains('/') || !ContentLoader.IsSafeAssetName(name))
             throw new JsonException($"'{name}' is not the file name of a {what}");
         if (!ContentLoader.Exists(folder + name))

@@ -1,4 +1,5 @@
 using Engine.Audio;
+using Mirrak;
 
 namespace Vorhaven;
 
@@ -18,6 +19,12 @@ public static class ContentCatalog
         [ItemsDataList.Folder + "planks/"] = typeof(PlankItemData),
         [ItemsDataList.Folder + "upgrades/health/"] = typeof(UpgradeHealthItemData),
         [ItemsDataList.Folder + "upgrades/armor/"] = typeof(UpgradeArmorItemData),
+        [ZombieUnitData.Folder] = typeof(ZombieUnitData),
+        [SpawnableUnit.Folder] = typeof(SpawnableUnit),
+        [SkillData.Folder] = typeof(SkillData),
+        [EquipmentData.Folder] = typeof(EquipmentData),
+        [UnitAnimationsPack.Folder] = typeof(UnitAnimationsPack),
+        [UnitSoundPack.Folder] = typeof(UnitSoundPack),
     };
 
     private static readonly Dictionary<string, Type> Types = new(StringComparer.Ordinal)
@@ -31,6 +38,17 @@ public static class ContentCatalog
         [ItemsDataList.Folder + "PlanksDataList"] = typeof(PlanksDataList),
         [ItemsDataList.Folder + "HPDataList"] = typeof(HPDataList),
         [ItemsDataList.Folder + "UpgradesDataList"] = typeof(UpgradesDataList),
+        [UnitCommonData.AssetName] = typeof(UnitCommonData),
+        [UnitCommonData.MixerAssetName] = typeof(AudioMixerAdapter),
+        [UnitCommonData.ListsFolder + nameof(SpawnableUnitList)] = typeof(SpawnableUnitList),
+        [UnitCommonData.ListsFolder + nameof(UnitAnimationsPackList)] = typeof(UnitAnimationsPackList),
+        [UnitCommonData.ListsFolder + nameof(UnitSkillList)] = typeof(UnitSkillList),
+        [UnitCommonData.ListsFolder + nameof(UnitSkinList)] = typeof(UnitSkinList),
+        [UnitCommonData.ListsFolder + nameof(UnitEquipmentList)] = typeof(UnitEquipmentList),
+        [UnitCommonData.ListsFolder + nameof(UnitBulletList)] = typeof(UnitBulletList),
+        [UnitCommonData.ListsFolder + nameof(UnitExplosionList)] = typeof(UnitExplosionList),
+        [UnitCommonData.ListsFolder + nameof(UnitIconList)] = typeof(UnitIconList),
+        [UnitCommonData.ListsFolder + nameof(UnitSoundPackList)] = typeof(UnitSoundPackList),
     };
 
     public static IReadOnlyDictionary<string, Type> All => Types;

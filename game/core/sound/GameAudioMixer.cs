@@ -37,11 +37,15 @@ public static class GameAudioMixer
         return mixer;
     }
 
-    private static AudioMixerGroup Group(string name)
+    /// <summary>The shared mixer's group of that name, or none.</summary>
+    public static AudioMixerGroup? FindGroup(string name)
     {
         var groups = Shared.Groups;
         for (var i = 0; i < groups.Count; i++)
             if (groups[i].Name == name) return groups[i];
-        throw new InvalidOperationException($"The game mixer has no group '{name}'.");
+        return null;
     }
+
+    private static AudioMixerGroup Group(string name) =>
+        FindGroup(name) ?? throw new InvalidOperationException($"The game mixer has no group '{name}'.");
 }

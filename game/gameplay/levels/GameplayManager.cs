@@ -1,12 +1,39 @@
+using Engine;
+
 namespace Vorhaven;
 
 /// <summary>
 /// The game manager of the game scene. Found in the scene, never made. For now it holds the level
-/// and wave state the level-entry trigger reads; the wave cycle and the level switch proper come
-/// with the levels.
+/// and wave state the level-entry trigger reads, the multipliers units read and the battle's bookings;
+/// the wave cycle and the level switch proper come with the levels.
 /// </summary>
 public class GameplayManager : BehaviourInstance<GameplayManager, BaseInstanceCreator<GameplayManager>>
 {
+    /// <summary>Set at every wave start from the wave's data; 1 until the first wave.</summary>
+    public static float moneyMultiplier = 1f;
+    public static float damageMultiplier = 1f;
+    public static float healthMultiplier = 1f;
+
+    static GameplayManager()
+    {
+        ClassWideState.Register(static () => moneyMultiplier = damageMultiplier = healthMultiplier = 1f);
+    }
+
+    /// <summary>One entry a level; the current level's multipliers scale what its units pay and endure.</summary>
+    public sealed class Levels
+    {
+        public float levelMoneyMultiplier = 1f;
+        public float levelHealthMultiplier = 1f;
+    }
+
+    /// <summary>What the running battle has earned so far.</summary>
+    public sealed class LevelResultData
+    {
+        public int battleMoneyEarned;
+        public int battleZombieKilled;
+        public float totalDamage;
+    }
+
     /// <summary>0 in the base, 1 or more in a location.</summary>
     public int currentLevel;
 
@@ -16,6 +43,31 @@ public class GameplayManager : BehaviourInstance<GameplayManager, BaseInstanceCr
 
     /// <summary>The last battle was left through a level switch rather than lost.</summary>
     public bool finishedLevel;
+
+    public List<Levels> levels = new();
+
+    public LevelResultData levelResult = new();
+
+    /// <summary>Kills over the whole game and in the current wave.</summary>
+    public int killCount;
+    public int waveKillCount;
+
+    public bool isDailyMissionNow => DailyMissionManager.Instance is { isDailyMissionNow: true };
+
+    /// <summary>The current level's entry, or none outside the table.</summary>
+    public Levels? CurrentLevelData => currentLevel >= 0 && currentLevel < levels.Count ? levels[currentLevel] : null;
+
+    public virtual void AddKill()
+    {
+        killCount++;
+        waveKillCount++;
+    }
+
+    public virtual void AddBattleMoney(int money) => levelResult.battleMoneyEarned += money;
+
+    public virtual void AddBattleZombie() => levelResult.battleZombieKilled++;
+
+    public virtual void AddTotalWeaponDamage(float damage) => levelResult.totalDamage += damage;
 
     /// <summary>Ends the running wave at once.</summary>
     public virtual void StopGame() => isWave = false;

@@ -1,4 +1,11 @@
 namespace Vorhaven;
 
 /// <summary>Decides which kills drop loot. Found in the scene, never made; its rules come with the loot system.</summary>
-public class LootManager : BehaviourInstance<LootManager, BaseInstanceCreator<LootManager>> { }
+public class LootManager : BehaviourInstance<LootManager, BaseInstanceCreator<LootManager>>
+{
+    /// <summary>Whether the kill just booked drops loot; no kill does until the loot rules exist.</summary>
+    public virtual bool CheckSpawnLoot() => false;
+
+    /// <summary>Draws the current level's next wave that may drop loot.</summary>
+    public virtual void InitNextWaveForCurrentLevel() { }
+}

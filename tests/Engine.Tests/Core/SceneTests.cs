@@ -85,6 +85,19 @@ public class SceneTests : IDisposable
     }
 
     [Fact]
+    public void TemplateDeclaringItsRootComponentHoldsToIt()
+    {
+        var honest = new Template("Manager", root => root.AddComponent<Manager>(), typeof(Manager));
+        Assert.Equal(typeof(Manager), honest.RootComponent);
+        Assert.NotNull(honest.Instantiate().GetComponent<Manager>());
+
+        var broken = new Template("Empty", _ => { }, typeof(Manager));
+        var e = Assert.Throws<InvalidOperationException>(() => broken.Instantiate());
+        Assert.Contains("Empty", e.Message);
+        Assert.Throws<ArgumentException>(() => new Template("Text", _ => { }, typeof(string)));
+    }
+
+    [Fact]
     public void AssetHandleCompletesOnALaterFrame()
     {
         Assets.AddProvider((address, type) => address == "icon" && type == typeof(string) ? "sprite:icon" : null);

@@ -1,0 +1,5 @@
+namespace Mirrak;
+
+public class Bomb : Weapon
+{
+}

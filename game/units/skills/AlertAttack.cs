@@ -1,0 +1,6 @@
+namespace Mirrak;
+
+public class AlertAttack : Skill
+{
+    protected override void OnActivateSkill() { }
+}

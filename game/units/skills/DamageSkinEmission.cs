@@ -1,0 +1,6 @@
+namespace Mirrak;
+
+public class DamageSkinEmission : Skill
+{
+    protected override void OnActivateSkill() { }
+}

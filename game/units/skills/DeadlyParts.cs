@@ -1,0 +1,6 @@
+namespace Mirrak;
+
+public class DeadlyParts : Attack
+{
+    protected override void OnActivateSkill() { }
+}

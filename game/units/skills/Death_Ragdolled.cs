@@ -1,0 +1,6 @@
+namespace Mirrak;
+
+public class Death_Ragdolled : Death
+{
+    protected override void OnActivateSkill() { }
+}

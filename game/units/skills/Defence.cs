@@ -1,0 +1,6 @@
+namespace Mirrak;
+
+public class Defence : Action
+{
+    protected override void OnActivateSkill() { }
+}

@@ -1,0 +1,6 @@
+namespace Mirrak;
+
+public class Follow : Move
+{
+    protected override void OnActivateSkill() { }
+}

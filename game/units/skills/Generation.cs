@@ -1,0 +1,6 @@
+namespace Mirrak;
+
+public class Generation : Skill
+{
+    protected override void OnActivateSkill() { }
+}

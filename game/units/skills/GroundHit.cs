@@ -1,0 +1,6 @@
+namespace Mirrak;
+
+public class GroundHit : Attack
+{
+    protected override void OnActivateSkill() { }
+}

@@ -1,0 +1,6 @@
+namespace Mirrak;
+
+public class Kamikaze : Attack
+{
+    protected override void OnActivateSkill() { }
+}

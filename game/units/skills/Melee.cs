@@ -1,0 +1,6 @@
+namespace Mirrak;
+
+public class Melee : Attack
+{
+    protected override void OnActivateSkill() { }
+}

@@ -1,0 +1,6 @@
+namespace Mirrak;
+
+public class RamAttack : Attack
+{
+    protected override void OnActivateSkill() { }
+}

@@ -1,0 +1,6 @@
+namespace Mirrak;
+
+public class RamMove : Move
+{
+    protected override void OnActivateSkill() { }
+}

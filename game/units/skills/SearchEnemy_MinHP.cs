@@ -1,0 +1,6 @@
+namespace Mirrak;
+
+public class SearchEnemy_MinHP : SearchEnemy
+{
+    protected override void OnActivateSkill() { }
+}

@@ -1,0 +1,6 @@
+namespace Mirrak;
+
+public class Shooting : Attack
+{
+    protected override void OnActivateSkill() { }
+}

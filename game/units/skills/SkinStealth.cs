@@ -1,0 +1,6 @@
+namespace Mirrak;
+
+public class SkinStealth : Skill
+{
+    protected override void OnActivateSkill() { }
+}

@@ -1,0 +1,6 @@
+namespace Mirrak;
+
+public class Stay : Move
+{
+    protected override void OnActivateSkill() { }
+}

@@ -1,0 +1,6 @@
+namespace Mirrak;
+
+public class Strafe : Move
+{
+    protected override void OnActivateSkill() { }
+}

@@ -1,0 +1,6 @@
+namespace Mirrak;
+
+public class Throw : Attack
+{
+    protected override void OnActivateSkill() { }
+}

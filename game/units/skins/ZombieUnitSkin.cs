@@ -1,0 +1,6 @@
+namespace Mirrak;
+
+/// <summary>Every skin template carries one.</summary>
+public class ZombieUnitSkin : AbstractUnitSkin
+{
+}

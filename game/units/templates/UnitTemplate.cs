@@ -1,0 +1,64 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Navigation;
+using Engine.UI;
+
+namespace Mirrak;
+
+/// <summary>
+/// The one generic unit: <see cref="Unit"/> and <see cref="UnitState"/> on the root, the script root with the
+/// animation controller and animator, the agent on its own child, and the icon holder facing the camera.
+/// </summary>
+internal static class UnitTemplate
+{
+    /// <summary>Canvas units per metre of the icon holder (its height factor).</summary>
+    private const float CanvasUnitsPerMetre = 100f;
+
+    public static void Build(Entity root)
+    {
+        var unit = root.AddComponent<Unit>();
+        root.AddComponent<UnitState>();
+
+        var scriptRoot = new Entity("ScriptRoot", root.Transform);
+        scriptRoot.AddComponent<Animator>();
+        scriptRoot.AddComponent<UnitAnimationController>();
+        unit.scriptRoot = scriptRoot;
+
+        var agentEntity = new Entity("Agent", root.Transform);
+        var agent = agentEntity.AddComponent<NavMeshAgent>();
+        // Placed and switched on by the unit's activation, never while parked.
+        agent.Enabled = false;
+        unit.agent = agent;
+
+        unit.unitCommonData = UnitCommonData.Shared;
+        BuildIconHolder(root);
+    }
+
+    private static void BuildIconHolder(Entity root)
+    {
+        var canvasEntity = new Entity("HPBar", root.Transform);
+        var canvas = canvasEntity.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+        canvas.rectTransform.sizeDelta = new Vector2(100f, 100f);
+        canvasEntity.Transform.LocalScale = new Vector3(1f / CanvasUnitsPerMetre);
+        canvasEntity.AddComponent<LookAtCamera>();
+
+        var holder = new Entity("Holder", canvasEntity.Transform);
+        holder.AddComponent<RectTransform>();
+        var view = holder.AddComponent<UnitHPBarViewController>();
+        view.heightFactor = CanvasUnitsPerMetre;
+
+        var hpRoot = new Entity("Root", holder.Transform);
+        hpRoot.AddComponent<RectTransform>();
+        view.hpRoot = hpRoot.Transform;
+
+        var icon = new Entity("Icon", hpRoot.Transform);
+        var rect = icon.AddComponent<RectTransform>();
+        rect.sizeDelta = new Vector2(40f, 40f);
+        var image = icon.AddComponent<Image>();
+        image.raycastTarget = false;
+        image.Enabled = false;
+        view.iconImage = image;
+    }
+}
