@@ -21,6 +21,9 @@ internal static class PlayerBuilder
 
     public const int StepClipsPerSurface = 4;
 
+    /// <summary>Where the held weapon sits in front of the bob camera, low and to the right.</summary>
+    public static readonly Vector3 HoldPosition = new(0.3f, -0.28f, 0.75f);
+
     public static Entity Build(Vector3 position, ItemsDataList items)
     {
         var player = Entity.Create("Player", position);
@@ -72,8 +75,9 @@ internal static class PlayerBuilder
         foreach (var data in items.weaponsDataList.items)
         {
             var weapon = (WeaponItemData)data;
-            var held = Entity.Create(weapon.type.ToString(), new Vector3(0.28f, -0.26f, 0.55f), hands);
-            held.Layer = GameLayers.Player;
+            var held = new Entity(weapon.type.ToString(), hands) { Layer = GameLayers.Player };
+            held.Transform.LocalPosition = HoldPosition;
+            held.Transform.LocalRotation = Quaternion.Identity;
             HeldShape(weapon, held.Transform, metal, wood);
             var component = held.AddComponent<AbstractWeapon>();
             component.itemData = weapon;

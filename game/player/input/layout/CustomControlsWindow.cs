@@ -50,6 +50,8 @@ public sealed class CustomControlsWindow : AbstractDialog
     {
         UIManager.CloseWindow(SettingsWindow.WindowTag);
         foreach (var button in customizableButtons) _world.Add(button.rigidBody);
+        // The bodies live in the button area's space; a pushed button stays on screen.
+        if (defaultButton.Transform.Parent?.Entity.GetComponent<RectTransform>() is { } area) _world.Bounds = area.rect;
         _selectedButton = defaultButton;
         UpdateView();
         sizeSlider?.onValueChanged.AddListener(value =>
@@ -175,6 +177,12 @@ public sealed class CustomControlsWindow : AbstractDialog
     {
         if (additionalShootButton is null) return;
         additionalShootButton.SetActive(isEnabled);
+        // A hidden button pushes nothing.
+        if (additionalShootButton.GetComponent<CustomizableButton>() is { } copy)
+        {
+            if (isEnabled) _world.Add(copy.rigidBody);
+            else _world.Remove(copy.rigidBody);
+        }
         if (isEnabled || additionalShootButton.GetComponent<CustomizableButton>() != _selectedButton) return;
         _selectedButton = defaultButton;
         UpdateView();
