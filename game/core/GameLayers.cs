@@ -31,5 +31,7 @@ public static class GameLayers
         Layers.SetName(Player, "Player");
         Layers.SetName(Barrier, "Barrier");
         Layers.SetName(MirrakEquipment, "Mirrak_Equipment");
+        // What the player throws, launches and ejects rides on the player's layer and never bumps the capsule.
+        Physics.IgnoreLayerCollision(Player, Player);
     }
 }

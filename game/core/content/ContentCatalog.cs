@@ -38,6 +38,8 @@ public static class ContentCatalog
         [ItemsDataList.Folder + "PlanksDataList"] = typeof(PlanksDataList),
         [ItemsDataList.Folder + "HPDataList"] = typeof(HPDataList),
         [ItemsDataList.Folder + "UpgradesDataList"] = typeof(UpgradesDataList),
+        [ImpactsDataList.AssetName] = typeof(ImpactsDataList),
+        [ParticleEffectsDataList.AssetName] = typeof(ParticleEffectsDataList),
         [UnitCommonData.AssetName] = typeof(UnitCommonData),
         [UnitCommonData.MixerAssetName] = typeof(AudioMixerAdapter),
         [UnitCommonData.ListsFolder + nameof(SpawnableUnitList)] = typeof(SpawnableUnitList),
