@@ -20,7 +20,7 @@ public class TargetDamage : Behaviour
     public int health => _health;
     public bool canGetDamage => _canGetDamage;
 
-    protected override void Awake() => _health = healthMax;
+    protected override void Start() => _health = healthMax;
 
     public void ApplyDamage(int damage, bool isExplosion)
     {
