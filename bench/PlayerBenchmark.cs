@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Audio;
@@ -56,16 +55,7 @@ public static class PlayerBenchmark
                 // The headless output logs every sound for tests, without end; a device keeps no such log.
                 output.Clear();
             }
-            for (var i = 0; i < Warmup; i++) Step();
-            var samples = new List<double>(Frames);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < Frames; i++)
-            {
-                var start = Stopwatch.GetTimestamp();
-                Step();
-                samples.Add(Stats.Milliseconds(Stopwatch.GetTimestamp() - start));
-            }
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var samples = Stats.TimeFrames(Warmup, Frames, Step, out allocated);
             // The mean: the player's work is spread over frames (physics steps, bar refreshes), not in every one.
             return samples.Average();
         }

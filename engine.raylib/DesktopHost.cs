@@ -60,9 +60,14 @@ public sealed class DesktopHost : IDisposable
 
     private bool _quit;
 
-    /// <summary>Opens the window, runs until it is closed (or the screenshot is taken), and returns the exit code.</summary>
+    /// <summary>
+    /// Opens the window, runs until it is closed (or the screenshot is taken), and returns the exit code:
+    /// 0 done, 1 failed, 2 no such scene, 3 the data folder is in use by another copy, 4 no window could open.
+    /// </summary>
     public int Run()
     {
+        // Already reported; this copy must not write the other copy's saves.
+        if (_dataFolder!.HeldByAnotherCopy) return 3;
         if (!SceneManager.IsRegistered(_options.Scene))
         {
             var registered = string.Join(", ", SceneManager.RegisteredNames);
@@ -72,7 +77,7 @@ public sealed class DesktopHost : IDisposable
             return 2;
         }
         var screenshot = _options.ScreenshotPath is not null;
-        OpenWindow(screenshot);
+        if (!OpenWindow(screenshot)) return 4;
         try
         {
             SceneManager.LoadScene(_options.Scene);
@@ -101,14 +106,28 @@ public sealed class DesktopHost : IDisposable
         return 0;
     }
 
-    private void OpenWindow(bool screenshot)
+    /// <summary>
+    /// Opens the window and the services that need it; false, with the reason logged, when no window
+    /// could open.
+    /// </summary>
+    private bool OpenWindow(bool screenshot)
     {
+        if (DisplayCheck.FindProblem() is { } missing)
+        {
+            Log.Error($"There is no display to open the window on ({missing}). {NoDisplayAdvice}");
+            return false;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (QualitySettings.Current.AntiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
         if (QualitySettings.VSyncCount > 0 && !screenshot) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error($"The window could not be opened on the display. {NoDisplayAdvice}");
+            return false;
+        }
         // Esc belongs to the game (pause and settings), never to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         _appliedVsync = QualitySettings.VSyncCount > 0 && !screenshot ? 1 : 0;
@@ -126,7 +145,11 @@ public sealed class DesktopHost : IDisposable
         Renderer.AddOverlay(new DebugDrawOverlay { Visible = _options.DebugDraw });
         Renderer.Captured += (_, ok) => ScreenshotSaved = ok;
         Runtime.RenderHook = Renderer.DrawFrame;
+        return true;
     }
+
+    private const string NoDisplayAdvice =
+        "The game needs a desktop session with a display; on a server, run it under a virtual one, for example: xvfb-run -a dotnet run --project app";
 
     private void ApplyFrameRate(bool screenshot)
     {
@@ -163,18 +186,8 @@ public sealed class DesktopHost : IDisposable
     private void InstallPlatformServices()
     {
         var folder = _options.DataFolder is { } given ? Path.GetFullPath(given) : UserDataFolder.Resolve();
-        Directory.CreateDirectory(folder);
-        try
-        {
-            Hosting.HostServices.OpenStorage(folder, Storage.StorageSettings.ForDesktop(folder));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Without the key file the game still runs; progress is kept in memory for this session.
-            Log.Error($"Saves are unavailable this session: {ex.Message}. Check that {folder} is writable.");
-        }
-        _analytics = new JsonLinesAnalyticsSink(Path.Combine(folder, "analytics.jsonl"));
-        Services.Analytics = _analytics;
+        _dataFolder = Hosting.DesktopDataFolder.Open(folder);
+        Services.Analytics = _dataFolder.Analytics;
         Services.UrlOpener = new DesktopUrlOpener();
         Services.Haptics = new RecordingHaptics();
         Device.TouchInput = _options.Touch;
@@ -191,7 +204,7 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private JsonLinesAnalyticsSink? _analytics;
+    private Hosting.DesktopDataFolder? _dataFolder;
     private HttpWebRequests? _web;
 
     public void Dispose()
@@ -200,7 +213,7 @@ public sealed class DesktopHost : IDisposable
         _disposed = true;
         Runtime.Dispose();
         Hosting.HostServices.Uninstall();
-        _analytics?.Dispose();
+        _dataFolder?.Dispose();
         _web?.Dispose();
         ClassWideState.ResetAll();
     }

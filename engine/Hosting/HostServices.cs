@@ -20,11 +20,17 @@ public static class HostServices
         OpenStorage(host.DataFolder, StorageSettings.FromSecret("headless-host-integrity-key"));
     }
 
-    public static void OpenStorage(string folder, StorageSettings settings)
+    public static void OpenStorage(string folder, StorageSettings settings) => Use(PreferenceStorage.Open(folder, settings));
+
+    /// <summary>Session-only stores, for a data folder that cannot be used.</summary>
+    internal static void OpenStorageInMemory(string folder) => Use(PreferenceStorage.InMemory(folder));
+
+    private static void Use(PreferenceStorage storage)
     {
         _storage?.Dispose();
-        _storage = PreferenceStorage.Open(folder, settings);
+        _storage = storage;
         _storage.Install();
+        Runtime.Current?.GetOrAddSystem<PreferenceWriteRetry>();
     }
 
     public static void Uninstall()

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Engine.Storage;
 
-/// <summary>Moves an unreadable database out of the way without ever replacing or deleting a file.</summary>
+/// <summary>Moves an unreadable file (a database with its companions, a key file) out of the way without ever replacing or deleting one.</summary>
 internal static class DamagedDatabase
 {
     // The companions keep SQLite's naming, so the moved set still opens together in a tool.

@@ -11,7 +11,7 @@ internal static class IntegrityKeyFile
     public static string LoadOrCreate(string path)
     {
         var existing = TryRead(path);
-        if (existing is not null && IsUsable(existing)) return existing;
+        if (existing is not null && IsOurs(existing)) return existing;
 
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         UserDataFolder.Create(folder);
@@ -20,23 +20,18 @@ internal static class IntegrityKeyFile
         WriteOwnerOnly(temporary, secret);
         try
         {
-            if (existing is null)
-            {
-                // No overwrite: when two starts race, the first file in place is the key.
-                File.Move(temporary, path, overwrite: false);
-                Log.Info($"Created the integrity key file {path}.");
-            }
-            else
-            {
-                File.Move(temporary, path, overwrite: true);
-                Log.Warning($"The integrity key file {path} was empty or damaged; wrote a new key.");
-            }
+            // Kept, not deleted: it may be a key someone put there on purpose, or all that is left of one.
+            var aside = existing is null ? null : DamagedDatabase.MoveAside(path, DateTime.UtcNow);
+            // No overwrite: when two starts race, the first file in place is the key.
+            File.Move(temporary, path, overwrite: false);
+            if (aside is null) Log.Info($"Created the integrity key file {path}.");
+            else Log.Warning($"The integrity key file {path} does not hold a key this game wrote; kept it as {aside} and wrote a new key.");
             return secret;
         }
-        catch (IOException) when (existing is null && File.Exists(path))
+        catch (IOException) when (File.Exists(path))
         {
             var winner = TryRead(path);
-            if (winner is not null && IsUsable(winner)) return winner;
+            if (winner is not null && IsOurs(winner)) return winner;
             throw;
         }
         finally
@@ -45,7 +40,11 @@ internal static class IntegrityKeyFile
         }
     }
 
-    private static bool IsUsable(string secret) => Encoding.UTF8.GetByteCount(secret) >= StorageSettings.MinimumKeyLength;
+    private static bool IsOurs(string secret)
+    {
+        Span<byte> key = stackalloc byte[RandomBytes + 1];
+        return Convert.TryFromBase64String(secret, key, out var length) && length == RandomBytes;
+    }
 
     private static string? TryRead(string path) => File.Exists(path) ? File.ReadAllText(path).Trim() : null;
 

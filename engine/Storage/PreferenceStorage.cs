@@ -69,6 +69,9 @@ public sealed class PreferenceStorage : IDisposable
     /// <summary>Makes these stores the ones <see cref="Prefs"/> and <see cref="SecurePrefs"/> use.</summary>
     public void Install() => PreferenceFacades.Install(Plain, Verifying);
 
+    /// <summary>Writes out changes that waited for the database to be free; the host calls it once a frame.</summary>
+    public void RetryPendingWrites() => _database?.RetryPendingWrites();
+
     public void Dispose() => _database?.Dispose();
 
     private static PreferenceStorage ReplaceUnreadable(string path, StorageSettings settings, string reason, DateTime utcNow)
@@ -96,6 +99,11 @@ public sealed class PreferenceStorage : IDisposable
             return InMemory(path, settings, moved);
         }
     }
+
+    /// <summary>Stores that keep values for this session only, for a data folder that cannot be used (already reported).</summary>
+    internal static PreferenceStorage InMemory(string folder) =>
+        InMemory(Path.Combine(Path.GetFullPath(folder), DatabaseFileName),
+            new StorageSettings(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32)), null);
 
     private static PreferenceStorage InMemory(string path, StorageSettings settings, string? moved) =>
         new(path, null, new MemoryPreferenceStore(), settings, moved);

@@ -104,28 +104,7 @@ public sealed partial class SqlitePreferenceStore
         lock (_gate)
         {
             ThrowIfDisposed();
-            BindUpsert(key, value);
-            _recordKey.Value = key;
-            _recordBytes.Value = record;
-            try
-            {
-                // Value and record land together or not at all.
-                using var transaction = _connection.BeginTransaction();
-                _upsert.Transaction = transaction;
-                _upsertRecord.Transaction = transaction;
-                _upsert.ExecuteNonQuery();
-                _upsertRecord.ExecuteNonQuery();
-                transaction.Commit();
-            }
-            catch (SqliteException e)
-            {
-                ReportWriteFailure(e);
-            }
-            finally
-            {
-                _upsert.Transaction = null;
-                _upsertRecord.Transaction = null;
-            }
+            Submit(new PendingWrite(WriteKind.UpsertWithRecord, key, value, record));
             _cache[key] = value;
         }
     }
@@ -136,11 +115,18 @@ public sealed partial class SqlitePreferenceStore
         {
             ThrowIfDisposed();
             _readKey.Value = key;
-            using var reader = _readWithRecord.ExecuteReader();
-            if (reader.Read() && TryReadValue(reader, 0, out value) && !reader.IsDBNull(2))
+            try
             {
-                record = (byte[])reader.GetValue(2);
-                return true;
+                using var reader = _readWithRecord.ExecuteReader();
+                if (reader.Read() && TryReadValue(reader, 0, out value) && !reader.IsDBNull(2))
+                {
+                    record = (byte[])reader.GetValue(2);
+                    return true;
+                }
+            }
+            catch (SqliteException e) when (IsBusy(e))
+            {
+                // Not readable right now; the caller sees no record rather than a stalled frame.
             }
             value = default;
             record = null;
@@ -152,6 +138,7 @@ public sealed partial class SqlitePreferenceStore
     {
         var command = _connection.CreateCommand();
         command.CommandText = sql;
+        command.CommandTimeout = NoLibraryRetry;
         foreach (var name in parameterNames) command.Parameters.Add(new SqliteParameter { ParameterName = name });
         command.Prepare();
         return command;

@@ -32,6 +32,7 @@ public sealed partial class SqlitePreferenceStore
     private static SqliteConnection OpenDatabase(string path)
     {
         Inspect(path);
+        CreateOwnerOnly(path);
         var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         try
         {
@@ -73,18 +74,56 @@ public sealed partial class SqlitePreferenceStore
         try
         {
             connection.Open();
-            if (CountSchemaObjects(connection) == 0) return;
-            if (ReadPragma(connection, "PRAGMA application_id") != ApplicationId)
+            var mark = ReadPragma(connection, "PRAGMA application_id");
+            // An empty database is taken over unless another program has marked it as its own.
+            if (CountSchemaObjects(connection) == 0 && mark is 0 or ApplicationId) return;
+            if (mark != ApplicationId)
                 throw new UnreadablePreferenceDatabaseException(path, "it is not a preference database");
             var version = ReadPragma(connection, "PRAGMA user_version");
             if (version != SchemaVersion)
                 throw new UnreadablePreferenceDatabaseException(path, $"unsupported schema version {version}");
+            if (!HasOurTables(connection))
+                throw new UnreadablePreferenceDatabaseException(path, "its tables are not those of a preference database");
             if (Scalar(connection, "PRAGMA quick_check") as string != "ok")
                 throw new UnreadablePreferenceDatabaseException(path, "the database is damaged");
         }
         catch (SqliteException e) when (IsDamage(e))
         {
             throw new UnreadablePreferenceDatabaseException(path, Describe(e), e);
+        }
+    }
+
+    // The columns every statement of this store names; anything else is found here, before the file
+    // is opened for writing (which would switch its journal mode and so change its header).
+    private static bool HasOurTables(SqliteConnection connection) =>
+        Columns(connection, "preferences") == "key,type,value" && Columns(connection, "integrity_records") == "key,record";
+
+    private static string Columns(SqliteConnection connection, string table)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT group_concat(name, ',') FROM (SELECT name FROM pragma_table_info($table) ORDER BY cid)";
+        command.Parameters.AddWithValue("$table", table);
+        return command.ExecuteScalar() as string ?? "";
+    }
+
+    // SQLite gives its log and index files the database file's mode, so one owner-only empty file
+    // (which SQLite takes as a new database) keeps the whole set private from the first start.
+    private static void CreateOwnerOnly(string path)
+    {
+        if (OperatingSystem.IsWindows() || File.Exists(path)) return;
+        var options = new FileStreamOptions
+        {
+            Mode = FileMode.CreateNew,
+            Access = FileAccess.Write,
+            UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite,
+        };
+        try
+        {
+            using var _ = new FileStream(path, options);
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            // Another start made it first.
         }
     }
 
@@ -102,6 +141,8 @@ public sealed partial class SqlitePreferenceStore
         Mode = mode,
         // Closing must really close the file: a damaged one is renamed right after.
         Pooling = false,
+        // Opening may wait a little for another program's lock; writes later never do.
+        DefaultTimeout = 5,
     }.ToString();
 
     private static void CreateSchema(SqliteConnection connection)

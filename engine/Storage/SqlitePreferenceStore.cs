@@ -5,6 +5,8 @@ namespace Engine.Storage;
 /// <summary>
 /// The preference store on disk: one SQLite database file, every assignment written through at once
 /// as one statement on a single open connection, reads served from a cache loaded at open.
+/// While another program holds the file's write lock, a write never waits for it: it joins a queue
+/// that <see cref="RetryPendingWrites"/> (once a frame) and closing write out in order.
 /// </summary>
 /// <remarks>
 /// Opening throws <see cref="UnreadablePreferenceDatabaseException"/> when the file is not a
@@ -28,6 +30,8 @@ public sealed partial class SqlitePreferenceStore : TypedPreferenceStore, IPrefe
         {
             PrepareCommands();
             LoadCache();
+            _connection.DefaultTimeout = NoLibraryRetry;
+            SetBusyTimeout(BusyTimeoutMilliseconds);
         }
         catch (SqliteException e) when (IsDamage(e))
         {
@@ -61,8 +65,7 @@ public sealed partial class SqlitePreferenceStore : TypedPreferenceStore, IPrefe
         lock (_gate)
         {
             ThrowIfDisposed();
-            _deleteKey.Value = key;
-            Execute(_delete);
+            Submit(new PendingWrite(WriteKind.Delete, key, default, null));
             _cache.Remove(key);
         }
     }
@@ -72,7 +75,7 @@ public sealed partial class SqlitePreferenceStore : TypedPreferenceStore, IPrefe
         lock (_gate)
         {
             ThrowIfDisposed();
-            Execute(_deleteAll);
+            Submit(new PendingWrite(WriteKind.DeleteAll, null, default, null));
             _cache.Clear();
         }
     }
@@ -95,6 +98,7 @@ public sealed partial class SqlitePreferenceStore : TypedPreferenceStore, IPrefe
         {
             if (_disposed) return;
             _disposed = true;
+            FlushBeforeClosing();
             DisposeCommands();
             // The last connection to close checkpoints the log back into the main file.
             _connection.Dispose();
@@ -117,23 +121,8 @@ public sealed partial class SqlitePreferenceStore : TypedPreferenceStore, IPrefe
         lock (_gate)
         {
             ThrowIfDisposed();
-            BindUpsert(key, value);
-            Execute(_upsert);
+            Submit(new PendingWrite(WriteKind.Upsert, key, value, null));
             _cache[key] = value;
-        }
-    }
-
-    // A failed write (disk full, file gone read-only) must not stop the game: the cache keeps the
-    // session consistent and the player hears about it once.
-    private void Execute(SqliteCommand command)
-    {
-        try
-        {
-            command.ExecuteNonQuery();
-        }
-        catch (SqliteException e)
-        {
-            ReportWriteFailure(e);
         }
     }
 

@@ -10,6 +10,9 @@ public partial class InternetChecker
     /// <summary>A clock further than this from the server's date, either way, takes the server's.</summary>
     private static readonly TimeSpan AllowedDrift = TimeSpan.FromSeconds(5);
 
+    /// <summary>Room the clock needs past a server date to run on (and to shift into any time zone).</summary>
+    private static readonly TimeSpan ClockHeadroom = TimeSpan.FromDays(100 * 366);
+
     /// <summary>Network clock minus device clock at the latest adopted server date.</summary>
     private static TimeSpan _deviceClockOffset;
 
@@ -67,11 +70,15 @@ public partial class InternetChecker
         isDateTimeSyncronized = true;
     }
 
-    /// <summary>The HTTP date form only; the universal time it names, as device local time.</summary>
+    /// <summary>
+    /// The HTTP date form only; the universal time it names, as device local time. A date at either
+    /// end of the calendar counts as unreadable: the clock could not run on from it.
+    /// </summary>
     private static bool TryParseServerDate(string text, out DateTime local)
     {
         if (!DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture,
-                DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var utc))
+                DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var utc)
+            || utc.Ticks < TimeSpan.TicksPerDay || utc.Ticks > DateTime.MaxValue.Ticks - ClockHeadroom.Ticks)
         {
             local = default;
             return false;

@@ -49,7 +49,7 @@ public partial class InternetChecker
 
     private IEnumerator AwaitAnswer(string url)
     {
-        var request = Services.Web.GetAsync(url, RequestTimeout);
+        var request = Services.Web.GetHeadersAsync(url, RequestTimeout);
         yield return request;
         var response = request.IsCompletedSuccessfully ? request.Result : null;
         isConnected = response is not null && (response.IsSuccess || response.DownloadedBytes > 0);

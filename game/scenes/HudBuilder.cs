@@ -63,29 +63,28 @@ internal static class HudBuilder
 
     private static FP_Lookpad LookPad(Transform parent, TouchPadsSwitcher switcher)
     {
-        var rt = UIBuilder.Stretch("LookPad", parent);
+        var rt = PadArea("LookPad", parent, out switcher.lookpadRect,
+            left: new TouchPadsSwitcher.RectItem { left = 0, right = 960, top = 150, bottom = 0 },
+            right: new TouchPadsSwitcher.RectItem { left = 960, right = 0, top = 150, bottom = 0 });
+        return rt.Entity.AddComponent<FP_Lookpad>();
+    }
+
+    /// <summary>A touch area that catches pointers without showing, placed by the hand switcher.</summary>
+    private static RectTransform PadArea(string name, Transform parent, out TouchPadsSwitcher.RectTransformItem placement,
+        TouchPadsSwitcher.RectItem left, TouchPadsSwitcher.RectItem right)
+    {
+        var rt = UIBuilder.Stretch(name, parent);
         rt.Entity.AddComponent<Image>().color = new Color(1f, 1f, 1f, 0.01f);
         rt.Entity.AddComponent<CanvasGroup>();
-        switcher.lookpadRect = new TouchPadsSwitcher.RectTransformItem
-        {
-            rectTransform = rt,
-            rightSide = new TouchPadsSwitcher.RectItem { left = 960, right = 0, top = 150, bottom = 0 },
-            leftSide = new TouchPadsSwitcher.RectItem { left = 0, right = 960, top = 150, bottom = 0 },
-        };
-        return rt.Entity.AddComponent<FP_Lookpad>();
+        placement = new TouchPadsSwitcher.RectTransformItem { rectTransform = rt, leftSide = left, rightSide = right };
+        return rt;
     }
 
     private static FP_Joystick Joystick(Transform parent, TouchPadsSwitcher switcher)
     {
-        var area = UIBuilder.Stretch("Joystick", parent);
-        area.Entity.AddComponent<Image>().color = new Color(1f, 1f, 1f, 0.01f);
-        area.Entity.AddComponent<CanvasGroup>();
-        switcher.joystickRect = new TouchPadsSwitcher.RectTransformItem
-        {
-            rectTransform = area,
-            leftSide = new TouchPadsSwitcher.RectItem { left = 0, right = 1200, top = 500, bottom = 0 },
-            rightSide = new TouchPadsSwitcher.RectItem { left = 1200, right = 0, top = 500, bottom = 0 },
-        };
+        var area = PadArea("Joystick", parent, out switcher.joystickRect,
+            left: new TouchPadsSwitcher.RectItem { left = 0, right = 1200, top = 500, bottom = 0 },
+            right: new TouchPadsSwitcher.RectItem { left = 1200, right = 0, top = 500, bottom = 0 });
         var stickBase = UIBuilder.Rect("Base", area.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(230, 230));
         UIBuilder.Picture(stickBase, HudSprites.StickBase).raycastTarget = false;
         var knob = UIBuilder.Rect("Knob", stickBase.Transform, UIBuilder.Centre, Vector2.Zero, new Vector2(110, 110));

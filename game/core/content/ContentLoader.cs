@@ -57,6 +57,10 @@ public static class ContentLoader
         }
         if (asset is null) throw new ContentException(shown, "the file holds null instead of an asset");
 
+        var nulls = new ContentProblems();
+        NullElements.Find(asset, nulls);
+        if (nulls.Count > 0) throw new ContentException(shown, nulls.Lines);
+
         if (asset is DataAsset named) named.Name = fileName;
         if (asset is SoundRecipe recipe) CheckRecipe(recipe, fileName, shown);
         if (asset is IValidatedContent validated)

@@ -153,32 +153,35 @@ public sealed partial class PlayerInputController : Behaviour
 
     private Vector2 DrunkMoveOffset()
     {
-        var dt = Time.DeltaTime;
         var range = _data?.drunkMoveRange ?? 1f;
-        _drunkMoveChangeTime -= dt;
-        if (_drunkMoveChangeTime < 0f)
+        if (NewDrunkTarget(ref _drunkMoveChangeTime))
         {
-            _drunkMoveChangeTime = Rand.Range(_drunkChangeMinTime, _drunkChangeMaxTime);
+            // The drift leans to the positive side: from −half to full range, or from half to full.
             var side = Rand.Value < 0.5f ? -0.5f : 0.5f;
             _targetDrunkMoveOffsetValue = new Vector2(Rand.Range(side * range, range), 0f);
         }
-        _curDrunkMoveOffsetValue = Vector2.Lerp(_curDrunkMoveOffsetValue, _targetDrunkMoveOffsetValue, Math.Clamp((_data?.drunkMoveSpeed ?? 1f) * dt, 0f, 1f));
-        return _curDrunkMoveOffsetValue;
+        return Approach(ref _curDrunkMoveOffsetValue, _targetDrunkMoveOffsetValue, _data?.drunkMoveSpeed ?? 1f);
     }
 
     private Vector2 DrunkLookOffset()
     {
-        var dt = Time.DeltaTime;
         var range = _data?.drunkLookRange ?? 1f;
-        _drunkLookChangeTime -= dt;
-        if (_drunkLookChangeTime < 0f)
-        {
-            _drunkLookChangeTime = Rand.Range(_drunkChangeMinTime, _drunkChangeMaxTime);
+        if (NewDrunkTarget(ref _drunkLookChangeTime))
             _targetDrunkLookOffsetValue = new Vector2(Rand.Range(-range, range), Rand.Range(-range, range));
-        }
-        _curDrunkLookOffsetValue = Vector2.Lerp(_curDrunkLookOffsetValue, _targetDrunkLookOffsetValue, Math.Clamp((_data?.drunkLookSpeed ?? 2f) * dt, 0f, 1f));
-        return _curDrunkLookOffsetValue;
+        return Approach(ref _curDrunkLookOffsetValue, _targetDrunkLookOffsetValue, _data?.drunkLookSpeed ?? 2f);
     }
+
+    /// <summary>Counts the timer down; when it runs out it is drawn again and a new target is due.</summary>
+    private bool NewDrunkTarget(ref float timer)
+    {
+        timer -= Time.DeltaTime;
+        if (timer >= 0f) return false;
+        timer = Rand.Range(_drunkChangeMinTime, _drunkChangeMaxTime);
+        return true;
+    }
+
+    private static Vector2 Approach(ref Vector2 current, Vector2 target, float speed) =>
+        current = Vector2.Lerp(current, target, Math.Clamp(speed * Time.DeltaTime, 0f, 1f));
 
     protected override void Update() => UpdateCursor();
 

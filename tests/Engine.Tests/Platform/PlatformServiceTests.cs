@@ -49,6 +49,61 @@ public class PlatformServiceTests : IDisposable
         Assert.False(bad.IsSuccess);
     }
 
+    private const int Limit = 1024;
+
+    public static TheoryData<string, bool, string?, int> Sizes() => new()
+    {
+        { "exact", false, null, Limit },
+        { "exact-chunked", false, null, Limit },
+        { "over", false, $"Response larger than {Limit} bytes", 0 },
+        { "endless-chunked", false, $"Response larger than {Limit} bytes", 0 },
+        // A probe takes the headers and leaves a body that never ends unread.
+        { "endless-chunked", true, null, 0 },
+        { "stalled", true, null, 0 },
+        { "stalled-error", true, "HTTP/1.1 503 Service Unavailable", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public async Task ABodyOverTheLimitIsDroppedAndAProbeReadsHeadersOnly(string path, bool probe, string? error, int kept)
+    {
+        using var server = new LoopbackServer(async ctx =>
+        {
+            var chunk = new byte[Limit];
+            ctx.Response.Headers["Date"] = "Sat, 26 Dec 2026 07:00:00 GMT";
+            ctx.Response.SendChunked = path.Contains("chunked") || path.StartsWith("stalled");
+            if (path.EndsWith("error")) ctx.Response.StatusCode = 503;
+            if (path == "exact") ctx.Response.ContentLength64 = Limit;
+            if (path == "over") ctx.Response.ContentLength64 = Limit + 1;
+            switch (path)
+            {
+                case "exact" or "exact-chunked":
+                    await ctx.Response.OutputStream.WriteAsync(chunk);
+                    break;
+                case "over":
+                    await ctx.Response.OutputStream.WriteAsync(chunk);
+                    await ctx.Response.OutputStream.WriteAsync(chunk.AsMemory(0, 1));
+                    break;
+                case "endless-chunked":
+                    for (var i = 0; i < 300 * 1024; i++) await ctx.Response.OutputStream.WriteAsync(chunk);
+                    break;
+                default:
+                    await ctx.Response.OutputStream.WriteAsync(chunk.AsMemory(0, 16));
+                    await ctx.Response.OutputStream.FlushAsync();
+                    await Task.Delay(TimeSpan.FromSeconds(30));
+                    break;
+            }
+        });
+        using var web = new HttpWebRequests(maxResponseBytes: Limit);
+
+        var timeout = TimeSpan.FromSeconds(5);
+        var answer = probe ? await web.GetHeadersAsync(server.Url(path), timeout) : await web.GetAsync(server.Url(path), timeout);
+
+        Assert.Equal(error, answer.Error);
+        Assert.Equal(kept, answer.DownloadedBytes);
+        Assert.Equal("Sat, 26 Dec 2026 07:00:00 GMT", answer.GetHeader("date"));
+    }
+
     [Theory]
     [InlineData("https://example.org/privacy", true)]
     [InlineData("http://example.org/privacy", false)]
@@ -138,5 +193,46 @@ public class PlatformServiceTests : IDisposable
         Assert.Equal("3", second.RootElement.GetProperty("attributes").GetProperty("af_wave").GetString());
         using var third = JsonDocument.Parse(lines[2]);
         Assert.Equal("CNY", third.RootElement.GetProperty("currency").GetString());
+    }
+
+    public static TheoryData<string> FullDisks => OperatingSystem.IsLinux() ? new() { "device", "stream" } : new() { "stream" };
+
+    [Theory]
+    [MemberData(nameof(FullDisks))]
+    public void AFullDiskDropsAnalyticsWithOneErrorAndKeepsWhatWasWritten(string disk)
+    {
+        var path = disk == "device" ? "/dev/full" : Path.Combine(_host.DataFolder, "analytics.jsonl");
+        // The stream takes the first event, then the disk is full.
+        var filling = new FillingStream(capacity: 80);
+        var sink = disk == "device" ? new JsonLinesAnalyticsSink(path) : new JsonLinesAnalyticsSink(filling, path);
+
+        sink.LogEvent("a");
+        sink.LogEvent("b", new Dictionary<string, string> { ["wave"] = "2" });
+        sink.LogRevenue("gold_set", 30m, "CNY");
+        sink.Dispose();
+        sink.Dispose();
+
+        var error = Assert.Single(_host.Logs.Entries, e => e.Level == LogLevel.Error);
+        Assert.StartsWith($"Analytics log '{path}' cannot be written (", error.Message);
+        Assert.EndsWith("); events are dropped from now on.", error.Message);
+        if (disk == "stream")
+        {
+            using var first = JsonDocument.Parse(Assert.Single(Encoding.UTF8.GetString(filling.Written).Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+            Assert.Equal("a", first.RootElement.GetProperty("event").GetString());
+        }
+    }
+
+    /// <summary>A disk with room for so many bytes; a write past them fails as a full disk does.</summary>
+    private sealed class FillingStream(int capacity) : MemoryStream
+    {
+        public byte[] Written => ToArray();
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            if (Length + count > capacity) throw new IOException("No space left on device");
+            base.Write(buffer, offset, count);
+        }
+
+        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
     }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using Engine.Storage;
 
 namespace Engine.Tests.Storage;
@@ -69,15 +70,32 @@ public sealed class StorageSettingsTests : IDisposable
         Assert.Equal("VORHAVEN_PREFS_KEY is shorter than 16 bytes; it is ignored and the key file is used instead.", error.Message);
     }
 
-    [Fact]
-    public void AnEmptyKeyFileIsReplacedWithANewKey()
+    public static TheoryData<string, byte[]> ForeignKeyFiles() => new()
     {
-        File.WriteAllText(KeyFile, "\n");
+        { "empty", Array.Empty<byte>() },
+        { "a blank line", "\n"u8.ToArray() },
+        { "text", "this is not a key, though it is long enough to be one"u8.ToArray() },
+        { "a key of the wrong length", Encoding.ASCII.GetBytes(Convert.ToBase64String(new byte[24]) + "\n") },
+        { "binary", new byte[] { 0, 255, 1, 254, 2, 253, 3, 252, 4, 251, 5, 250, 6, 249, 7, 248, 8, 247 } },
+    };
 
-        StorageSettings.ForDesktop(_folder.Path, NoEnvironment);
+    [Theory]
+    [MemberData(nameof(ForeignKeyFiles))]
+    public void AKeyFileTheGameDidNotWriteIsKeptAsideAndReplaced(string kind, byte[] content)
+    {
+        File.WriteAllBytes(KeyFile, content);
 
-        Assert.Equal(32, Convert.FromBase64String(File.ReadAllText(KeyFile).Trim()).Length);
-        Assert.Contains(_log.At(LogLevel.Warning), e => e.Message == $"The integrity key file {KeyFile} was empty or damaged; wrote a new key.");
+        var settings = StorageSettings.ForDesktop(_folder.Path, NoEnvironment);
+
+        var aside = Assert.Single(Directory.GetFiles(_folder.Path, StorageSettings.IntegrityKeyFileName + ".corrupt-*"));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        var entry = Assert.Single(_log.Entries);
+        Assert.Equal(LogLevel.Warning, entry.Level);
+        Assert.Equal($"The integrity key file {KeyFile} does not hold a key this game wrote; kept it as {aside} and wrote a new key.", entry.Message);
+        var secret = File.ReadAllText(KeyFile).Trim();
+        Assert.Equal(32, Convert.FromBase64String(secret).Length);
+        SignCoins(settings, _folder.Path);
+        Assert.True(Verifies(StorageSettings.FromSecret(secret), _folder.Path), kind);
     }
 
     [Fact]

@@ -25,6 +25,8 @@ public sealed class UnreadableDatabaseTests : IDisposable
         { "truncated with its log", "the database is damaged" },
         { "foreign schema", "it is not a preference database" },
         { "newer schema", "unsupported schema version 2" },
+        { "our mark on other tables", "its tables are not those of a preference database" },
+        { "another program's empty database", "it is not a preference database" },
     };
 
     [Theory]
@@ -152,6 +154,13 @@ public sealed class UnreadableDatabaseTests : IDisposable
                 break;
             case "foreign schema":
                 Raw.Execute(path, "CREATE TABLE notes (id INTEGER PRIMARY KEY, body TEXT); INSERT INTO notes (body) VALUES ('keep me')");
+                break;
+            case "our mark on other tables":
+                Raw.Execute(path, $"PRAGMA application_id = {SqlitePreferenceStore.ApplicationId}; PRAGMA user_version = 1; " +
+                    "CREATE TABLE preferences (key TEXT PRIMARY KEY, note TEXT); INSERT INTO preferences VALUES ('a', 'keep me')");
+                break;
+            case "another program's empty database":
+                Raw.Execute(path, "PRAGMA application_id = 4660");
                 break;
             case "newer schema":
                 using (var store = new SqlitePreferenceStore(path)) store.SetInt("coins", 1);

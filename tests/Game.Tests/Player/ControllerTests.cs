@@ -164,3 +164,39 @@ public sealed class ControllerTests
         Assert.Equal(180f, Quaternions.Angle(start, t.Rotation), 1);
     }
 }
+
+public sealed class FootstepTests
+{
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(4, 1)]
+    public void AStepPlaysOneClipOfTheSurfaceAndNeverTheLastOneTwice(int clips, int played)
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        var player = new Entity("Player");
+        var steps = player.AddComponent<FP_FootSteps>();
+        var controller = player.AddComponent<FP_Controller>();
+        controller.surfaceTag = "Metal";
+        var set = Enumerable.Range(0, clips).Select(i => new Engine.Audio.AudioClip("Step" + i, new float[2205], 1, 22050)).ToArray();
+        steps.footsteps.Add(new Footsteps { SurfaceTag = "Concrete", stepSounds = set.ToArray() });
+        steps.footsteps.Add(new Footsteps { SurfaceTag = "Metal", stepSounds = set });
+        host.RunFrame();
+        var source = player.AddComponent<Engine.Audio.AudioSource>();
+        var output = (Engine.Audio.NullAudioOutput)Engine.Audio.AudioSystem.Get().Output;
+        output.Clear();
+        steps.PlayFootstepSounds(source);
+        host.RunFrame();
+        Assert.Equal(played, output.Played.Count);
+        if (clips < 2) return;
+        var last = output.Played[0].Clip;
+        for (var i = 0; i < 20; i++)
+        {
+            output.Clear();
+            steps.PlayFootstepSounds(source);
+            host.RunFrame();
+            Assert.NotEqual(last, output.Played[0].Clip);
+            last = output.Played[0].Clip;
+        }
+    }
+}

@@ -102,6 +102,60 @@ public sealed class InputTests
         Assert.Equal(shoots, scene.Input.Shoot());
     }
 
+    [Theory]
+    [InlineData(false, "key R", "reload", true)]
+    [InlineData(true, "key R", "reload", true)]
+    [InlineData(false, "key Space", "jump", true)]
+    [InlineData(false, "right trigger", "jump", true)]
+    [InlineData(true, "jump button", "jump", true)]
+    [InlineData(false, "key C", "crouch", true)]
+    [InlineData(true, "key V", "zoom", true)]
+    [InlineData(false, "right mouse", "zoom", true)]
+    [InlineData(true, "left trigger", "zoom", true)]
+    [InlineData(false, "key E", "action", true)]
+    [InlineData(false, "pad 6", "action", true)]
+    [InlineData(true, "key Space", "crouch", false)]
+    public void EachQueryAnswersItsSources(bool touch, string source, string query, bool expected)
+    {
+        using var scene = new BaseScene(touch);
+        var input = scene.Input;
+        switch (source)
+        {
+            case "key R": TestInput.PressKey(KeyCode.R); break;
+            case "key Space": TestInput.PressKey(KeyCode.Space); break;
+            case "key C": TestInput.PressKey(KeyCode.C); break;
+            case "key V": TestInput.PressKey(KeyCode.V); break;
+            case "key E": TestInput.PressKey(KeyCode.E); break;
+            case "right mouse": TestInput.PressMouse(1); break;
+            case "right trigger": TestInput.SetGamepadAxis(GamepadAxis.RightTrigger, 1f); break;
+            case "left trigger": TestInput.SetGamepadAxis(GamepadAxis.LeftTrigger, 1f); break;
+            case "pad 6": TestInput.SetGamepadButton(6, true); break;
+            case "jump button": input.touchScreenInputs.jumpButton!.isPressed = true; break;
+        }
+        scene.Game.Host.RunFrame();
+        var answer = query switch
+        {
+            "reload" => input.Reload(),
+            "jump" => input.Jump(),
+            "crouch" => input.Crouch(),
+            "zoom" => input.Zoom(),
+            _ => input.Action(),
+        };
+        Assert.Equal(expected, answer);
+    }
+
+    [Fact]
+    public void TheLeftHandPutsTheStickRightAndTheLookPadLeft()
+    {
+        using var scene = new BaseScene(touch: true);
+        BaseScene.Data.IsLeftHandControls.Value = true;
+        CustomControlsWindow.onUpdateView.Invoke();
+        var stick = scene.Input.touchScreenInputs.moveJoystick!.Entity.GetComponent<RectTransform>()!;
+        var pad = scene.Input.touchScreenInputs.lookPad!.Entity.GetComponent<RectTransform>()!;
+        Assert.Equal(1200f, stick.offsetMin.X);
+        Assert.Equal(-960f, pad.offsetMax.X);
+    }
+
     [Fact]
     public void ButtonPulsesLastOneFrameAndToggleButtonsFlipOnEachPress()
     {

@@ -120,3 +120,29 @@ public sealed class InventoryTests
         Assert.Equal(ammoShown, gui.isAmmoShown);
     }
 }
+
+public sealed class StartItemTests
+{
+    [Fact]
+    public void TheStartItemsAreBoughtOnceOnTheFirstStartAndNotAgainOnARestart()
+    {
+        using var game = new Game.Tests.Launch.LaunchHost();
+        var items = ItemsDataList.Load();
+        var bought = new Dictionary<string, int>();
+        var owner = new object();
+        foreach (var item in items.startItems) item.onBuy.Add(owner, () => bought[item.Name] = bought.GetValueOrDefault(item.Name) + 1);
+        var store = new Template("Inventory", root => root.AddComponent<Inventory>().itemsDataList = items);
+
+        var first = store.Instantiate();
+        game.Host.RunFrame();
+        // Consumables are owned from the start, so only the weapons are bought.
+        Assert.Equal(new Dictionary<string, int> { ["Glock_17"] = 1, ["Knife"] = 1 }, bought);
+        EngineObject.Destroy(first);
+        game.Host.RunFrame();
+
+        store.Instantiate();
+        game.Host.RunFrame();
+        Assert.Equal(new Dictionary<string, int> { ["Glock_17"] = 1, ["Knife"] = 1 }, bought);
+        Assert.True(Inventory.Instance!.isLoaded);
+    }
+}

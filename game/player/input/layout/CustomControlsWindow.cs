@@ -133,14 +133,17 @@ public sealed class CustomControlsWindow : AbstractDialog
     public void InitLeftRightHand()
     {
         var isLeft = Data.IsLeftHandControls.Value;
-        if (leftRightHandSwitch is { } handSwitch)
-        {
-            _onHand ??= OnLeftRightHandSwitched;
-            handSwitch.onStateChanged.Clear();
-            handSwitch.onStateChanged.Add(this, _onHand);
-            handSwitch.Init(isLeft);
-        }
+        ConnectSwitch(leftRightHandSwitch, isLeft, _onHand ??= OnLeftRightHandSwitched);
         UpdateLeftRightView(isLeft);
+    }
+
+    /// <summary>The switch's listeners are replaced by <paramref name="handler"/> and it shows the stored state.</summary>
+    private void ConnectSwitch(SwitchButton? button, bool state, Action<bool> handler)
+    {
+        if (button is null) return;
+        button.onStateChanged.Clear();
+        button.onStateChanged.Add(this, handler);
+        button.Init(state);
     }
 
     public void UpdateLeftRightView(bool isLeft)
@@ -163,13 +166,7 @@ public sealed class CustomControlsWindow : AbstractDialog
     public void InitAdditionalShootButton()
     {
         var enabled = Data.HasAdditionalShootButton.Value;
-        if (additionalShootButtonSwitch is { } shootSwitch)
-        {
-            _onShoot ??= OnAdditionalShootButtonSwitched;
-            shootSwitch.onStateChanged.Clear();
-            shootSwitch.onStateChanged.Add(this, _onShoot);
-            shootSwitch.Init(enabled);
-        }
+        ConnectSwitch(additionalShootButtonSwitch, enabled, _onShoot ??= OnAdditionalShootButtonSwitched);
         UpdateAdditionalShootButtonView(enabled);
     }
 

@@ -17,6 +17,9 @@ public class DateHeaderTests : ConnectivityFixture
         // The day name does not match the date.
         { "Date: Tue, 15 Jun 2026 12:00:07 GMT", Unparsed },
         { "Date: 2026-06-15T12:00:07Z", Unparsed },
+        // Dates the clock could not run on from.
+        { "Date: Fri, 31 Dec 9999 23:59:59 GMT", Unparsed },
+        { "Date: Mon, 01 Jan 0001 00:00:00 GMT", Unparsed },
     };
 
     [Theory]
@@ -49,5 +52,12 @@ public class DateHeaderTests : ConnectivityFixture
             Assert.Equal(Enumerable.Repeat(report, 3), Analytics.EventNames);
             Assert.Null(checker.currentDateTimeString);
         }
+
+        // The clock runs on and nothing goes wrong in the frames after.
+        var clock = InternetChecker.currentDateTime;
+        var errors = Host.Logs.Entries.Count(e => e.Level == LogLevel.Error);
+        Host.RunFor(2f);
+        Assert.InRange((InternetChecker.currentDateTime - clock).TotalSeconds, 1.9, 2.1);
+        Assert.Equal(errors, Host.Logs.Entries.Count(e => e.Level == LogLevel.Error));
     }
 }

@@ -20,6 +20,13 @@ public sealed class TrackedWebRequests : IWebRequests, IDisposable
         return request;
     }
 
+    public Task<WebResponse> GetHeadersAsync(string url, TimeSpan timeout, CancellationToken cancellation = default)
+    {
+        var request = _web.GetHeadersAsync(url, timeout, cancellation);
+        lock (_sent) _sent.Add(request);
+        return request;
+    }
+
     /// <summary>Bounded wait on the network threads until the first <paramref name="count"/> requests (all when omitted) have their answers.</summary>
     public void WaitForAnswers(int? count = null)
     {

@@ -44,6 +44,8 @@ public class ContentLoaderTests : IDisposable
     [InlineData("""{ "controlButtonsDefaults": [ { "buttonId": 4, "rightHandParams": { "anchoredPosition": [0, 0], "size": 100, "opacity": 2 } } ] }""", "controlButtonsDefaults[0].rightHandParams.opacity is 2")]
     [InlineData("""{ "fakePrices": [ { "productName": "A", "productId": "a", "isoCurrencyCode": "yuan" } ] }""", "fakePrices[0].isoCurrencyCode")]
     [InlineData("""{ "fakePrices": [ { "productName": "A", "productId": "a", "isoCurrencyCode": "CNY" }, { "productName": "A", "productId": "b", "isoCurrencyCode": "CNY" } ] }""", "fakePrices[1].productName 'A' is listed twice")]
+    [InlineData("""{ "fakePrices": [ { "productName": "A", "productId": "a", "isoCurrencyCode": "CNY" }, null ] }""", "content/Broken.json: fakePrices[1] is null")]
+    [InlineData("""{ "internetCheckURLs": [ "https://a.example/", null ] }""", "content/Broken.json: internetCheckURLs[1] is null")]
     public void OutOfRangeSettingNamesItsField(string json, string expected)
     {
         var e = LoadBroken<GameSettingsData>(json);
@@ -55,6 +57,7 @@ public class ContentLoaderTests : IDisposable
     [InlineData("""{ "androidConfig": { "bankDiscountArray": [ { "id": 1, "discount": 120 } ] } }""", "androidConfig.bankDiscountArray[0].discount is 120")]
     [InlineData("""{ "androidConfig": { "saleStartDate": { "year": 2027, "month": 3 }, "saleEndDate": { "year": 2027, "month": 2 } } }""", "androidConfig.saleEndDate is not after")]
     [InlineData("""{ "androidConfig": null }""", "androidConfig")]
+    [InlineData("""{ "androidConfig": { "bankDiscountArray": [ null ] } }""", "content/Broken.json: androidConfig.bankDiscountArray[0] is null")]
     [InlineData("""{ "androidConfig": { "needSale": "yes" } }""", "needSale")]
     public void BrokenSaleConfigurationNamesItsField(string json, string expected)
     {
