@@ -14,6 +14,7 @@ public static class Program
         ["battle"] = BattleBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
         ["player"] = PlayerBenchmark.Run,
+        ["units-pool"] = UnitsPoolBenchmark.Run,
     };
 
     public static int Main(string[] args)

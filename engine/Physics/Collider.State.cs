@@ -37,6 +37,11 @@ public abstract partial class Collider
     /// <summary>Shapes the simulation holds for this collider.</summary>
     internal readonly List<Jitter2.Collision.Shapes.RigidBodyShape> shapes = new(1);
 
+    /// <summary>The collider's own body and shape, kept while it is disabled so enabling it again allocates nothing.</summary>
+    internal PhysicsBody? parkedBody;
+    internal PhysicsWorld? parkedWorld;
+    internal ColliderShape? parkedShape;
+
     internal virtual bool IsMesh => false;
 
     /// <summary>Recomputes the world pose, primitive and box from the transform.</summary>

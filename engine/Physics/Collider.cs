@@ -73,6 +73,8 @@ public abstract partial class Collider : Behaviour
 
     protected override void OnDisable() => world?.RemoveCollider(this);
 
+    protected override void OnDestroy() => parkedWorld?.ReleaseParked(this);
+
     /// <summary>Size, centre or another shape value changed.</summary>
     protected void ShapeChanged() => world?.OnColliderChanged(this);
 

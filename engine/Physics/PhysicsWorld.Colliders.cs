@@ -22,12 +22,13 @@ public sealed partial class PhysicsWorld
         var rb = c is CharacterController ? null : FindRigidbody(c, null);
         if (rb is not null)
         {
+            ReleaseParked(c);
             AttachTo(c, rb.body!);
         }
         else
         {
             c.RefreshPose();
-            CreateOwnBody(c);
+            if (!Unpark(c)) CreateOwnBody(c);
         }
         c.transformVersion = c.offsetVersion = c.Transform.Version;
         AddProxies(c);
@@ -47,7 +48,7 @@ public sealed partial class PhysicsWorld
         }
         QueueExits(c);
         RemoveProxies(c);
-        Detach(c);
+        if (!Park(c)) Detach(c);
         SwapRemove(_colliders, c.worldIndex, SetWorldIndex);
         c.worldIndex = -1;
         if (c.triggerIndex >= 0)
@@ -133,6 +134,77 @@ public sealed partial class PhysicsWorld
         body.Version = c.Transform.Version;
         body.Index = _bodies.Count;
         _bodies.Add(body);
+    }
+
+    /// <summary>
+    /// A plain collider standing on its own keeps its body in the simulation, without its shape, while it is
+    /// disabled: pooled units switch their colliders off and on every life.
+    /// </summary>
+    private bool Park(Collider c)
+    {
+        var body = c.body;
+        if (body is null || body.Rigidbody is not null || body.Single != c || c.IsMesh || c is CharacterController
+            || c.shapes.Count != 1 || c.shapes[0] is not ColliderShape shape) return false;
+        RemoveShapes(c, body);
+        RemoveJointsOf(body);
+        SwapRemove(_bodies, body.Index, SetBodyIndex);
+        body.Index = -1;
+        c.parkedBody = body;
+        c.parkedShape = shape;
+        c.parkedWorld = this;
+        return true;
+    }
+
+    /// <summary>Puts a parked body back at the collider's pose with its shape resized to the collider's.</summary>
+    private bool Unpark(Collider c)
+    {
+        if (c.parkedWorld != this || c.parkedBody is not { } body || c.parkedShape is not { } shape)
+        {
+            ReleaseParked(c);
+            return false;
+        }
+        c.parkedBody = null;
+        c.parkedShape = null;
+        c.parkedWorld = null;
+        c.body = body;
+        var jb = body.Body;
+        if (jb.MotionType != MotionType.Static)
+        {
+            // A body that moved while it was out was kinematic; a static body takes no velocity.
+            jb.Velocity = JVector.Zero;
+            jb.AngularVelocity = JVector.Zero;
+            jb.MotionType = MotionType.Static;
+        }
+        jb.Position = c.worldPosition.ToJ();
+        jb.Orientation = c.worldRotation.ToJ();
+        body.PlacedStep = _stepCount;
+        body.KinematicMoving = false;
+        body.ShapesDirty = false;
+        body.NoCollide = null;
+        c.bodyLocalPosition = Vector3.Zero;
+        c.bodyLocalRotation = Quaternion.Identity;
+        c.shapeScale = c.lossyScale;
+        jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        shape.Reshape(c.primitive);
+        c.shapes.Add(shape);
+        _shapeOwners[shape.ShapeId] = c;
+        ApplySurface(body);
+        body.Version = c.Transform.Version;
+        body.Index = _bodies.Count;
+        _bodies.Add(body);
+        return true;
+    }
+
+    /// <summary>Lets go of a parked body for good (the collider is destroyed or joins a rigid body).</summary>
+    internal void ReleaseParked(Collider c)
+    {
+        var body = c.parkedBody;
+        var world = c.parkedWorld;
+        c.parkedBody = null;
+        c.parkedShape = null;
+        c.parkedWorld = null;
+        if (body is null || world is null || world._shutDown) return;
+        world._world.Remove(body.Body);
     }
 
     private void RebuildOwnBody(PhysicsBody body)

@@ -52,6 +52,9 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     public int ColliderCount => _colliders.Count;
 
+    /// <summary>Bodies the simulation holds, parked ones included.</summary>
+    internal int SimulationBodyCount => _world.RigidBodies.Count;
+
     /// <summary>Fixed steps simulated so far.</summary>
     public long StepCount => _stepCount;
 

@@ -12,6 +12,9 @@ public abstract class BehaviourInstance<T, CT> : Behaviour
 {
     protected static T? _instance;
 
+    // Asked on every miss (a find-only singleton misses whenever its scene lacks one): made once.
+    private static readonly CT Creator = new();
+
     static BehaviourInstance()
     {
         ClassWideState.Register(static () => _instance = null);
@@ -25,7 +28,7 @@ public abstract class BehaviourInstance<T, CT> : Behaviour
             _instance = FindObjectOfType<T>();
             if (_instance is null)
             {
-                var made = new CT().NewInstance();
+                var made = Creator.NewInstance();
                 _instance = EngineObject.IsAlive(made) ? made : null;
             }
             _instance?.OnAssignedAsInstance();

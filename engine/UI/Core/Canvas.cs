@@ -22,7 +22,7 @@ public sealed class Canvas : Behaviour
     /// <summary>For a nested canvas: sort by its own order instead of drawing inside its parent's.</summary>
     public bool overrideSorting { get; set; }
 
-    /// <summary>The camera a world-space canvas is seen and hit through; none uses <see cref="defaultWorldCamera"/>.</summary>
+    /// <summary>The camera a world-space canvas is seen and hit through; none uses <see cref="defaultWorldCamera"/>, else the main camera.</summary>
     public IScreenCamera? worldCamera { get; set; }
 
     /// <summary>The main 3D camera, set by the render backend, for world-space canvases without their own.</summary>
@@ -56,7 +56,7 @@ public sealed class Canvas : Behaviour
 
     /// <summary>The camera hits and drawing go through: none for screen-space canvases.</summary>
     public IScreenCamera? eventCamera =>
-        rootCanvas.renderMode == RenderMode.WorldSpace ? rootCanvas.worldCamera ?? defaultWorldCamera : null;
+        rootCanvas.renderMode == RenderMode.WorldSpace ? rootCanvas.worldCamera ?? defaultWorldCamera ?? Engine.Rendering.Camera.Main : null;
 
     /// <summary>The canvas's rectangle in screen pixels.</summary>
     public Rect pixelRect

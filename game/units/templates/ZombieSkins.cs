@@ -25,14 +25,17 @@ internal static class ZombieSkins
         }),
         new("SKIN_ARMORED", new HumanoidLook
         {
-            Height = 1.85f, Bulk = 1.4f, Hunch = 10f, Skin = new(0.45f, 0.52f, 0.42f), Shirt = new(0.3f, 0.3f, 0.28f),
-            Pants = new(0.22f, 0.22f, 0.24f), Hair = Steel,
+            Height = 1.85f, Bulk = 1.5f, HeadSize = 0.95f, Hunch = 10f, Skin = new(0.45f, 0.52f, 0.42f), Shirt = new(0.3f, 0.3f, 0.28f),
+            Pants = new(0.2f, 0.22f, 0.28f), Hair = Steel,
         }, (root, look) =>
         {
             var k = look.Height / 1.8f;
             var w = k * look.Bulk;
-            ZombieSkin.Piece(root, HumanBone.Chest, new Vector3(0.48f * w, 0.34f * k, 0.29f * w), new Vector3(0f, 0.15f * k, 0f), new Color(0.18f, 0.2f, 0.24f));
-            ZombieSkin.Piece(root, HumanBone.Head, new Vector3(0.29f * k, 0.12f * k, 0.3f * k), new Vector3(0f, 0.25f * k, 0f), Steel);
+            // A plated vest with shoulder guards and a steel helmet.
+            ZombieSkin.Piece(root, HumanBone.Chest, new Vector3(0.48f * w, 0.34f * k, 0.29f * w), new Vector3(0f, 0.15f * k, 0f), new Color(0.2f, 0.3f, 0.45f));
+            for (var side = -1; side <= 1; side += 2)
+                ZombieSkin.Piece(root, HumanBone.Chest, new Vector3(0.14f * w, 0.08f * k, 0.2f * w), new Vector3(side * 0.26f * w, 0.3f * k, 0f), Steel * 1.4f);
+            ZombieSkin.Piece(root, HumanBone.Head, new Vector3(0.3f * k, 0.13f * k, 0.31f * k), new Vector3(0f, 0.25f * k, 0f), Steel * 1.4f);
         }),
         new("SKIN_RUNNER", new HumanoidLook
         {

@@ -109,4 +109,21 @@ public class RectTransformTests
         UIKit.Click(host, new Vector2(640, 360));
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void AWorldSpaceCanvasWithoutACameraIsSeenThroughTheMainCamera()
+    {
+        using var host = new HeadlessHost();
+        var canvas = new Entity("Floating").AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+        Assert.Null(canvas.eventCamera);
+
+        var main = new Entity("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag }.AddComponent<Engine.Rendering.Camera>();
+        Assert.Same(main, canvas.eventCamera);
+        var own = new StraightDownCamera();
+        canvas.worldCamera = own;
+        Assert.Same(own, canvas.eventCamera);
+        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
+        Assert.Null(canvas.eventCamera);
+    }
 }

@@ -133,4 +133,23 @@ public class DamageRuleTests : IDisposable
         unit.damageable!.ApplyDamage(new DamageImpact { damageValue = 1f });
         Assert.False(hp.IsAlive);
     }
+
+#if DEBUG
+    [Fact]
+    public void TheDebuggerHurtsKillsAndBurnsEveryRegisteredDamageable()
+    {
+        var units = new[] { _game.Make(UnitFixture.Data(100, 0)), _game.Make(UnitFixture.Data(100, 0)) };
+        foreach (var unit in units) _game.Place(unit, System.Numerics.Vector3.Zero);
+        var parked = _game.Make(UnitFixture.Data(100, 0));
+        var debugger = new Entity("Debugger").AddComponent<Vorhaven.ZombieDebugger>();
+
+        debugger.DamageAll();
+        Assert.All(units, u => Assert.Equal(90f, u.healthController!.CurrentHealth));
+        Assert.Equal(100f, parked.healthController!.CurrentHealth);
+
+        debugger.BurnAll();
+        Assert.All(units, u => Assert.True(u.skinController!.isBurnt && !u.Alive));
+        Assert.Equal(2, _game.Manager!.killCount);
+    }
+#endif
 }

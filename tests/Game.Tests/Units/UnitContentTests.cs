@@ -1,3 +1,5 @@
+using Engine;
+using Engine.Hosting;
 using Mirrak;
 using Vorhaven;
 
@@ -135,5 +137,30 @@ public class UnitContentTests : IDisposable
         Assert.Equal(expected.Split(',').Order(), answering);
         Assert.True(data.IsValid());
         Assert.False(new SkillData().IsMove());
+    }
+
+    [Theory]
+    [InlineData(false, false, 1f)]
+    [InlineData(true, false, 1f)]
+    [InlineData(true, true, 0.27f)]
+    public void BloodTakesTheSettingsColourOnlyWhenAskedAndReachable(bool useDefault, bool withSettings, float red)
+    {
+        using var host = new HeadlessHost();
+        if (withSettings) new Entity("Config").AddComponent<AppConfigManager>();
+        var blood = new AbstractUnitData.BloodItem { useDefaultColorFromGameSettings = useDefault };
+        Assert.Equal(red, blood.GetColor().r, 3);
+    }
+
+    [Fact]
+    public void ListsAnswerWithTheFirstExactMatch()
+    {
+        var first = new SkillData { Name = "Bite" };
+        var list = new UnitSkillList { dataList = new[] { first, new SkillData { Name = "Bite" }, new SkillData { Name = "Claw" } } };
+        Assert.Same(first, list.GetSkill("Bite"));
+        Assert.Same(first, list.GetSkill("Bite"));
+        Assert.Null(list.GetSkill("bite"));
+        Assert.Null(new UnitSkillList().GetSkill("Bite"));
+        Assert.Same(UnitTemplates.GetSkin("SKIN_WALKER"), UnitCommonData.Shared.unitSkinList.GetSkinPrefab("SKIN_WALKER"));
+        Assert.Null(UnitCommonData.Shared.unitSkinList.GetSkinPrefab("skin_walker"));
     }
 }

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+/// <summary>Pooled objects switch their colliders off and on every life.</summary>
+public class ColliderToggleTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AColliderSwitchedOffAndOnIsFoundWhereItNowIsAndCostsNothing(bool movedBefore)
+    {
+        using var host = new HeadlessHost();
+        var e = Entity.Create("Pooled", Vector3.Zero);
+        var sphere = e.AddComponent<SphereCollider>();
+        host.RunFrame();
+        if (movedBefore)
+        {
+            // Moved by code it is a kinematic body by now.
+            e.Transform.Position = new Vector3(1f, 0f, 0f);
+            host.RunFrames(2);
+        }
+        var found = new Collider[4];
+        var allocated = 0L;
+        for (var i = 0; i < 10; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            sphere.Enabled = false;
+            e.Transform.Position = new Vector3(i * 3f, 0f, 0f);
+            sphere.Enabled = true;
+            if (i > 0) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(1, Engine.Physics.Physics.OverlapSphereNonAlloc(e.Transform.Position, 0.1f, found));
+            Assert.Equal(0, Engine.Physics.Physics.OverlapSphereNonAlloc(new Vector3(i * 3f - 1.5f, 0f, 0f), 0.1f, found));
+            host.RunFrame();
+        }
+        Assert.Equal(0, allocated);
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(27f, 5f, 0f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(sphere, hit.Collider);
+    }
+
+    [Fact]
+    public void ADestroyedSwitchedOffColliderLeavesTheSimulation()
+    {
+        using var host = new HeadlessHost();
+        Entity.Create("Floor", Vector3.Zero).AddComponent<BoxCollider>();
+        host.RunFrame();
+        var world = PhysicsWorld.Current!;
+        var baseline = world.SimulationBodyCount;
+        var e = Entity.Create("Pooled", new Vector3(0f, 3f, 0f));
+        var capsule = e.AddComponent<CapsuleCollider>();
+        host.RunFrame();
+        capsule.Enabled = false;
+        Assert.Equal(baseline + 1, world.SimulationBodyCount);
+        EngineObject.Destroy(e);
+        host.RunFrame();
+        Assert.Equal(baseline, world.SimulationBodyCount);
+    }
+}
