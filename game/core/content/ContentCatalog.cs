@@ -13,6 +13,7 @@ public static class ContentCatalog
     {
         [SoundLibrary.Folder] = typeof(SoundRecipe),
         [SoundPack.Folder] = typeof(SoundPack),
+        [WeaponAnimators.Folder] = typeof(Engine.Animation.AnimatorController),
         [ItemsDataList.Folder + "weapons/"] = typeof(WeaponItemData),
         [ItemsDataList.Folder + "medkits/"] = typeof(MedkitItemData),
         [ItemsDataList.Folder + "armor/"] = typeof(ArmorItemData),

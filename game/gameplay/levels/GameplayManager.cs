@@ -42,6 +42,8 @@ public class GameplayManager : BehaviourInstance<GameplayManager, BaseInstanceCr
 
     public int currentGlobalWave;
 
+    public GameState gameState;
+
     public bool isWave;
 
     /// <summary>The last battle was left through a level switch rather than lost.</summary>

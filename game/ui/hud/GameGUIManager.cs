@@ -92,6 +92,4 @@ public partial class GameGUIManager : Behaviour
         if (_instance == this) _instance = null;
     }
 
-    /// <summary>Queues the money notification for the amount.</summary>
-    public virtual void ShowMoneyNotification(int addCount) { }
 }

@@ -1,0 +1,53 @@
+using System.Collections;
+using Engine;
+using Engine.Physics;
+using Mirrak;
+
+namespace Vorhaven;
+
+public abstract partial class AbstractWeapon
+{
+    /// <summary>What the hit leaves, chosen by the particle manager for the tag and this weapon; none during a practice on enemies.</summary>
+    public Entity? CreateImpact(string objectTag, in RaycastHit hit)
+    {
+        if (string.IsNullOrEmpty(objectTag)) return null;
+        if (objectTag.Contains("Enemy") && ShootingGalleryManager.Instance is { isTrainingNow: true }) return null;
+        var template = _particleManager?.GetImpactPrefab(objectTag, weaponData.itemID);
+        return template is null ? null : EffectPool.Spawn(template, hit.Point, Quaternions.FromToRotation(Vectors.Forward, hit.Normal));
+    }
+
+    /// <summary>Blood where a unit was hit, in its own colour unless the mode forbids colours; none for a unit that does not bleed.</summary>
+    public void SetBloodImpact(Damageable? damageable, in RaycastHit hit)
+    {
+        var unitData = damageable?.GetComponent<Unit>()?.unitData;
+        if (unitData is { skin.blood.enabled: false }) return;
+        var impact = CreateImpact(ParticleManager.enemyImpactTag, hit);
+        if (impact is null || _particleManager is not { } particles || !particles.CanSetImpactColor()) return;
+        if (impact.GetComponentInChildren<UnitBloodColorSetter>() is not { } setter) return;
+        setter.SetColor(unitData?.skin.blood.GetColor() ?? _gameSettings?.defaultZombieBloodColor ?? new Color(0.27f, 0f, 0f, 1f));
+    }
+
+    public void SendShootStats(bool onTarget, bool headshot) => BlastRules.SendShootStats(onTarget, headshot);
+
+    public void SendTargetDamage(Entity hitObject, bool isExplosion) => BlastRules.SendTargetDamage(hitObject, currentDamage, isExplosion);
+
+    public void SendShootingGalleryTargetDamage(Entity hitObject, bool isExplosion) =>
+        BlastRules.SendShootingGalleryTargetDamage(hitObject, currentDamage, isExplosion);
+
+    /// <summary>One casing at every casing point, after the data's delay.</summary>
+    public IEnumerator IESpawnCasing()
+    {
+        yield return new WaitForSeconds(weaponData.casingDelay);
+        if (weaponData.casingPrefab is not { } casing) yield break;
+        foreach (var point in spawnPoints.casingSpawnPoints) EffectPool.Spawn(casing, point.Position, point.Rotation);
+    }
+
+    /// <summary>The open magazine shows empty for a while during a reload from empty.</summary>
+    public IEnumerator IEShowBulletsInMagWithDelay(BulletsInMag bulletsInMag)
+    {
+        yield return new WaitForSeconds(weaponData.disableBulletTimer);
+        foreach (var bullet in bulletsInMag.bulletObjs) bullet.SetActive(false);
+        yield return new WaitForSeconds(weaponData.enableBulletTimer);
+        foreach (var bullet in bulletsInMag.bulletObjs) bullet.SetActive(true);
+    }
+}
