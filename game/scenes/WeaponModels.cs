@@ -316,6 +316,7 @@ internal static class WeaponModels
         var shown = new List<MeshRenderer>();
         var template = EffectTemplates.Get(type.ToString());
         var inHand = template.Instantiate(null, null, k.Root.Transform);
+        inHand.Name = "Grenade In Hand";
         // The one in hand is a look only: no physics, no fuse.
         foreach (var c in inHand.GetComponents<Component>())
             if (c is not Transform and not MeshRenderer) EngineObject.DestroyImmediate(c);

@@ -35,7 +35,8 @@ public class MinigunWeapon : FirearmWeapon
             _isMinigunSpinUpStarted = false;
             return;
         }
-        var spinning = InState("Spin");
+        // Each shot plays the spin's own fire state, which is part of the spin.
+        var spinning = InState("Spin") || InState("Fire");
         if (Time.Elapsed - _lastFired > 60f / weaponData.fireRate)
         {
             if (spinning) Shot();
