@@ -91,5 +91,4 @@ public partial class GameGUIManager : Behaviour
     {
         if (_instance == this) _instance = null;
     }
-
 }
