@@ -15,7 +15,10 @@ namespace Vorhaven;
 public static class WeaponBuilder
 {
     /// <summary>Where the weapon sits in front of the weapon camera, low and to the right.</summary>
-    public static readonly Vector3 HoldPosition = new(0.16f, -0.17f, 0.42f);
+    public static readonly Vector3 HoldPosition = new(0.19f, -0.19f, 0.5f);
+
+    /// <summary>The model turns a little inward so its side shows, and the hands reach in from below.</summary>
+    public static readonly Vector3 ShapeTurn = new(0f, -7f, 0f);
 
     private static Sprite[]? _flashSprites;
     private static Material? _flashMaterial;
@@ -32,7 +35,10 @@ public static class WeaponBuilder
         var held = new Entity(data.type.ToString(), parent) { Layer = GameLayers.HeldWeapons };
         held.Transform.LocalPosition = HoldPosition;
         var model = new Entity("Model", held.Transform) { Layer = GameLayers.HeldWeapons };
-        var points = WeaponModels.Build(model, data);
+        // The animator poses "Model"; the shape under it keeps its own turn.
+        var shape = new Entity("Shape", model.Transform) { Layer = GameLayers.HeldWeapons };
+        shape.Transform.LocalEulerAngles = ShapeTurn;
+        var points = WeaponModels.Build(shape, data);
         Fill(data, points);
 
         AbstractWeapon weapon = data.weaponClass switch
@@ -51,9 +57,9 @@ public static class WeaponBuilder
         weapon.reloadAudioSource = Source(held, "Reload");
         weapon.currentMeshes = points.Loaded.ToArray();
 
-        var muzzle = Point(model, "Muzzle", points.Muzzle);
+        var muzzle = Point(shape, "Muzzle", points.Muzzle);
         weapon.spawnPoints.bulletSpawnPoint = muzzle.Transform;
-        if (data.HasCasing() && !data.isProjectileWeapon) weapon.spawnPoints.casingSpawnPoints.Add(Point(model, "Ejection", points.Ejection).Transform);
+        if (data.HasCasing() && !data.isProjectileWeapon) weapon.spawnPoints.casingSpawnPoints.Add(Point(shape, "Ejection", points.Ejection).Transform);
 
         switch (weapon)
         {
@@ -87,7 +93,7 @@ public static class WeaponBuilder
         var look = WeaponLooks.Of(data.type);
         data.defaultPosition = HoldPosition;
         // Zooming brings the sights to the middle of the view.
-        data.zoomPosition = data.isMeleeWeapon || data.isThrowingWeapon ? HoldPosition : new Vector3(0f, -0.085f - look.Height * 0.5f, 0.3f);
+        data.zoomPosition = data.isMeleeWeapon || data.isThrowingWeapon ? HoldPosition : new Vector3(0f, -0.045f - look.Height * 0.5f, 0.34f);
         data.defaultMaterial ??= Material.CreateLit(look.Body, data.type + "Body");
         data.aimSound = SoundLibrary.GetClip("AimIn");
         var family = SoundFamily(data, look);
@@ -187,13 +193,7 @@ public static class WeaponBuilder
             topMuzzle = Flash("Top Flash", new Vector3(0, 0.01f, 0.06f), new Vector2(0.06f, 0.12f) * big),
             frontMuzzle = Flash("Front Flash", new Vector3(0, 0, 0.02f), new Vector2(0.1f, 0.1f) * big),
         };
-        var light = new Entity("Flash Light", muzzle.Transform) { Layer = muzzle.Layer }.AddComponent<Light>();
-        light.Type = LightType.Point;
-        light.Color = new Color(1f, 0.7f, 0.35f);
-        light.Intensity = 3f;
-        light.Range = 6f;
-        light.Enabled = false;
-        weapon.lightFlash = new AbstractWeapon.LightFlash { useLightFlash = true, lightFlash = light };
+        weapon.lightFlash = FlashLight(muzzle, "Flash Light", new Color(1f, 0.7f, 0.35f), 3f, 6f);
         weapon.smokeAndSparks = new AbstractWeapon.SmokeSparks
         {
             playSmoke = true,
@@ -225,13 +225,18 @@ public static class WeaponBuilder
         script.particles = flame;
         weapon.flamethrowerScript = script;
         weapon.smokeAndSparks = new AbstractWeapon.SmokeSparks { playSparks = true, sparkParticles = flame, playSmoke = true, smokeParticles = Smoke(muzzle) };
-        var light = new Entity("Flame Light", muzzle.Transform) { Layer = muzzle.Layer }.AddComponent<Light>();
+        weapon.lightFlash = FlashLight(muzzle, "Flame Light", new Color(1f, 0.55f, 0.2f), 2.5f, 8f);
+    }
+
+    private static AbstractWeapon.LightFlash FlashLight(Entity muzzle, string name, Color color, float intensity, float range)
+    {
+        var light = new Entity(name, muzzle.Transform) { Layer = muzzle.Layer }.AddComponent<Light>();
         light.Type = LightType.Point;
-        light.Color = new Color(1f, 0.55f, 0.2f);
-        light.Intensity = 2.5f;
-        light.Range = 8f;
+        light.Color = color;
+        light.Intensity = intensity;
+        light.Range = range;
         light.Enabled = false;
-        weapon.lightFlash = new AbstractWeapon.LightFlash { useLightFlash = true, lightFlash = light };
+        return new AbstractWeapon.LightFlash { useLightFlash = true, lightFlash = light };
     }
 
     private static TrailRenderer Trail(Entity tip)

@@ -38,11 +38,7 @@ public static partial class EffectTemplates
         script.minimumRotation = -0.02f;
         script.maximumRotation = 0.02f;
         script.despawnTime = 2f;
-        var source = e.AddComponent<AudioSource>();
-        source.PlayOnAwake = false;
-        source.SpatialBlend = 1f;
-        source.MaxDistance = 15f;
-        script.audioSource = source;
+        script.audioSource = Source3D(e, 15f);
         for (var i = 1; i <= 2; i++) script.casingSounds.Add(SoundLibrary.GetClip((shell ? "CasingShell" : "CasingBrass") + i));
     }
 
@@ -87,16 +83,8 @@ public static partial class EffectTemplates
         script.isFlashbang = flashbang;
         script.minimumForce = 350f;
         script.maximumForce = 500f;
-        script.explosionConcretePrefab = Find("Explosion_Concrete");
-        script.explosionDirtPrefab = Find("Explosion_Dirt");
-        script.explosionMetalPrefab = Find("Explosion_Metal");
-        script.explosionWoodPrefab = Find("Explosion_Wood");
-        script.explosionEnemyPrefab = Find("Explosion_Enemy");
-        var source = e.AddComponent<AudioSource>();
-        source.PlayOnAwake = false;
-        source.SpatialBlend = 1f;
-        source.MaxDistance = 25f;
-        script.audioSource = source;
+        (script.explosionConcretePrefab, script.explosionDirtPrefab, script.explosionMetalPrefab, script.explosionWoodPrefab, script.explosionEnemyPrefab) = Blasts();
+        script.audioSource = Source3D(e, 25f);
         for (var i = 1; i <= 2; i++)
         {
             script.impactConcreteSound.Add(SoundLibrary.GetClip("GrenadeBounceConcrete" + i));
@@ -118,11 +106,7 @@ public static partial class EffectTemplates
         body.UseGravity = false;
         var script = e.AddComponent<ProjectileScript>();
         script.force = 6000f;
-        script.explosionConcretePrefab = Find("Explosion_Concrete");
-        script.explosionDirtPrefab = Find("Explosion_Dirt");
-        script.explosionMetalPrefab = Find("Explosion_Metal");
-        script.explosionWoodPrefab = Find("Explosion_Wood");
-        script.explosionEnemyPrefab = Find("Explosion_Enemy");
+        (script.explosionConcretePrefab, script.explosionDirtPrefab, script.explosionMetalPrefab, script.explosionWoodPrefab, script.explosionEnemyPrefab) = Blasts();
         var exhaust = new ParticleRecipe(new Color(1f, 0.7f, 0.3f), new Color(0.5f, 0.5f, 0.5f, 0.4f), 0, new FloatRange(0.2f, 0.4f),
             new FloatRange(0.5f, 1f), new FloatRange(0.08f, 0.16f), 0f, 10f, true, 2f).AddTo(e, "Exhaust");
         exhaust.Looping = true;
@@ -131,6 +115,10 @@ public static partial class EffectTemplates
         exhaust.Entity.Transform.LocalPosition = new Vector3(0, 0, -0.22f);
         exhaust.Entity.Transform.LocalEulerAngles = new Vector3(0, 180f, 0);
     }
+
+    /// <summary>The blast templates by surface: concrete, dirt, metal, wood and enemy.</summary>
+    private static (Template?, Template?, Template?, Template?, Template?) Blasts() =>
+        (Find("Explosion_Concrete"), Find("Explosion_Dirt"), Find("Explosion_Metal"), Find("Explosion_Wood"), Find("Explosion_Enemy"));
 
     private static Entity Part(Entity parent, PrimitiveType type, string name, Vector3 at, Vector3 size, Material material)
     {

@@ -112,21 +112,23 @@ public static partial class EffectTemplates
         light.Enabled = false;
         script.lightFlash = light;
         script.lightDuration = 0.12f;
-        var source = e.AddComponent<AudioSource>();
-        source.PlayOnAwake = false;
-        source.SpatialBlend = 1f;
-        source.MaxDistance = 120f;
-        script.audioSource = source;
+        script.audioSource = Source3D(e, 120f);
         for (var i = 1; i <= 2; i++) script.explosionSounds.Add(SoundLibrary.GetClip("Explosion" + i));
     }
 
-    private static void Sounds(Entity e, ImpactScript script, string prefix)
+    /// <summary>A silent source heard in the world up to <paramref name="maxDistance"/>.</summary>
+    private static AudioSource Source3D(Entity e, float maxDistance)
     {
         var source = e.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
         source.SpatialBlend = 1f;
-        source.MaxDistance = 40f;
-        script.audioSource = source;
+        source.MaxDistance = maxDistance;
+        return source;
+    }
+
+    private static void Sounds(Entity e, ImpactScript script, string prefix)
+    {
+        script.audioSource = Source3D(e, 40f);
         for (var i = 1; i <= 2; i++) script.impactSounds.Add(SoundLibrary.GetClip(prefix + i));
     }
 }

@@ -27,6 +27,27 @@ public abstract partial class AbstractWeapon
         setter.SetColor(unitData?.skin.blood.GetColor() ?? _gameSettings?.defaultZombieBloodColor ?? new Color(0.27f, 0f, 0f, 1f));
     }
 
+    /// <summary>
+    /// A shot or blow on a unit's body or head: the damageable above the collider takes it unless it is of
+    /// the peoples' side. Returns that damageable, found or not hurt, for the blood.
+    /// </summary>
+    protected Damageable? HurtUnit(in RaycastHit hit, float damage, System.Numerics.Vector3 force, out bool headshot)
+    {
+        headshot = hit.Collider.Entity.Tag == "EnemyHead";
+        var damageable = Damageable.Find(hit.Collider);
+        if (damageable is null || damageable.Side == Damageable.UnitSide.Peoples) return damageable;
+        damageable.ApplyDamage(new DamageImpact
+        {
+            damageValue = damage,
+            damageForce = force,
+            hitPointPosition = hit.Point,
+            damageType = DamageType.Shot,
+            headshot = headshot,
+            attacker = Entity,
+        });
+        return damageable;
+    }
+
     public void SendShootStats(bool onTarget, bool headshot) => BlastRules.SendShootStats(onTarget, headshot);
 
     public void SendTargetDamage(Entity hitObject, bool isExplosion) => BlastRules.SendTargetDamage(hitObject, currentDamage, isExplosion);
@@ -38,7 +59,12 @@ public abstract partial class AbstractWeapon
     public IEnumerator IESpawnCasing()
     {
         yield return new WaitForSeconds(weaponData.casingDelay);
-        if (weaponData.casingPrefab is not { } casing) yield break;
+        SpawnCasings();
+    }
+
+    protected void SpawnCasings()
+    {
+        if (weaponData.casingPrefab is not { } casing) return;
         foreach (var point in spawnPoints.casingSpawnPoints) EffectPool.Spawn(casing, point.Position, point.Rotation);
     }
 

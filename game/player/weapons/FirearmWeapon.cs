@@ -26,10 +26,13 @@ public class FirearmWeapon : AbstractWeapon
         public bool headshot;
     }
 
-    private Func<IEnumerator>? _shootEffects;
+    // The flash and the casing are timed in the frame step: a routine a shot would allocate at full fire.
+    private float _flashLeft = -1f;
+    private float _casingLeft = -1f;
 
     protected override void OnEnable()
     {
+        _flashLeft = _casingLeft = -1f;
         muzzleFlash.Hide();
         smokeAndSparks.Hide();
         lightFlash.Hide();
@@ -56,8 +59,24 @@ public class FirearmWeapon : AbstractWeapon
         }
         currentAmmoInMag -= 1;
         if (weaponData.shootSound is { Length: > 0 } sounds) mainAudioSource?.PlayOneShot(sounds[Rand.Range(0, sounds.Length)]);
-        if (!weaponData.casingOnReload) _spawnCasingCor = StartRoutine(IESpawnCasing());
-        StartRoutine((_shootEffects ??= ShootEffects)());
+        if (!weaponData.casingOnReload) _casingLeft = weaponData.casingDelay;
+        muzzleFlash.UpdateView(weaponData);
+        muzzleFlash.Show();
+        lightFlash.Show();
+        smokeAndSparks.Show();
+        _flashLeft = MuzzleFlashTime;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        var dt = Time.DeltaTime;
+        if (_flashLeft >= 0f && (_flashLeft -= dt) < 0f)
+        {
+            muzzleFlash.Hide();
+            lightFlash.Hide();
+        }
+        if (_casingLeft >= 0f && (_casingLeft -= dt) < 0f) SpawnCasings();
     }
 
     public virtual void Shot()
@@ -103,18 +122,7 @@ public class FirearmWeapon : AbstractWeapon
                 return default;
             case "Enemy" or "EnemyHead":
             {
-                var headshot = hit.Collider.Entity.Tag == "EnemyHead";
-                var damageable = Damageable.Find(hit.Collider);
-                if (damageable is not null && damageable.Side != Damageable.UnitSide.Peoples)
-                    damageable.ApplyDamage(new DamageImpact
-                    {
-                        damageValue = damage,
-                        damageForce = aimDirection * data.bulletForce * 20f,
-                        hitPointPosition = hit.Point,
-                        damageType = DamageType.Shot,
-                        headshot = headshot,
-                        attacker = Entity,
-                    });
+                var damageable = HurtUnit(hit, damage, aimDirection * data.bulletForce * 20f, out var headshot);
                 SetBloodImpact(damageable, hit);
                 SendShootingGalleryTargetDamage(hitObject, false);
                 return new ShotResult { onTarget = true, headshot = headshot };
@@ -132,17 +140,6 @@ public class FirearmWeapon : AbstractWeapon
         }
         CreateImpact(tag, hit);
         return default;
-    }
-
-    private IEnumerator ShootEffects()
-    {
-        muzzleFlash.UpdateView(weaponData);
-        muzzleFlash.Show();
-        lightFlash.Show();
-        smokeAndSparks.Show();
-        yield return new WaitForSeconds(MuzzleFlashTime);
-        muzzleFlash.Hide();
-        lightFlash.Hide();
     }
 
     /// <summary>The tracer always flies 80 to 100 units: it never stops at the hit.</summary>

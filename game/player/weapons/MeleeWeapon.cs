@@ -56,18 +56,7 @@ public class MeleeWeapon : AbstractWeapon
                 return;
             case "Enemy" or "EnemyHead":
             {
-                var headshot = hit.Collider.Entity.Tag == "EnemyHead";
-                var damageable = Damageable.Find(hit.Collider);
-                if (damageable is not null && damageable.Side != Damageable.UnitSide.Peoples)
-                    damageable.ApplyDamage(new DamageImpact
-                    {
-                        damageValue = currentDamage,
-                        damageForce = fire.direction * data.bulletForce * 2f,
-                        hitPointPosition = hit.Point,
-                        damageType = DamageType.Shot,
-                        headshot = headshot,
-                        attacker = Entity,
-                    });
+                var damageable = HurtUnit(hit, currentDamage, fire.direction * data.bulletForce * 2f, out var headshot);
                 SetBloodImpact(damageable, hit);
                 SendShootStats(true, headshot);
                 return;
