@@ -93,9 +93,4 @@ internal static class BlastRules
             if (headshot) gallery.AddHeadshots();
         }
     }
-
-    public static bool IsMetal(string tag) => tag == ParticleManager.metalImpactTag || tag == ParticleManager.metalImpactStaticTag;
-    public static bool IsConcrete(string tag) => tag == ParticleManager.concreteImpactTag || tag == ParticleManager.concreteImpactStaticTag;
-    public static bool IsWood(string tag) => tag == ParticleManager.woodImpactTag || tag == ParticleManager.woodImpactStaticTag;
-    public static bool IsDirt(string tag) => tag == ParticleManager.dirtImpactTag || tag == ParticleManager.dirtImpactStaticTag;
 }

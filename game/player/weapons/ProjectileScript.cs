@@ -9,26 +9,21 @@ using Vorhaven;
 /// A launched rocket: flies nose first and explodes once, on its first contact; units take less damage
 /// the farther they are from the centre, loose bodies are only pushed.
 /// </summary>
-public class ProjectileScript : Behaviour
+public class ProjectileScript : BlastScript
 {
-    public Template? explosionMetalPrefab, explosionConcretePrefab, explosionDirtPrefab, explosionWoodPrefab, explosionEnemyPrefab;
-    public string metalImpactStaticTag = "Metal (Static)", metalImpactTag = "Metal";
-    public string woodImpactStaticTag = "Wood (Static)", woodImpactTag = "Wood";
-    public string concreteImpactStaticTag = "Concrete (Static)", concreteImpactTag = "Concrete";
-    public string dirtImpactStaticTag = "Dirt (Static)", dirtImpactTag = "Dirt";
-    public string enemyImpactTag = "Enemy", enemyHeadImpactTag = "EnemyHead";
     public float force = 5000f;
     public float despawnTime = 30f;
-    public float radius = 50f;
-    public float power = 250f;
-    public int damage = 100;
     public DamageType _damageType = DamageType.Explosion;
-    private DamageManager? damageManager;
-    private bool _isPlayerDamaged;
     private bool _exploded;
     private Rigidbody? _body;
 
     public bool exploded => _exploded;
+
+    public ProjectileScript()
+    {
+        radius = 50f;
+        power = 250f;
+    }
 
     protected override void Start()
     {
@@ -66,10 +61,10 @@ public class ProjectileScript : Behaviour
     private Template? SurfaceEffect(string tag)
     {
         Template? effect = null;
-        if (tag == metalImpactTag || tag == metalImpactStaticTag) effect = explosionMetalPrefab;
-        if (tag == concreteImpactTag || tag == concreteImpactStaticTag || tag is "Untagged" or "Wall") effect = explosionConcretePrefab;
-        if (tag == woodImpactTag || tag == woodImpactStaticTag || tag == "Door") effect = explosionWoodPrefab;
-        if (tag == dirtImpactTag || tag == dirtImpactStaticTag) effect = explosionDirtPrefab;
+        if (IsMetal(tag)) effect = explosionMetalPrefab;
+        if (IsConcrete(tag) || tag is "Untagged" or "Wall") effect = explosionConcretePrefab;
+        if (IsWood(tag) || tag == "Door") effect = explosionWoodPrefab;
+        if (IsDirt(tag)) effect = explosionDirtPrefab;
         if (tag == enemyImpactTag || tag is "Enemy (Static)" or "Player") effect = explosionEnemyPrefab;
         return effect;
     }
@@ -78,46 +73,6 @@ public class ProjectileScript : Behaviour
     public void Explode(Vector3 centre)
     {
         _exploded = true;
-        var hits = 0;
-        var count = BlastRules.Overlap(centre, radius);
-        for (var i = 0; i < count; i++)
-        {
-            var collider = BlastRules.Hits[i];
-            var hit = collider.Entity;
-            var tag = hit.Tag;
-            if (tag != enemyImpactTag && collider.AttachedRigidbody is { } body)
-            {
-                body.AddExplosionForce(power, centre, radius, BlastRules.UpwardsModifier);
-                continue;
-            }
-            if (tag is "ExplosiveBarrel" or "GasTank") BlastRules.SetOffObject(hit, tag);
-            else if (tag == enemyImpactTag || tag == enemyHeadImpactTag)
-            {
-                var at = collider.Transform.Position;
-                var value = BlastRules.Falloff(radius, Vector3.Distance(centre, at)) * damage;
-                BlastRules.HurtUnit(collider, value, BlastRules.Force(centre, at, power, radius), _damageType, Entity);
-                SendShootingGalleryTargetDamage(hit, damage, true);
-                hits++;
-            }
-            else if (tag == LoadLevelTrigger.PlayerTag)
-            {
-                if (!_isPlayerDamaged && BlastRules.HurtPlayer(collider, centre, radius, damage, _damageType))
-                {
-                    damageManager = hit.GetComponent<DamageManager>();
-                    _isPlayerDamaged = true;
-                }
-            }
-            else if (tag == woodImpactTag) SendTargetDamage(hit, damage, true);
-        }
-        Array.Clear(BlastRules.Hits, 0, count);
-        for (var i = 0; i < hits; i++) SendShootStats(true, false);
-        EngineObject.Destroy(Entity);
+        Blast(centre, falloff: true, pushOnly: true, flashbang: false, _damageType);
     }
-
-    public void SendTargetDamage(Entity hitObject, int damage, bool isExplosion) => BlastRules.SendTargetDamage(hitObject, damage, isExplosion);
-
-    public void SendShootingGalleryTargetDamage(Entity hitObject, int damage, bool isExplosion) =>
-        BlastRules.SendShootingGalleryTargetDamage(hitObject, damage, isExplosion);
-
-    public void SendShootStats(bool onTarget, bool headshot) => BlastRules.SendShootStats(onTarget, headshot);
 }

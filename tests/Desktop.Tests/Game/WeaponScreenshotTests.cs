@@ -71,7 +71,7 @@ public sealed class WeaponScreenshotTests
                 rifle.Transform.Parent!.LocalRotation = Quaternions.Euler(Random.Shared.Next(-4, 6), Random.Shared.Next(-25, 25), 0);
                 rifle.Shot();
             }
-            if (f == 114) h.Renderer!.CapturePath = Shot(names[0]);
+            if (f == 108) h.Renderer!.CapturePath = Shot(names[0]);
             if (f == 125)
             {
                 rifle!.Transform.Parent!.LocalRotation = Quaternion.Identity;
@@ -79,11 +79,11 @@ public sealed class WeaponScreenshotTests
             }
             if (f == 130)
             {
-                var grenade = EffectTemplates.Get("M75_Hand_Grenade").Instantiate(new Vector3(1.5f, 0.3f, 0f)).GetComponent<GrenadeScript>()!;
+                // Thrown straight down, it stays where it lands.
+                var grenade = EffectTemplates.Get("M75_Hand_Grenade").Instantiate(new Vector3(1.5f, 0.3f, 0f), Quaternions.Euler(90f, 0, 0)).GetComponent<GrenadeScript>()!;
                 grenade.grenadeTimer = 0.5f;
-                grenade.minimumForce = grenade.maximumForce = 0f;
             }
-            if (f == 168) h.Renderer!.CapturePath = Shot(names[2]);
+            if (f == 162) h.Renderer!.CapturePath = Shot(names[2]);
         };
         Assert.Equal(0, host.Run());
         foreach (var name in names) Assert.True(File.Exists(Shot(name)), name + " was not written");
