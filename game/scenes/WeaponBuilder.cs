@@ -260,8 +260,8 @@ public static class WeaponBuilder
         {
             var trail = e.AddComponent<TrailRenderer>();
             trail.SharedMaterial = EffectMaterialsGlow();
-            trail.Time = 0.06f;
-            trail.StartWidth = 0.03f;
+            trail.Time = 0.1f;
+            trail.StartWidth = 0.06f;
             trail.EndWidth = 0f;
             trail.MinVertexDistance = 0.5f;
             trail.StartColor = new Color(1f, 0.9f, 0.55f, 1f);
