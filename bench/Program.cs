@@ -22,6 +22,7 @@ public static class Program
         ["hud"] = HudBenchmark.Run,
         ["units-pool"] = UnitsPoolBenchmark.Run,
         ["offers"] = OffersBenchmark.Run,
+        ["weapons"] = WeaponsBenchmark.Run,
     };
 
     // Runs only when named: it repeats the navigation, crowd and animation benchmarks at three sizes.

@@ -20,6 +20,9 @@ public static class GameLayers
     /// <summary>Equipment worn or held by units.</summary>
     public const int MirrakEquipment = 20;
 
+    /// <summary>The viewmodels in the player's hands, drawn by the weapon camera only; they carry no colliders.</summary>
+    public const int HeldWeapons = 27;
+
     /// <summary>What the held weapons' rays may hit: everything but 12, 16 and 20.</summary>
     public const int HeldWeaponMask = unchecked((int)0xFFEEEFFF);
 
@@ -31,5 +34,8 @@ public static class GameLayers
         Layers.SetName(Player, "Player");
         Layers.SetName(Barrier, "Barrier");
         Layers.SetName(MirrakEquipment, "Mirrak_Equipment");
+        Layers.SetName(HeldWeapons, "HeldWeapons");
+        // What the player throws, launches and ejects rides on the player's layer and never bumps the capsule.
+        Physics.IgnoreLayerCollision(Player, Player);
     }
 }

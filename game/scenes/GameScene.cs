@@ -30,6 +30,7 @@ public static class GameScene
         var items = ItemsDataList.Load();
         var player = PlayerBuilder.Build(new Vector3(0, 1.1f, -GameRoom.Size * 0.3f), items);
         player.GetComponentInChildren<Camera>()!.BackgroundColor = RenderSettings.For(scene).FogColor;
+        WeaponScene.Build(player);
         new Entity("SkinManager").AddComponent<SkinManager>();
         var input = new Entity("PlayerInputController").AddComponent<PlayerInputController>();
         HudBuilder.Build(input, player.GetComponent<FP_FastTurn>()!);

@@ -194,11 +194,8 @@ internal static class HudViews
         var view = AddGroup<AmmoCountView>(rt);
         UIBuilder.Picture(UIBuilder.Rect("Icon", rt.Transform, new Vector2(0f, 0.5f), new Vector2(34, 0), new Vector2(48, 48)), BattleHudSprites.Bullets).raycastTarget = false;
         var counts = UIBuilder.Rect("Counts", rt.Transform, new Vector2(0f, 0.5f), new Vector2(140, 0), new Vector2(170, 60));
-        view.countsRoot = counts.Entity;
-        view.currentAmmoText = Number("Current", counts.Transform, 40, new Vector2(0f, 0.5f), new Vector2(38, 0), new Vector2(76, 56), TextAnchor.MiddleRight);
-        var slash = Number("Slash", counts.Transform, 30, UIBuilder.Centre, new Vector2(-5, -4), new Vector2(20, 40), TextAnchor.MiddleCenter);
-        slash.text = "/";
-        view.remainingAmmoText = Number("Remaining", counts.Transform, 28, new Vector2(1f, 0.5f), new Vector2(-38, -4), new Vector2(76, 50), TextAnchor.MiddleLeft);
+        view.root = counts.Entity;
+        view.ammoText = Number("Ammo", counts.Transform, 36, UIBuilder.Centre, Vector2.Zero, new Vector2(170, 56), TextAnchor.MiddleCenter);
         var buy = UIBuilder.Rect("FastShopButton", rt.Transform, new Vector2(1f, 0.5f), new Vector2(-2, 0), new Vector2(60, 60));
         var buyImage = UIBuilder.Picture(buy, DefaultSprites.IconName(SpriteIcon.Plus));
         buyImage.preserveAspect = true;

@@ -21,9 +21,6 @@ internal static class PlayerBuilder
 
     public const int StepClipsPerSurface = 4;
 
-    /// <summary>Where the held weapon sits in front of the bob camera, low and to the right.</summary>
-    public static readonly Vector3 HoldPosition = new(0.3f, -0.28f, 0.75f);
-
     public static Entity Build(Vector3 position, ItemsDataList items)
     {
         var player = Entity.Create("Player", position);
@@ -70,20 +67,9 @@ internal static class PlayerBuilder
         store.AddComponent<Inventory>().itemsDataList = items;
 
         var weapons = new Entity("WeaponItemsManager").AddComponent<WeaponItemsManager>();
-        var metal = Material.CreateLit(new Color(0.22f, 0.23f, 0.26f), "HeldWeapon");
-        var wood = Material.CreateLit(new Color(0.45f, 0.3f, 0.18f), "HeldWeaponGrip");
+        var weaponCamera = WeaponCameraOf(hands);
         foreach (var data in items.weaponsDataList.items)
-        {
-            var weapon = (WeaponItemData)data;
-            var held = new Entity(weapon.type.ToString(), hands) { Layer = GameLayers.Player };
-            held.Transform.LocalPosition = HoldPosition;
-            held.Transform.LocalRotation = Quaternion.Identity;
-            HeldShape(weapon, held.Transform, metal, wood);
-            var component = held.AddComponent<AbstractWeapon>();
-            component.itemData = weapon;
-            weapons.items.Add(component);
-            held.SetActive(false);
-        }
+            weapons.items.Add(WeaponBuilder.Build((WeaponItemData)data, weaponCamera));
 
         var health = new Entity("HPItemsManager").AddComponent<HPItemsManager>();
         foreach (var data in items.hpDataList.items)
@@ -95,27 +81,19 @@ internal static class PlayerBuilder
         }
     }
 
-    /// <summary>A few boxes in the weapon's proportions until the weapons bring their own models.</summary>
-    private static void HeldShape(WeaponItemData weapon, Transform parent, Material metal, Material wood)
+    /// <summary>The camera that draws the held weapons over the world, under the bob camera.</summary>
+    private static Transform WeaponCameraOf(Transform bob)
     {
-        var length = weapon.category switch
-        {
-            WeaponItemCategory.Basic => 0.22f,
-            WeaponItemCategory.Main => 0.6f,
-            WeaponItemCategory.Special or WeaponItemCategory.Heavy => 0.8f,
-            _ => 0.5f,
-        };
-        if (weapon.isMeleeWeapon)
-        {
-            MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Handle", new Vector3(0, 0.1f, 0.1f), new Vector3(0.04f, 0.04f, 0.35f), wood, parent);
-            MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Head", new Vector3(0, 0.1f, 0.3f), new Vector3(0.03f, 0.14f, 0.12f), metal, parent);
-        }
-        else if (weapon.isThrowingWeapon)
-            MeshRenderer.CreatePrimitive(PrimitiveType.Sphere, "Body", Vector3.Zero, new Vector3(0.1f), metal, parent);
-        else
-        {
-            MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Body", new Vector3(0, 0, length * 0.5f - 0.1f), new Vector3(0.06f, 0.09f, length), metal, parent);
-            MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Grip", new Vector3(0, -0.08f, 0f), new Vector3(0.05f, 0.12f, 0.06f), wood, parent);
-        }
+        var e = new Entity("Weapon Camera", bob) { Layer = GameLayers.Player };
+        var camera = e.AddComponent<Camera>();
+        camera.Depth = 1f;
+        camera.ClearFlags = CameraClearFlags.Depth;
+        camera.CullingMask = 1 << GameLayers.HeldWeapons;
+        camera.FieldOfView = 60f;
+        camera.NearClipPlane = 0.01f;
+        camera.FarClipPlane = 10f;
+        e.AddComponent<WeaponCamera>();
+        bob.Entity.GetComponent<Camera>()!.CullingMask &= ~(1 << GameLayers.HeldWeapons);
+        return e.Transform;
     }
 }

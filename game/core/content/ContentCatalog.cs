@@ -13,6 +13,7 @@ public static class ContentCatalog
     {
         [SoundLibrary.Folder] = typeof(SoundRecipe),
         [SoundPack.Folder] = typeof(SoundPack),
+        [WeaponAnimators.Folder] = typeof(Engine.Animation.AnimatorController),
         [ItemsDataList.Folder + "weapons/"] = typeof(WeaponItemData),
         [ItemsDataList.Folder + "medkits/"] = typeof(MedkitItemData),
         [ItemsDataList.Folder + "armor/"] = typeof(ArmorItemData),
@@ -39,6 +40,8 @@ public static class ContentCatalog
         [ItemsDataList.Folder + "HPDataList"] = typeof(HPDataList),
         [ItemsDataList.Folder + "UpgradesDataList"] = typeof(UpgradesDataList),
         [UI.MessageParamsList.AssetName] = typeof(UI.MessageParamsList),
+        [ImpactsDataList.AssetName] = typeof(ImpactsDataList),
+        [ParticleEffectsDataList.AssetName] = typeof(ParticleEffectsDataList),
         [UnitCommonData.AssetName] = typeof(UnitCommonData),
         [UnitCommonData.MixerAssetName] = typeof(AudioMixerAdapter),
         [UnitCommonData.ListsFolder + nameof(SpawnableUnitList)] = typeof(SpawnableUnitList),

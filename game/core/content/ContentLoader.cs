@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Engine.Animation;
 using Engine.Audio;
 
 namespace Vorhaven;
@@ -48,12 +49,18 @@ public static class ContentLoader
         object? asset;
         try
         {
-            // Recipes keep the audio model's own form, shared with its tools and tests.
-            asset = JsonSerializer.Deserialize(json, type, type == typeof(SoundRecipe) ? AudioJson.Options : Options);
+            // Recipes and animator controllers keep the engine's own forms, shared with its tools and tests.
+            asset = type == typeof(AnimatorController)
+                ? AnimatorController.FromJson(json, source: shown)
+                : JsonSerializer.Deserialize(json, type, type == typeof(SoundRecipe) ? AudioJson.Options : Options);
         }
         catch (JsonException e)
         {
             throw new ContentException(shown, Describe(e));
+        }
+        catch (InvalidDataException e) when (type == typeof(AnimatorController))
+        {
+            throw new ContentException(shown, e.Message.StartsWith(shown + ": ", StringComparison.Ordinal) ? e.Message[(shown.Length + 2)..] : e.Message);
         }
         if (asset is null) throw new ContentException(shown, "the file holds null instead of an asset");
 

@@ -18,7 +18,19 @@ public class DamageManager : Behaviour
     /// <summary>True while the player is dead.</summary>
     public bool isDead;
 
-    static DamageManager() => ClassWideState.Register(static () => _instance = null);
+    public delegate void PlayerDeath();
+
+    /// <summary>Raised once when the player dies, before the rest of the death handling.</summary>
+    public static event PlayerDeath? playerDeathEvent;
+
+    /// <summary>The new health and armour after every change.</summary>
+    public event Action<float, float>? OnHPChanged;
+
+    static DamageManager() => ClassWideState.Register(static () =>
+    {
+        _instance = null;
+        playerDeathEvent = null;
+    });
 
     public static DamageManager? Instance
     {
@@ -48,6 +60,22 @@ public class DamageManager : Behaviour
         armor = Math.Clamp(armor + points, 0f, maxArmor);
         return true;
     }
+
+    /// <summary>
+    /// A blast's or a level hazard's damage: armour soaks half of it and shields twice its own points;
+    /// nothing for no damage or a player already down.
+    /// </summary>
+    public virtual void SetDamage(float damage, Mirrak.DamageType damageType)
+    {
+        if (damage == 0f || health <= 0f) return;
+        var soak = 2f * armor;
+        armor = MathF.Max(0f, armor - damage * 0.5f);
+        health = MathF.Max(0f, health - MathF.Max(0f, damage - soak));
+        OnHPChanged?.Invoke(health, armor);
+    }
+
+    /// <summary>Tells every listener the player died; the death handling proper comes with the levels.</summary>
+    protected static void SendPlayerDeath() => playerDeathEvent?.Invoke();
 
     protected override void OnDestroy()
     {

@@ -32,12 +32,17 @@ public class GameplayManager : BehaviourInstance<GameplayManager, BaseInstanceCr
         public int battleMoneyEarned;
         public int battleZombieKilled;
         public float totalDamage;
+        public int shotAttempts;
+        public int shotsOnTarget;
+        public int headshots;
     }
 
     /// <summary>0 in the base, 1 or more in a location.</summary>
     public int currentLevel;
 
     public int currentGlobalWave;
+
+    public GameState gameState;
 
     public bool isWave;
 
@@ -78,6 +83,13 @@ public class GameplayManager : BehaviourInstance<GameplayManager, BaseInstanceCr
     public virtual void AddBattleZombie() => levelResult.battleZombieKilled++;
 
     public virtual void AddTotalWeaponDamage(float damage) => levelResult.totalDamage += damage;
+
+    /// <summary>The daily challenge's shot statistics.</summary>
+    public virtual void AddShotAttempts() => levelResult.shotAttempts++;
+
+    public virtual void AddShotsOnTarget() => levelResult.shotsOnTarget++;
+
+    public virtual void AddHeadshots() => levelResult.headshots++;
 
     /// <summary>Ends the running wave at once.</summary>
     public virtual void StopGame() => isWave = false;

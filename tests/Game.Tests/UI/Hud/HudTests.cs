@@ -72,15 +72,14 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void TheAmmunitionCounterShowsWhatTheFacadeIsGivenAndNoNumbersForMelee()
+    public void TheAmmunitionCounterShowsWhatTheFacadeIsGivenAndDashesForMelee()
     {
         using var scene = new BaseScene();
         var ammo = Gui.ammoView!;
         Gui.ShowAmmo(24, 120, false);
-        Assert.Equal(("24", "120"), (ammo.currentAmmoText!.text, ammo.remainingAmmoText!.text));
-        Assert.True(ammo.countsRoot!.ActiveSelf);
+        Assert.Equal("24/120", ammo.ammoText!.text);
         Gui.ShowAmmo(0, 0, true);
-        Assert.False(ammo.countsRoot.ActiveSelf);
+        Assert.Equal("--", ammo.ammoText.text);
         Gui.HideAmmo();
         Assert.False(ammo.isShowingNow);
         Assert.Equal(0f, ammo.cg!.alpha);

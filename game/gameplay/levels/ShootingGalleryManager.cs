@@ -1,0 +1,39 @@
+using Engine;
+
+namespace Vorhaven;
+
+/// <summary>The base's shooting gallery: a timed practice, its unlimited ammunition and its counts.</summary>
+public class ShootingGalleryManager : Behaviour
+{
+    private static ShootingGalleryManager? _instance;
+
+    static ShootingGalleryManager() => ClassWideState.Register(static () => _instance = null);
+
+    public static ShootingGalleryManager? Instance
+    {
+        get
+        {
+            if (!IsAlive(_instance)) _instance = FindObjectOfType<ShootingGalleryManager>();
+            return _instance;
+        }
+    }
+
+    public bool isTrainingNow { get; set; }
+
+    public bool useUnlimitedAmmo { get; set; }
+
+    public int shotAttempts { get; protected set; }
+    public int shotsOnTarget { get; protected set; }
+    public int headshots { get; protected set; }
+
+    public virtual void AddShotAttempts() => shotAttempts++;
+
+    public virtual void AddShotsOnTarget() => shotsOnTarget++;
+
+    public virtual void AddHeadshots() => headshots++;
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+}

@@ -1,0 +1,8 @@
+using Engine;
+
+namespace Vorhaven.Effects;
+
+public abstract class AbstractObjectFX : Behaviour
+{
+    public abstract void ShowFX();
+}
