@@ -40,8 +40,11 @@ internal sealed class AgentCrowd
     private readonly float[] _contactX = new float[12];
     private readonly float[] _contactZ = new float[12];
 
-    /// <summary>Files the agents in the crowd by grid cell, in agent order within a cell, so every pass visits pairs the same way.</summary>
-    private void Build(List<NavMeshAgent> agents)
+    /// <summary>
+    /// Files the agents in the crowd by grid cell, in agent order within a cell, so every pass visits pairs the same
+    /// way; the cells fit pairs <paramref name="margin"/> apart beyond touching.
+    /// </summary>
+    private void Build(List<NavMeshAgent> agents, float margin)
     {
         if (_members.Length < agents.Count) _members = new Member[Math.Max(agents.Count, _members.Length * 2)];
         var maxRadius = 0f;
@@ -60,8 +63,7 @@ internal sealed class AgentCrowd
             maxX = MathF.Max(maxX, p.X);
             maxZ = MathF.Max(maxZ, p.Z);
         }
-        // A cell is as wide as the farthest two agents still see each other, so 3 x 3 cells hold every neighbour.
-        _grid.Reset(agents.Count, minX, minZ, maxX, maxZ, MathF.Max(0.5f, maxRadius * 2f + SteerMargin));
+        _grid.Reset(agents.Count, minX, minZ, maxX, maxZ, MathF.Max(0.5f, maxRadius * 2f + margin));
         for (var i = 0; i < agents.Count; i++)
         {
             var a = agents[i];
@@ -100,7 +102,8 @@ internal sealed class AgentCrowd
 
     public void Steer(List<NavMeshAgent> agents, float dt)
     {
-        Build(agents);
+        Build(agents, SteerMargin);
+        var reach = _grid.Reach;
         for (var s = 0; s < _count; s++)
         {
             ref readonly var m = ref _members[s];
@@ -116,7 +119,7 @@ internal sealed class AgentCrowd
             var contacts = 0;
             var blocker = -1;
             var blockerDot = 0.5f;
-            for (var row = -1; row <= 1; row++)
+            for (var row = -reach; row <= reach; row++)
             {
                 if (!_grid.Row(m.Cx, m.Cz + row, out var from, out var to)) continue;
                 for (var t = from; t < to; t++)
@@ -199,12 +202,13 @@ internal sealed class AgentCrowd
     {
         for (var pass = 0; pass < SeparationPasses; pass++)
         {
-            Build(agents);
+            Build(agents, 0f);
+            var reach = _grid.Reach;
             var moved = false;
             for (var s = 0; s < _count; s++)
             {
                 ref var m = ref _members[s];
-                for (var row = -1; row <= 1; row++)
+                for (var row = -reach; row <= reach; row++)
                 {
                     if (!_grid.Row(m.Cx, m.Cz + row, out var from, out var to)) continue;
                     for (var t = Math.Max(from, s + 1); t < to; t++)

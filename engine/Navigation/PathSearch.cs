@@ -84,7 +84,7 @@ internal sealed class PathSearch
             {
                 var q = portals[i].to;
                 if (_closed[q] == run || !NavMesh.AreaInMask(polys[q].area, areaMask)) continue;
-                var entry = ClosestOnSegment(portals[i].left, portals[i].right, at);
+                var entry = Entry(portals[i].left, portals[i].right, at, end);
                 var g = _g[p] + Vector3.Distance(at, entry) * cost;
                 Relax(q, p, i, entry, g, endPoly, end, run);
             }
@@ -203,6 +203,34 @@ internal sealed class PathSearch
         var q = _mesh.ClampToPoly(poly, p.X, p.Z);
         var dy = p.Y < poly.minY ? poly.minY - p.Y : p.Y > poly.maxY ? p.Y - poly.maxY : 0f;
         return (q.X - p.X) * (q.X - p.X) + (q.Y - p.Z) * (q.Y - p.Z) + dy * dy;
+    }
+
+    /// <summary>
+    /// Where a step from <paramref name="p"/> crosses the portal a-b: on the straight line to <paramref name="end"/>
+    /// when that line passes the portal's line ahead, else at the portal point nearest p. Crossing on the way to the
+    /// goal keeps the cost of open ground close to its straight length, so the search stays in a narrow band
+    /// instead of combing everything the zig-zag through nearest points would make look as cheap.
+    /// </summary>
+    private static Vector3 Entry(Vector3 a, Vector3 b, Vector3 p, Vector3 end)
+    {
+        var ex = b.X - a.X;
+        var ez = b.Z - a.Z;
+        var dx = end.X - p.X;
+        var dz = end.Z - p.Z;
+        var denom = ex * dz - ez * dx;
+        if (MathF.Abs(denom) > 1e-9f)
+        {
+            var px = p.X - a.X;
+            var pz = p.Z - a.Z;
+            // p + s (end - p) = a + t (b - a)
+            var s = (px * ez - pz * ex) / denom;
+            if (s > 0f)
+            {
+                var t = Math.Clamp((px * dz - pz * dx) / denom, 0f, 1f);
+                return a + (b - a) * t;
+            }
+        }
+        return ClosestOnSegment(a, b, p);
     }
 
     private static Vector3 ClosestOnSegment(Vector3 a, Vector3 b, Vector3 p)
