@@ -43,7 +43,9 @@ public partial class Transform
         if (_parent is not null) _parent.children.Remove(this);
         else runtime.Scenes.RemoveRoot(Entity);
 
+        var version = Version;
         _parent = parent;
+        Rebase(version);
         if (parent is not null)
         {
             parent.children.Add(this);

@@ -4,7 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// Position, rotation and scale in a hierarchy. World values are cached and recomputed lazily;
-/// a change marks the whole subtree dirty once.
+/// a change marks the whole subtree dirty once. Versions are summed up the parent chain when read, so a
+/// change never walks the subtree to count it.
 /// </summary>
 public partial class Transform : Component
 {
@@ -19,11 +20,32 @@ public partial class Transform : Component
     private Quaternion _rotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
 
-    /// <summary>Set on every change of this transform or an ancestor; whoever reads it clears it.</summary>
-    public bool HasChanged { get; set; }
+    /// <summary>This transform's own changes, less what its parent chain counted when it was attached.</summary>
+    private int _ownVersion;
+    private bool _changedFlag;
+    private int _clearedAt;
 
-    /// <summary>Counts changes; lets systems (physics, rendering) notice moves without callbacks.</summary>
-    public int Version { get; private set; }
+    /// <summary>Set on every change of this transform or an ancestor; whoever reads it clears it.</summary>
+    public bool HasChanged
+    {
+        get => _changedFlag || Version != _clearedAt;
+        set
+        {
+            _changedFlag = value;
+            if (!value) _clearedAt = Version;
+        }
+    }
+
+    /// <summary>Counts changes of this transform and its ancestors; lets systems (physics, rendering) notice moves without callbacks.</summary>
+    public int Version
+    {
+        get
+        {
+            var v = 0;
+            for (var t = this; t is not null; t = t._parent) v += t._ownVersion;
+            return v;
+        }
+    }
 
     public Transform? Parent
     {
@@ -222,23 +244,27 @@ public partial class Transform : Component
 
     private void MarkDirty()
     {
-        Version++;
-        HasChanged = true;
-        if (_dirty) { MarkChildrenChanged(); return; }
+        _ownVersion++;
+        // A dirty transform's subtree is dirty already (a child is only refreshed after its parent).
+        if (_dirty) return;
         _dirty = true;
-        for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
+        for (var i = 0; i < children.Count; i++) children[i].MarkSubtreeDirty();
     }
 
-    private void MarkChildrenChanged()
+    private void MarkSubtreeDirty()
     {
-        // Already dirty: the subtree is dirty too, but its versions still need to move.
-        for (var i = 0; i < children.Count; i++)
-        {
-            var c = children[i];
-            c.Version++;
-            c.HasChanged = true;
-            c.MarkChildrenChanged();
-        }
+        if (_dirty) return;
+        _dirty = true;
+        for (var i = 0; i < children.Count; i++) children[i].MarkSubtreeDirty();
+    }
+
+    /// <summary>
+    /// Keeps the summed version counting up across a change of parent (the new chain may have counted less than
+    /// the old one), so a reader never sees an old value come back.
+    /// </summary>
+    private void Rebase(int before)
+    {
+        _ownVersion += before - Version;
     }
 
     private void Refresh()
