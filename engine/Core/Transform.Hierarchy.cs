@@ -66,7 +66,6 @@ public partial class Transform
                 parentScale.Y == 0 ? worldScale.Y : worldScale.Y / parentScale.Y,
                 parentScale.Z == 0 ? worldScale.Z : worldScale.Z / parentScale.Z);
         }
-        _dirty = false;
         MarkDirty();
         runtime.Lifecycle.RefreshActive(Entity);
         runtime.RaiseParentChanged(this);

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Position, rotation and scale in a hierarchy. World values are cached and recomputed lazily;
-/// a change marks the whole subtree dirty once. Versions are summed up the parent chain when read, so a
-/// change never walks the subtree to count it.
+/// Position, rotation and scale in a hierarchy. World values are cached and recomputed lazily. A change only
+/// counts on its own transform: versions are summed up the parent chain when read, and a cached world pose is
+/// stale when its parent's version moved since it was computed, so no change ever walks a subtree.
 /// </summary>
 public partial class Transform : Component
 {
@@ -15,7 +15,10 @@ public partial class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    /// <summary>The local values changed since the world pose was cached.</summary>
     private bool _dirty = true;
+    /// <summary>The parent's version the cached world pose was computed under.</summary>
+    private int _cachedUnder;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _rotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
@@ -245,17 +248,7 @@ public partial class Transform : Component
     private void MarkDirty()
     {
         _ownVersion++;
-        // A dirty transform's subtree is dirty already (a child is only refreshed after its parent).
-        if (_dirty) return;
         _dirty = true;
-        for (var i = 0; i < children.Count; i++) children[i].MarkSubtreeDirty();
-    }
-
-    private void MarkSubtreeDirty()
-    {
-        if (_dirty) return;
-        _dirty = true;
-        for (var i = 0; i < children.Count; i++) children[i].MarkSubtreeDirty();
     }
 
     /// <summary>
@@ -267,22 +260,34 @@ public partial class Transform : Component
         _ownVersion += before - Version;
     }
 
-    private void Refresh()
+    private void Refresh() => Sync();
+
+    /// <summary>Brings the cached world pose up to date, parents first; returns this transform's version.</summary>
+    private int Sync()
     {
-        if (!_dirty) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
         if (_parent is null)
         {
-            _localToWorld = local;
-            _rotation = _localRotation;
-            _lossyScale = _localScale;
+            if (_dirty)
+            {
+                _localToWorld = LocalMatrix();
+                _rotation = _localRotation;
+                _lossyScale = _localScale;
+                _dirty = false;
+            }
+            return _ownVersion;
         }
-        else
+        var under = _parent.Sync();
+        if (_dirty || under != _cachedUnder)
         {
-            _localToWorld = local * _parent.LocalToWorldMatrix;
-            _rotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
-            _lossyScale = _parent.LossyScale * _localScale;
+            _localToWorld = LocalMatrix() * _parent._localToWorld;
+            _rotation = Quaternion.Normalize(_parent._rotation * _localRotation);
+            _lossyScale = _parent._lossyScale * _localScale;
+            _dirty = false;
+            _cachedUnder = under;
         }
-        _dirty = false;
+        return under + _ownVersion;
     }
+
+    private Matrix4x4 LocalMatrix() =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 }

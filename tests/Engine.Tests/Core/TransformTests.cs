@@ -71,8 +71,9 @@ public class TransformTests : IDisposable
         var other = Entity.Create("Other", new Vector3(3, 0, 0));
         leaf.Transform.HasChanged = false;
         var seen = leaf.Transform.Version;
+        Near(Vector3.Zero, leaf.Transform.Position);
 
-        // Twice, so the second change finds the subtree dirty already.
+        // Twice, so the second change finds the subtree dirty already; the leaf's cached pose goes stale.
         root.Transform.Position = new Vector3(1, 0, 0);
         root.Transform.Position = new Vector3(2, 0, 0);
         Assert.True(leaf.Transform.HasChanged);
@@ -81,6 +82,7 @@ public class TransformTests : IDisposable
 
         // The new parent has counted far fewer changes than the old chain.
         for (var i = 0; i < 5; i++) mid.Transform.LocalPosition = new Vector3(0, i, 0);
+        Near(new Vector3(2, 4, 0), leaf.Transform.Position);
         leaf.Transform.HasChanged = false;
         seen = leaf.Transform.Version;
         leaf.Transform.SetParent(other.Transform, false);
