@@ -140,11 +140,15 @@ internal sealed class AgentCrowd
                 {
                     if (t == s) continue;
                     ref readonly var b = ref _members[t];
-                    if (MathF.Abs(b.Y - m.Y) > (m.Height + b.Height) * 0.5f) continue;
                     var dx = m.X - b.X;
                     var dz = m.Z - b.Z;
-                    var d = MathF.Sqrt(dx * dx + dz * dz);
+                    var d2 = dx * dx + dz * dz;
                     var touch = m.Radius + b.Radius;
+                    // Most of the block lies outside the reach: turned away before the root, with room for its rounding.
+                    var far = (touch + SteerMargin) * 1.001f;
+                    if (d2 > far * far) continue;
+                    if (MathF.Abs(b.Y - m.Y) > (m.Height + b.Height) * 0.5f) continue;
+                    var d = MathF.Sqrt(d2);
                     if (d >= touch + SteerMargin || d < 1e-5f) continue;
                     var nx = dx / d;
                     var nz = dz / d;
@@ -229,12 +233,12 @@ internal sealed class AgentCrowd
                     for (var t = Math.Max(from, s + 1); t < to; t++)
                     {
                         ref var b = ref _members[t];
-                        if (MathF.Abs(b.Y - m.Y) > (m.Height + b.Height) * 0.5f) continue;
                         var dx = b.X - m.X;
                         var dz = b.Z - m.Z;
                         var d2 = dx * dx + dz * dz;
                         var touch = m.Radius + b.Radius;
                         if (d2 >= touch * touch) continue;
+                        if (MathF.Abs(b.Y - m.Y) > (m.Height + b.Height) * 0.5f) continue;
                         var d = MathF.Sqrt(d2);
                         var overlap = touch - d;
                         if (d < 1e-4f)

@@ -18,6 +18,7 @@ internal sealed class PathSearch
     private readonly int[] _heapIndex;
     private readonly int[] _heap;
     private readonly float[] _f;
+    private readonly int[] _popped;
     private int _heapCount;
     private int _run;
 
@@ -39,6 +40,7 @@ internal sealed class PathSearch
         _closed = new int[n];
         _heapIndex = new int[n];
         _heap = new int[n];
+        _popped = new int[n];
     }
 
     /// <summary>
@@ -60,8 +62,7 @@ internal sealed class PathSearch
         Push(startPoly, Vector3.Distance(start, end));
 
         var reached = false;
-        var best = startPoly;
-        var bestScore = float.MaxValue;
+        var popped = 0;
         while (_heapCount > 0)
         {
             var p = Pop();
@@ -71,12 +72,7 @@ internal sealed class PathSearch
                 reached = true;
                 break;
             }
-            var score = DistanceSquared(polys[p], target);
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = p;
-            }
+            _popped[popped++] = p;
             var at = _pos[p];
             var cost = NavMesh.GetAreaCost(polys[p].area);
             ref readonly var poly = ref polys[p];
@@ -101,9 +97,22 @@ internal sealed class PathSearch
             }
         }
 
-        var last = reached ? endPoly : best;
+        var last = endPoly;
         if (!reached)
         {
+            // The polygon reached nearest the target, the first of equals in search order; only a failed search needs it.
+            var best = startPoly;
+            var bestScore = float.MaxValue;
+            for (var i = 0; i < popped; i++)
+            {
+                var score = DistanceSquared(polys[_popped[i]], target);
+                if (score < bestScore)
+                {
+                    bestScore = score;
+                    best = _popped[i];
+                }
+            }
+            last = best;
             var q = _mesh.ClampToPoly(polys[best], target.X, target.Z);
             var cell = _mesh.CellOfPoly(best, _mesh.ColumnAt(q.X, q.Y));
             end = new Vector3(q.X, cell >= 0 ? _mesh.SampleHeight(cell, q.X, q.Y) : polys[best].minY, q.Y);
