@@ -263,6 +263,12 @@ public sealed partial class Animator
             var l = _layers[li];
             var weight = li == 0 ? 1f : l.Weight;
             if (weight <= 0f) continue;
+            if (weight >= 1f && !l.InTransition)
+            {
+                // A full-weight blend of one state only copies its channels over the pose: sample straight into it.
+                Sample(li, l.Current, bones.Pose);
+                continue;
+            }
             var any = Sample(li, l.Current, bones.A);
             var t = 0f;
             var withB = l.InTransition;
