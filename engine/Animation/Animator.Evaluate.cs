@@ -217,6 +217,7 @@ public sealed partial class Animator
     private void Enter(int li, ref Playback p)
     {
         p.Entered = true;
+        if (!_anyBehaviours) return;
         var behaviours = _behaviours[li][p.State];
         if (behaviours.Length == 0) return;
         var info = Info(li, p);
@@ -229,6 +230,7 @@ public sealed partial class Animator
 
     private void UpdateCallbacks(int li, ref Playback p)
     {
+        if (!_anyBehaviours) return;
         var behaviours = _behaviours[li][p.State];
         if (behaviours.Length == 0) return;
         var info = Info(li, p);
@@ -243,6 +245,7 @@ public sealed partial class Animator
     {
         if (!p.Entered) return;
         p.Entered = false;
+        if (!_anyBehaviours) return;
         var behaviours = _behaviours[li][p.State];
         if (behaviours.Length == 0) return;
         var info = Info(li, p);
@@ -263,6 +266,12 @@ public sealed partial class Animator
             var l = _layers[li];
             var weight = li == 0 ? 1f : l.Weight;
             if (weight <= 0f) continue;
+            if (weight >= 1f && !l.InTransition)
+            {
+                // A full-weight blend of one state only copies its channels over the pose: sample straight into it.
+                Sample(li, l.Current, bones.Pose);
+                continue;
+            }
             var any = Sample(li, l.Current, bones.A);
             var t = 0f;
             var withB = l.InTransition;

@@ -16,6 +16,8 @@ public sealed partial class Animator : Behaviour
     private AnimationClip?[][] _clips = Array.Empty<AnimationClip?[]>();
     private int[]?[][] _slots = Array.Empty<int[]?[]>();
     private StateMachineBehaviour[][][] _behaviours = Array.Empty<StateMachineBehaviour[][]>();
+    /// <summary>Some state has behaviours; without any, state callbacks never look them up.</summary>
+    private bool _anyBehaviours;
     private int _clipVersion = -1;
     private BoneTable? _bones;
     private bool _bound;
@@ -112,6 +114,7 @@ public sealed partial class Animator : Behaviour
         _definition = _controller?.Definition;
         _model = _definition?.Model;
         _clipVersion = -1;
+        _anyBehaviours = false;
         var m = _model;
         if (m is null)
         {
@@ -137,6 +140,12 @@ public sealed partial class Animator : Behaviour
             for (var si = 0; si < lm.States.Length; si++)
             {
                 var prototypes = lm.States[si].Behaviours;
+                if (prototypes.Length == 0)
+                {
+                    _behaviours[li][si] = Array.Empty<StateMachineBehaviour>();
+                    continue;
+                }
+                _anyBehaviours = true;
                 var copies = new StateMachineBehaviour[prototypes.Length];
                 for (var bi = 0; bi < prototypes.Length; bi++) copies[bi] = prototypes[bi].CloneForAnimator();
                 _behaviours[li][si] = copies;

@@ -43,7 +43,9 @@ public partial class Transform
         if (_parent is not null) _parent.children.Remove(this);
         else runtime.Scenes.RemoveRoot(Entity);
 
+        var version = Version;
         _parent = parent;
+        Rebase(version);
         if (parent is not null)
         {
             parent.children.Add(this);
@@ -64,7 +66,6 @@ public partial class Transform
                 parentScale.Y == 0 ? worldScale.Y : worldScale.Y / parentScale.Y,
                 parentScale.Z == 0 ? worldScale.Z : worldScale.Z / parentScale.Z);
         }
-        _dirty = false;
         MarkDirty();
         runtime.Lifecycle.RefreshActive(Entity);
         runtime.RaiseParentChanged(this);

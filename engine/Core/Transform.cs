@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Position, rotation and scale in a hierarchy. World values are cached and recomputed lazily;
-/// a change marks the whole subtree dirty once.
+/// Position, rotation and scale in a hierarchy. World values are cached and recomputed lazily. A change only
+/// counts on its own transform: versions are summed up the parent chain when read, and a cached world pose is
+/// stale when its parent's version moved since it was computed, so no change ever walks a subtree.
 /// </summary>
 public partial class Transform : Component
 {
@@ -14,16 +15,40 @@ public partial class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    /// <summary>The local values changed since the world pose was cached.</summary>
     private bool _dirty = true;
+    /// <summary>The parent's version the cached world pose was computed under.</summary>
+    private int _cachedUnder;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _rotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
 
-    /// <summary>Set on every change of this transform or an ancestor; whoever reads it clears it.</summary>
-    public bool HasChanged { get; set; }
+    /// <summary>This transform's own changes, less what its parent chain counted when it was attached.</summary>
+    private int _ownVersion;
+    private bool _changedFlag;
+    private int _clearedAt;
 
-    /// <summary>Counts changes; lets systems (physics, rendering) notice moves without callbacks.</summary>
-    public int Version { get; private set; }
+    /// <summary>Set on every change of this transform or an ancestor; whoever reads it clears it.</summary>
+    public bool HasChanged
+    {
+        get => _changedFlag || Version != _clearedAt;
+        set
+        {
+            _changedFlag = value;
+            if (!value) _clearedAt = Version;
+        }
+    }
+
+    /// <summary>Counts changes of this transform and its ancestors; lets systems (physics, rendering) notice moves without callbacks.</summary>
+    public int Version
+    {
+        get
+        {
+            var v = 0;
+            for (var t = this; t is not null; t = t._parent) v += t._ownVersion;
+            return v;
+        }
+    }
 
     public Transform? Parent
     {
@@ -222,41 +247,47 @@ public partial class Transform : Component
 
     private void MarkDirty()
     {
-        Version++;
-        HasChanged = true;
-        if (_dirty) { MarkChildrenChanged(); return; }
+        _ownVersion++;
         _dirty = true;
-        for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
-    private void MarkChildrenChanged()
+    /// <summary>
+    /// Keeps the summed version counting up across a change of parent (the new chain may have counted less than
+    /// the old one), so a reader never sees an old value come back.
+    /// </summary>
+    private void Rebase(int before)
     {
-        // Already dirty: the subtree is dirty too, but its versions still need to move.
-        for (var i = 0; i < children.Count; i++)
-        {
-            var c = children[i];
-            c.Version++;
-            c.HasChanged = true;
-            c.MarkChildrenChanged();
-        }
+        _ownVersion += before - Version;
     }
 
-    private void Refresh()
+    private void Refresh() => Sync();
+
+    /// <summary>Brings the cached world pose up to date, parents first; returns this transform's version.</summary>
+    private int Sync()
     {
-        if (!_dirty) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
         if (_parent is null)
         {
-            _localToWorld = local;
-            _rotation = _localRotation;
-            _lossyScale = _localScale;
+            if (_dirty)
+            {
+                _localToWorld = LocalMatrix();
+                _rotation = _localRotation;
+                _lossyScale = _localScale;
+                _dirty = false;
+            }
+            return _ownVersion;
         }
-        else
+        var under = _parent.Sync();
+        if (_dirty || under != _cachedUnder)
         {
-            _localToWorld = local * _parent.LocalToWorldMatrix;
-            _rotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
-            _lossyScale = _parent.LossyScale * _localScale;
+            _localToWorld = LocalMatrix() * _parent._localToWorld;
+            _rotation = Quaternion.Normalize(_parent._rotation * _localRotation);
+            _lossyScale = _parent._lossyScale * _localScale;
+            _dirty = false;
+            _cachedUnder = under;
         }
-        _dirty = false;
+        return under + _ownVersion;
     }
+
+    private Matrix4x4 LocalMatrix() =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 }

@@ -30,52 +30,34 @@ internal sealed class AgentCrowd
         public bool Ignores;
         public int Priority;
         public int Agent;
+        /// <summary>Index among the gathered copies.</summary>
+        public int Source;
         public int Cx, Cz;
         public float PushX, PushZ;
     }
 
     private readonly CrowdGrid _grid = new();
+    private Member[] _gathered = new Member[128];
     private Member[] _members = new Member[128];
     private int _count;
     private readonly float[] _contactX = new float[12];
     private readonly float[] _contactZ = new float[12];
 
-    /// <summary>Files the agents in the crowd by grid cell, in agent order within a cell, so every pass visits pairs the same way.</summary>
-    private void Build(List<NavMeshAgent> agents)
+    /// <summary>Copies what the crowd reads of its agents, in agent order; one pass over the agent objects.</summary>
+    private void Gather(List<NavMeshAgent> agents)
     {
-        if (_members.Length < agents.Count) _members = new Member[Math.Max(agents.Count, _members.Length * 2)];
-        var maxRadius = 0f;
-        var minX = float.MaxValue;
-        var minZ = float.MaxValue;
-        var maxX = float.MinValue;
-        var maxZ = float.MinValue;
-        for (var i = 0; i < agents.Count; i++)
+        if (_gathered.Length < agents.Count)
         {
-            var a = agents[i];
-            if (!InCrowd(a)) continue;
-            var p = a.SurfacePosition;
-            maxRadius = MathF.Max(maxRadius, a.Radius);
-            minX = MathF.Min(minX, p.X);
-            minZ = MathF.Min(minZ, p.Z);
-            maxX = MathF.Max(maxX, p.X);
-            maxZ = MathF.Max(maxZ, p.Z);
+            _gathered = new Member[Math.Max(agents.Count, _gathered.Length * 2)];
+            _members = new Member[_gathered.Length];
         }
-        // A cell is as wide as the farthest two agents still see each other, so 3 x 3 cells hold every neighbour.
-        _grid.Reset(agents.Count, minX, minZ, maxX, maxZ, MathF.Max(0.5f, maxRadius * 2f + SteerMargin));
-        for (var i = 0; i < agents.Count; i++)
-        {
-            var a = agents[i];
-            if (InCrowd(a)) _grid.Count(a.SurfacePosition.X, a.SurfacePosition.Z);
-        }
-        _grid.Seal();
         _count = 0;
         for (var i = 0; i < agents.Count; i++)
         {
             var a = agents[i];
             if (!InCrowd(a)) continue;
             var p = a.SurfacePosition;
-            var slot = _grid.Place(p.X, p.Z, out var cx, out var cz);
-            ref var m = ref _members[slot];
+            ref var m = ref _gathered[_count];
             m.X = p.X;
             m.Y = p.Y;
             m.Z = p.Z;
@@ -88,11 +70,44 @@ internal sealed class AgentCrowd
             m.Ignores = a.ObstacleAvoidanceType == ObstacleAvoidanceType.None;
             m.Priority = a.AvoidancePriority;
             m.Agent = i;
+            m.Source = _count;
+            _count++;
+        }
+    }
+
+    /// <summary>
+    /// Files the gathered agents by grid cell, in agent order within a cell, so every pass visits pairs the same
+    /// way; the cells fit pairs <paramref name="margin"/> apart beyond touching.
+    /// </summary>
+    private void File(float margin)
+    {
+        var maxRadius = 0f;
+        var minX = float.MaxValue;
+        var minZ = float.MaxValue;
+        var maxX = float.MinValue;
+        var maxZ = float.MinValue;
+        for (var g = 0; g < _count; g++)
+        {
+            ref readonly var m = ref _gathered[g];
+            maxRadius = MathF.Max(maxRadius, m.Radius);
+            minX = MathF.Min(minX, m.X);
+            minZ = MathF.Min(minZ, m.Z);
+            maxX = MathF.Max(maxX, m.X);
+            maxZ = MathF.Max(maxZ, m.Z);
+        }
+        _grid.Reset(_count, minX, minZ, maxX, maxZ, MathF.Max(0.5f, maxRadius * 2f + margin));
+        for (var g = 0; g < _count; g++) _grid.Count(_gathered[g].X, _gathered[g].Z);
+        _grid.Seal();
+        for (var g = 0; g < _count; g++)
+        {
+            ref readonly var from = ref _gathered[g];
+            var slot = _grid.Place(from.X, from.Z, out var cx, out var cz);
+            ref var m = ref _members[slot];
+            m = from;
             m.Cx = cx;
             m.Cz = cz;
             m.PushX = 0f;
             m.PushZ = 0f;
-            _count++;
         }
     }
 
@@ -100,7 +115,9 @@ internal sealed class AgentCrowd
 
     public void Steer(List<NavMeshAgent> agents, float dt)
     {
-        Build(agents);
+        Gather(agents);
+        File(SteerMargin);
+        var reach = _grid.Reach;
         for (var s = 0; s < _count; s++)
         {
             ref readonly var m = ref _members[s];
@@ -116,18 +133,22 @@ internal sealed class AgentCrowd
             var contacts = 0;
             var blocker = -1;
             var blockerDot = 0.5f;
-            for (var row = -1; row <= 1; row++)
+            for (var row = -reach; row <= reach; row++)
             {
                 if (!_grid.Row(m.Cx, m.Cz + row, out var from, out var to)) continue;
                 for (var t = from; t < to; t++)
                 {
                     if (t == s) continue;
                     ref readonly var b = ref _members[t];
-                    if (MathF.Abs(b.Y - m.Y) > (m.Height + b.Height) * 0.5f) continue;
                     var dx = m.X - b.X;
                     var dz = m.Z - b.Z;
-                    var d = MathF.Sqrt(dx * dx + dz * dz);
+                    var d2 = dx * dx + dz * dz;
                     var touch = m.Radius + b.Radius;
+                    // Most of the block lies outside the reach: turned away before the root, with room for its rounding.
+                    var far = (touch + SteerMargin) * 1.001f;
+                    if (d2 > far * far) continue;
+                    if (MathF.Abs(b.Y - m.Y) > (m.Height + b.Height) * 0.5f) continue;
+                    var d = MathF.Sqrt(d2);
                     if (d >= touch + SteerMargin || d < 1e-5f) continue;
                     var nx = dx / d;
                     var nz = dz / d;
@@ -197,25 +218,27 @@ internal sealed class AgentCrowd
     /// </summary>
     public void Separate(List<NavMeshAgent> agents)
     {
+        Gather(agents);
         for (var pass = 0; pass < SeparationPasses; pass++)
         {
-            Build(agents);
+            File(0f);
+            var reach = _grid.Reach;
             var moved = false;
             for (var s = 0; s < _count; s++)
             {
                 ref var m = ref _members[s];
-                for (var row = -1; row <= 1; row++)
+                for (var row = -reach; row <= reach; row++)
                 {
                     if (!_grid.Row(m.Cx, m.Cz + row, out var from, out var to)) continue;
                     for (var t = Math.Max(from, s + 1); t < to; t++)
                     {
                         ref var b = ref _members[t];
-                        if (MathF.Abs(b.Y - m.Y) > (m.Height + b.Height) * 0.5f) continue;
                         var dx = b.X - m.X;
                         var dz = b.Z - m.Z;
                         var d2 = dx * dx + dz * dz;
                         var touch = m.Radius + b.Radius;
                         if (d2 >= touch * touch) continue;
+                        if (MathF.Abs(b.Y - m.Y) > (m.Height + b.Height) * 0.5f) continue;
                         var d = MathF.Sqrt(d2);
                         var overlap = touch - d;
                         if (d < 1e-4f)
@@ -241,7 +264,15 @@ internal sealed class AgentCrowd
             for (var s = 0; s < _count; s++)
             {
                 ref readonly var m = ref _members[s];
-                if (m.PushX != 0f || m.PushZ != 0f) agents[m.Agent].Nudge(m.PushX, m.PushZ);
+                if (m.PushX == 0f && m.PushZ == 0f) continue;
+                var a = agents[m.Agent];
+                a.Nudge(m.PushX, m.PushZ);
+                // The mesh may have stopped part of the push; the next pass starts from where the agent is.
+                var p = a.SurfacePosition;
+                ref var g = ref _gathered[m.Source];
+                g.X = p.X;
+                g.Y = p.Y;
+                g.Z = p.Z;
             }
         }
     }

@@ -2,7 +2,8 @@ namespace Engine.Navigation;
 
 /// <summary>
 /// A dense grid over the crowd's bounds, filled by counting sort: the agents of a cell take consecutive slots,
-/// and a row of three neighbouring cells is one range of slots. Buffers grow but are never given back.
+/// and a row of neighbouring cells is one range of slots. Cells are a fraction of the reach asked for, so a
+/// dense crowd scans little more than the disc it needs. Buffers grow but are never given back.
 /// </summary>
 internal sealed class CrowdGrid
 {
@@ -13,12 +14,17 @@ internal sealed class CrowdGrid
     private float _cell = 1f;
     private int _width;
     private int _height;
+    private int _reach = 1;
+
+    /// <summary>How many cells each side of an agent's own the rows span.</summary>
+    public int Reach => _reach;
 
     /// <summary>
-    /// Lays cells of at least <paramref name="cell"/> over the bounds; a widely spread crowd gets wider cells, so
-    /// the grid never holds many more cells than agents.
+    /// Lays cells over the bounds so that every agent within <paramref name="range"/> of another lies in the rows
+    /// of <see cref="Reach"/> cells round its cell; a widely spread crowd gets wider cells, so the grid never holds
+    /// many more cells than agents.
     /// </summary>
-    public void Reset(int agents, float minX, float minZ, float maxX, float maxZ, float cell)
+    public void Reset(int agents, float minX, float minZ, float maxX, float maxZ, float range)
     {
         if (!(minX <= maxX && minZ <= maxZ) || !float.IsFinite(maxX - minX) || !float.IsFinite(maxZ - minZ))
         {
@@ -27,7 +33,8 @@ internal sealed class CrowdGrid
         var limit = Math.Max(64, agents * 4);
         _minX = minX;
         _minZ = minZ;
-        _cell = cell;
+        _reach = 2;
+        _cell = range / _reach;
         while (true)
         {
             var w = (maxX - minX) / _cell + 1f;
@@ -40,6 +47,8 @@ internal sealed class CrowdGrid
             }
             _cell *= MathF.Max(1.1f, MathF.Sqrt(w * h / limit));
         }
+        // Cells grown past the range reach it from next door.
+        if (_cell >= range) _reach = 1;
         // Sized for the most cells this many agents may get, so a crowd spreading out later allocates nothing.
         if (_start.Length < limit + 1)
         {
@@ -74,14 +83,14 @@ internal sealed class CrowdGrid
         return _fill[cz * _width + cx]++;
     }
 
-    /// <summary>The slots of the cells (cx - 1 .. cx + 1, cz); false when row cz is off the grid.</summary>
+    /// <summary>The slots of the cells (cx - Reach .. cx + Reach, cz); false when row cz is off the grid.</summary>
     public bool Row(int cx, int cz, out int from, out int to)
     {
         from = to = 0;
         if ((uint)cz >= (uint)_height) return false;
         var row = cz * _width;
-        from = _start[row + Math.Max(cx - 1, 0)];
-        to = _start[row + Math.Min(cx + 1, _width - 1) + 1];
+        from = _start[row + Math.Max(cx - _reach, 0)];
+        to = _start[row + Math.Min(cx + _reach, _width - 1) + 1];
         return true;
     }
 }

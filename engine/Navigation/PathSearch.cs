@@ -18,6 +18,7 @@ internal sealed class PathSearch
     private readonly int[] _heapIndex;
     private readonly int[] _heap;
     private readonly float[] _f;
+    private readonly int[] _popped;
     private int _heapCount;
     private int _run;
 
@@ -39,6 +40,7 @@ internal sealed class PathSearch
         _closed = new int[n];
         _heapIndex = new int[n];
         _heap = new int[n];
+        _popped = new int[n];
     }
 
     /// <summary>
@@ -60,8 +62,7 @@ internal sealed class PathSearch
         Push(startPoly, Vector3.Distance(start, end));
 
         var reached = false;
-        var best = startPoly;
-        var bestScore = float.MaxValue;
+        var popped = 0;
         while (_heapCount > 0)
         {
             var p = Pop();
@@ -71,12 +72,7 @@ internal sealed class PathSearch
                 reached = true;
                 break;
             }
-            var score = DistanceSquared(polys[p], target);
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = p;
-            }
+            _popped[popped++] = p;
             var at = _pos[p];
             var cost = NavMesh.GetAreaCost(polys[p].area);
             ref readonly var poly = ref polys[p];
@@ -84,7 +80,7 @@ internal sealed class PathSearch
             {
                 var q = portals[i].to;
                 if (_closed[q] == run || !NavMesh.AreaInMask(polys[q].area, areaMask)) continue;
-                var entry = ClosestOnSegment(portals[i].left, portals[i].right, at);
+                var entry = Entry(portals[i].left, portals[i].right, at, end);
                 var g = _g[p] + Vector3.Distance(at, entry) * cost;
                 Relax(q, p, i, entry, g, endPoly, end, run);
             }
@@ -101,9 +97,22 @@ internal sealed class PathSearch
             }
         }
 
-        var last = reached ? endPoly : best;
+        var last = endPoly;
         if (!reached)
         {
+            // The polygon reached nearest the target, the first of equals in search order; only a failed search needs it.
+            var best = startPoly;
+            var bestScore = float.MaxValue;
+            for (var i = 0; i < popped; i++)
+            {
+                var score = DistanceSquared(polys[_popped[i]], target);
+                if (score < bestScore)
+                {
+                    bestScore = score;
+                    best = _popped[i];
+                }
+            }
+            last = best;
             var q = _mesh.ClampToPoly(polys[best], target.X, target.Z);
             var cell = _mesh.CellOfPoly(best, _mesh.ColumnAt(q.X, q.Y));
             end = new Vector3(q.X, cell >= 0 ? _mesh.SampleHeight(cell, q.X, q.Y) : polys[best].minY, q.Y);
@@ -203,6 +212,34 @@ internal sealed class PathSearch
         var q = _mesh.ClampToPoly(poly, p.X, p.Z);
         var dy = p.Y < poly.minY ? poly.minY - p.Y : p.Y > poly.maxY ? p.Y - poly.maxY : 0f;
         return (q.X - p.X) * (q.X - p.X) + (q.Y - p.Z) * (q.Y - p.Z) + dy * dy;
+    }
+
+    /// <summary>
+    /// Where a step from <paramref name="p"/> crosses the portal a-b: on the straight line to <paramref name="end"/>
+    /// when that line passes the portal's line ahead, else at the portal point nearest p. Crossing on the way to the
+    /// goal keeps the cost of open ground close to its straight length, so the search stays in a narrow band
+    /// instead of combing everything the zig-zag through nearest points would make look as cheap.
+    /// </summary>
+    private static Vector3 Entry(Vector3 a, Vector3 b, Vector3 p, Vector3 end)
+    {
+        var ex = b.X - a.X;
+        var ez = b.Z - a.Z;
+        var dx = end.X - p.X;
+        var dz = end.Z - p.Z;
+        var denom = ex * dz - ez * dx;
+        if (MathF.Abs(denom) > 1e-9f)
+        {
+            var px = p.X - a.X;
+            var pz = p.Z - a.Z;
+            // p + s (end - p) = a + t (b - a)
+            var s = (px * ez - pz * ex) / denom;
+            if (s > 0f)
+            {
+                var t = Math.Clamp((px * dz - pz * dx) / denom, 0f, 1f);
+                return a + (b - a) * t;
+            }
+        }
+        return ClosestOnSegment(a, b, p);
     }
 
     private static Vector3 ClosestOnSegment(Vector3 a, Vector3 b, Vector3 p)

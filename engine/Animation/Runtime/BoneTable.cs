@@ -13,6 +13,8 @@ internal sealed class BoneTable
     private readonly Dictionary<AnimationClip, int[]> _bindings = new(ReferenceEqualityComparer.Instance);
     private Transform?[] _bones = new Transform?[16];
     private byte[] _channels = new byte[16];
+    /// <summary>Some bound clip animates a scale; without one the pose's scales are never read.</summary>
+    private bool _scales;
 
     public readonly PoseBuffer Bind = new(), Pose = new(), A = new(), B = new();
 
@@ -67,7 +69,11 @@ internal sealed class BoneTable
             }
             _slotByPath[path] = slot;
         }
-        if (slot >= 0) _channels[slot] |= channels;
+        if (slot >= 0)
+        {
+            _channels[slot] |= channels;
+            if ((channels & ClipSampler.ScaleBit) != 0) _scales = true;
+        }
         return slot;
     }
 
@@ -88,7 +94,7 @@ internal sealed class BoneTable
     {
         Array.Copy(Bind.Rot, Pose.Rot, Count);
         Array.Copy(Bind.Pos, Pose.Pos, Count);
-        Array.Copy(Bind.Scl, Pose.Scl, Count);
+        if (_scales) Array.Copy(Bind.Scl, Pose.Scl, Count);
     }
 
     /// <summary>

@@ -61,4 +61,40 @@ public class TransformTests : IDisposable
         Assert.Same(b.Transform, p.Transform.GetChild(0));
         Assert.Equal(1, a.Transform.GetSiblingIndex());
     }
+
+    [Fact]
+    public void ChangesReachDescendantsAndVersionsNeverGoBack()
+    {
+        var root = Entity.Create("Root", Vector3.Zero);
+        var mid = new Entity("Mid", root.Transform);
+        var leaf = new Entity("Leaf", mid.Transform);
+        var other = Entity.Create("Other", new Vector3(3, 0, 0));
+        leaf.Transform.HasChanged = false;
+        var seen = leaf.Transform.Version;
+        Near(Vector3.Zero, leaf.Transform.Position);
+
+        // Twice, so the second change finds the subtree dirty already; the leaf's cached pose goes stale.
+        root.Transform.Position = new Vector3(1, 0, 0);
+        root.Transform.Position = new Vector3(2, 0, 0);
+        Assert.True(leaf.Transform.HasChanged);
+        Assert.True(leaf.Transform.Version > seen);
+        Near(new Vector3(2, 0, 0), leaf.Transform.Position);
+
+        // The new parent has counted far fewer changes than the old chain.
+        for (var i = 0; i < 5; i++) mid.Transform.LocalPosition = new Vector3(0, i, 0);
+        Near(new Vector3(2, 4, 0), leaf.Transform.Position);
+        leaf.Transform.HasChanged = false;
+        seen = leaf.Transform.Version;
+        leaf.Transform.SetParent(other.Transform, false);
+        Assert.True(leaf.Transform.Version > seen);
+        Assert.True(leaf.Transform.HasChanged);
+        Near(new Vector3(3, 0, 0), leaf.Transform.Position);
+
+        seen = leaf.Transform.Version;
+        leaf.Transform.HasChanged = false;
+        Assert.Equal(seen, leaf.Transform.Version);
+        Assert.False(leaf.Transform.HasChanged);
+        other.Transform.Rotation = Quaternions.Euler(0, 90, 0);
+        Assert.True(leaf.Transform.HasChanged);
+    }
 }
