@@ -19,6 +19,7 @@ public static class ContentCatalog
         [EquipmentData.Folder] = typeof(EquipmentData),
         [UnitAnimationsPack.Folder] = typeof(UnitAnimationsPack),
         [UnitSoundPack.Folder] = typeof(UnitSoundPack),
+        [UnitAnimationLibrary.ClipsFolder] = typeof(Engine.Animation.AnimationClip),
     };
 
     private static readonly Dictionary<string, Type> Types = new(StringComparer.Ordinal)
@@ -38,6 +39,7 @@ public static class ContentCatalog
         [UnitCommonData.ListsFolder + nameof(UnitExplosionList)] = typeof(UnitExplosionList),
         [UnitCommonData.ListsFolder + nameof(UnitIconList)] = typeof(UnitIconList),
         [UnitCommonData.ListsFolder + nameof(UnitSoundPackList)] = typeof(UnitSoundPackList),
+        [UnitAnimationLibrary.Folder + UnitAnimationLibrary.ControllerName] = typeof(Engine.Animation.AnimatorController),
     };
 
     public static IReadOnlyDictionary<string, Type> All => Types;

@@ -49,7 +49,11 @@ public static class ContentLoader
         try
         {
             // Recipes keep the audio model's own form, shared with its tools and tests.
-            asset = JsonSerializer.Deserialize(json, type, type == typeof(SoundRecipe) ? AudioJson.Options : Options);
+            // Clips and controllers keep the animation model's own form.
+            var options = type == typeof(SoundRecipe) ? AudioJson.Options
+                : type == typeof(Engine.Animation.AnimationClip) || type == typeof(Engine.Animation.AnimatorController) ? Engine.Animation.AnimationJson.Options
+                : Options;
+            asset = JsonSerializer.Deserialize(json, type, options);
         }
         catch (JsonException e)
         {

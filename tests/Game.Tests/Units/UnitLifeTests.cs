@@ -29,6 +29,10 @@ public class UnitLifeTests : IDisposable
         {
             "Unit equipment controller was loaded SUCCESSFULLY",
             "Unit health was loaded SUCCESSFULLY",
+            "Unit skills was loaded SUCCESSFULLY",
+            "Unit animator was loaded SUCCESSFULLY",
+            "Vision initialized. Eyes count = 0",
+            "AI initialized",
             "Unit ZOMBIE_ARMORED loaded succesfully",
         }, _game.Host.Logs.Messages);
         Assert.Equal(1, loaded);
