@@ -20,6 +20,7 @@ public static class Program
         {
             SampleScenes.Register();
             GameStartup.Register();
+            FrameRateReadout.Shown = options.ShowFps;
         });
         try
         {

@@ -13,6 +13,7 @@ public static class Program
         ["physics"] = PhysicsBenchmark.Run,
         ["battle"] = BattleBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
+        ["player"] = PlayerBenchmark.Run,
         ["units-pool"] = UnitsPoolBenchmark.Run,
     };
 

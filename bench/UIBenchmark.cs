@@ -40,17 +40,7 @@ public static class UIBenchmark
             frame++;
             host.RunFrame();
         }
-        for (var i = 0; i < Warmup; i++) Step();
-        var samples = new List<double>(Frames);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < Frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            Step();
-            samples.Add(Stats.Milliseconds(Stopwatch.GetTimestamp() - start));
-        }
-        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        return Stats.Median(samples);
+        return Stats.Median(Stats.TimeFrames(Warmup, Frames, Step, out allocated));
     }
 
     private sealed class Hud

@@ -190,6 +190,7 @@ public sealed class DesktopHost : IDisposable
         Services.Analytics = _dataFolder.Analytics;
         Services.UrlOpener = new DesktopUrlOpener();
         Services.Haptics = new RecordingHaptics();
+        Device.TouchInput = _options.Touch;
         if (_options.Offline || _options.ScreenshotPath is not null)
         {
             Services.Web = new FakeWebRequests();

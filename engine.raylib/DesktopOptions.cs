@@ -29,10 +29,16 @@ public sealed class DesktopOptions
     /// <summary>Start with the collider and navigation lines shown (F3 toggles them).</summary>
     public bool DebugDraw { get; set; }
 
+    /// <summary>Start with the frame-rate readout shown (F5 toggles it).</summary>
+    public bool ShowFps { get; set; }
+
+    /// <summary>Play as on a touch screen: touch controls shown, the cursor free, the mouse one finger.</summary>
+    public bool Touch { get; set; }
+
     /// <summary>Longest frame time fed to the runtime, in seconds; a stall is not replayed as a jump.</summary>
     public float MaxFrameTime { get; set; } = 0.1f;
 
-    /// <summary>Parses --screenshot FILE, --frames N, --scene NAME, --size WxH, --data DIR, --offline. Returns null and a message for bad input.</summary>
+    /// <summary>Parses --screenshot FILE, --frames N, --scene NAME, --size WxH, --data DIR, --offline, --debug-draw, --fps, --touch. Returns null and a message for bad input.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var o = new DesktopOptions();
@@ -83,8 +89,14 @@ public sealed class DesktopOptions
                 case "--debug-draw":
                     o.DebugDraw = true;
                     break;
+                case "--fps":
+                    o.ShowFps = true;
+                    break;
+                case "--touch":
+                    o.Touch = true;
+                    break;
                 default:
-                    error = $"Unknown option '{a}'. Options: --scene NAME, --screenshot FILE, --frames N, --size WxH, --data DIR, --offline, --debug-draw.";
+                    error = $"Unknown option '{a}'. Options: --scene NAME, --screenshot FILE, --frames N, --size WxH, --data DIR, --offline, --debug-draw, --fps, --touch.";
                     return null;
             }
         }

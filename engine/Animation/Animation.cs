@@ -68,7 +68,7 @@ public sealed class Animation : Behaviour
         var target = this[name];
         if (target is null)
         {
-            AnimationWarnings.Once($"legacy:{Entity.Name}:{name}", $"Animation on '{Entity.Name}': no clip named '{name}'.", this);
+            if (AnimationWarnings.First("legacy", Entity.Name, name)) Log.Warning($"Animation on '{Entity.Name}': no clip named '{name}'.", this);
             return false;
         }
         foreach (var s in _states)
@@ -86,7 +86,7 @@ public sealed class Animation : Behaviour
         var target = this[name];
         if (target is null)
         {
-            AnimationWarnings.Once($"legacy:{Entity.Name}:{name}", $"Animation on '{Entity.Name}': no clip named '{name}'.", this);
+            if (AnimationWarnings.First("legacy", Entity.Name, name)) Log.Warning($"Animation on '{Entity.Name}': no clip named '{name}'.", this);
             return;
         }
         if (fadeLength <= 0f) { Play(name); return; }

@@ -65,9 +65,9 @@ public sealed partial class Animator
         else if (layer < m.Layers.Length && !m.Layers[layer].StateByHash.TryGetValue(hash, out state)) state = -1;
         if (state < 0 || layer < 0 || layer >= m.Layers.Length)
         {
+            if (!AnimationWarnings.First("state", _controller?.Name, name, name is null ? hash : layer)) return;
             var label = name ?? hash.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            AnimationWarnings.Once($"state:{_controller?.Name}:{label}:{layer}",
-                $"Animator '{Entity.Name}': state '{label}' could not be found in controller '{_controller?.Name}'.", this);
+            Log.Warning($"Animator '{Entity.Name}': state '{label}' could not be found in controller '{_controller?.Name}'.", this);
             return;
         }
         var l = _layers[layer];

@@ -10,7 +10,6 @@ namespace Engine.Navigation;
 /// </summary>
 internal sealed class AgentCrowd
 {
-    private const int BucketCount = 1024;
     private const float SteerMargin = 0.5f;
     private const float ContactMargin = 0.1f;
     private const float HoldMargin = 0.3f;
@@ -19,107 +18,123 @@ internal sealed class AgentCrowd
     private const float SideStep = 0.5f;
     private const float Patience = 2f;
 
-    private readonly int[] _heads = new int[BucketCount];
-    private int[] _next = new int[128];
-    private int[] _bx = new int[128];
-    private int[] _bz = new int[128];
-    private readonly int[] _visit = new int[9];
+    /// <summary>What the crowd reads of an agent, copied once a pass so neighbours sit side by side in memory.</summary>
+    private struct Member
+    {
+        public float X, Y, Z;
+        public float Radius, Height;
+        public float Remaining;
+        public Vector3 Goal;
+        public bool HasGoal;
+        public bool Settled;
+        public bool Ignores;
+        public int Priority;
+        public int Agent;
+        public int Cx, Cz;
+        public float PushX, PushZ;
+    }
+
+    private readonly CrowdGrid _grid = new();
+    private Member[] _members = new Member[128];
+    private int _count;
     private readonly float[] _contactX = new float[12];
     private readonly float[] _contactZ = new float[12];
 
-    /// <summary>Edge of a bucket: the farthest two agents still see each other, so 3 x 3 buckets hold every neighbour.</summary>
-    private float _bucket = 1.5f;
-
+    /// <summary>Files the agents in the crowd by grid cell, in agent order within a cell, so every pass visits pairs the same way.</summary>
     private void Build(List<NavMeshAgent> agents)
     {
-        Array.Fill(_heads, -1);
+        if (_members.Length < agents.Count) _members = new Member[Math.Max(agents.Count, _members.Length * 2)];
         var maxRadius = 0f;
-        for (var i = 0; i < agents.Count; i++) maxRadius = MathF.Max(maxRadius, agents[i].Radius);
-        _bucket = MathF.Max(0.5f, maxRadius * 2f + SteerMargin);
-        if (_next.Length < agents.Count)
-        {
-            var n = Math.Max(agents.Count, _next.Length * 2);
-            _next = new int[n];
-            _bx = new int[n];
-            _bz = new int[n];
-        }
+        var minX = float.MaxValue;
+        var minZ = float.MaxValue;
+        var maxX = float.MinValue;
+        var maxZ = float.MinValue;
         for (var i = 0; i < agents.Count; i++)
         {
             var a = agents[i];
-            if (!InCrowd(a))
-            {
-                _next[i] = -2;
-                continue;
-            }
+            if (!InCrowd(a)) continue;
             var p = a.SurfacePosition;
-            _bx[i] = (int)MathF.Floor(p.X / _bucket);
-            _bz[i] = (int)MathF.Floor(p.Z / _bucket);
-            var key = Key(_bx[i], _bz[i]);
-            _next[i] = _heads[key];
-            _heads[key] = i;
+            maxRadius = MathF.Max(maxRadius, a.Radius);
+            minX = MathF.Min(minX, p.X);
+            minZ = MathF.Min(minZ, p.Z);
+            maxX = MathF.Max(maxX, p.X);
+            maxZ = MathF.Max(maxZ, p.Z);
+        }
+        // A cell is as wide as the farthest two agents still see each other, so 3 x 3 cells hold every neighbour.
+        _grid.Reset(agents.Count, minX, minZ, maxX, maxZ, MathF.Max(0.5f, maxRadius * 2f + SteerMargin));
+        for (var i = 0; i < agents.Count; i++)
+        {
+            var a = agents[i];
+            if (InCrowd(a)) _grid.Count(a.SurfacePosition.X, a.SurfacePosition.Z);
+        }
+        _grid.Seal();
+        _count = 0;
+        for (var i = 0; i < agents.Count; i++)
+        {
+            var a = agents[i];
+            if (!InCrowd(a)) continue;
+            var p = a.SurfacePosition;
+            var slot = _grid.Place(p.X, p.Z, out var cx, out var cz);
+            ref var m = ref _members[slot];
+            m.X = p.X;
+            m.Y = p.Y;
+            m.Z = p.Z;
+            m.Radius = a.Radius;
+            m.Height = a.Height;
+            m.Remaining = a.RemainingThisFrame;
+            m.HasGoal = a.HasDestinationPath;
+            m.Goal = a.DestinationInternal;
+            m.Settled = a.settled;
+            m.Ignores = a.ObstacleAvoidanceType == ObstacleAvoidanceType.None;
+            m.Priority = a.AvoidancePriority;
+            m.Agent = i;
+            m.Cx = cx;
+            m.Cz = cz;
+            m.PushX = 0f;
+            m.PushZ = 0f;
+            _count++;
         }
     }
 
     private static bool InCrowd(NavMeshAgent a) => a.Placed && !a.OnLinkNow;
 
-    private static int Key(int bx, int bz) => (int)(((uint)(bx * 73856093) ^ (uint)(bz * 19349663)) & (BucketCount - 1));
-
-    /// <summary>Collects the distinct buckets around an agent's bucket.</summary>
-    private int Around(int i)
-    {
-        var n = 0;
-        for (var dz = -1; dz <= 1; dz++)
-        for (var dx = -1; dx <= 1; dx++)
-        {
-            var key = Key(_bx[i] + dx, _bz[i] + dz);
-            var dup = false;
-            for (var k = 0; k < n; k++) dup |= _visit[k] == key;
-            if (!dup) _visit[n++] = key;
-        }
-        return n;
-    }
-
-    private bool Near(int i, int j) => Math.Abs(_bx[j] - _bx[i]) <= 1 && Math.Abs(_bz[j] - _bz[i]) <= 1;
-
     public void Steer(List<NavMeshAgent> agents, float dt)
     {
         Build(agents);
-        for (var i = 0; i < agents.Count; i++)
+        for (var s = 0; s < _count; s++)
         {
-            var a = agents[i];
-            if (_next[i] == -2) continue;
+            ref readonly var m = ref _members[s];
+            var a = agents[m.Agent];
             var preferred = a.PreferredVelocity;
-            if (!a.Moving || a.ObstacleAvoidanceType == ObstacleAvoidanceType.None)
+            if (!a.Moving || m.Ignores)
             {
                 a.SetDesired(preferred);
                 continue;
             }
-            var p = a.SurfacePosition;
             var dir = Vector3.Normalize(preferred);
             var push = Vector3.Zero;
             var contacts = 0;
             var blocker = -1;
             var blockerDot = 0.5f;
-            var buckets = Around(i);
-            for (var k = 0; k < buckets; k++)
+            for (var row = -1; row <= 1; row++)
             {
-                for (var j = _heads[_visit[k]]; j >= 0; j = _next[j])
+                if (!_grid.Row(m.Cx, m.Cz + row, out var from, out var to)) continue;
+                for (var t = from; t < to; t++)
                 {
-                    if (j == i || !Near(i, j)) continue;
-                    var b = agents[j];
-                    var q = b.SurfacePosition;
-                    if (MathF.Abs(q.Y - p.Y) > (a.Height + b.Height) * 0.5f) continue;
-                    var dx = p.X - q.X;
-                    var dz = p.Z - q.Z;
+                    if (t == s) continue;
+                    ref readonly var b = ref _members[t];
+                    if (MathF.Abs(b.Y - m.Y) > (m.Height + b.Height) * 0.5f) continue;
+                    var dx = m.X - b.X;
+                    var dz = m.Z - b.Z;
                     var d = MathF.Sqrt(dx * dx + dz * dz);
-                    var touch = a.Radius + b.Radius;
+                    var touch = m.Radius + b.Radius;
                     if (d >= touch + SteerMargin || d < 1e-5f) continue;
                     var nx = dx / d;
                     var nz = dz / d;
                     // Neighbours standing still at the same goal: those nearer it are walked up to, not shied
                     // from; touching ones are remembered, and a nearer one dead ahead blocks the way.
-                    var still = b.settled && SameGoal(a, b);
-                    var nearer = still && b.RemainingThisFrame < a.RemainingThisFrame;
+                    var still = b.Settled && SameGoal(m, b);
+                    var nearer = still && b.Remaining < m.Remaining;
                     var margin = a.wasHalted ? HoldMargin : ContactMargin;
                     if (still && d < touch + margin && contacts < _contactX.Length)
                     {
@@ -135,7 +150,7 @@ internal sealed class AgentCrowd
                         continue;
                     }
                     if (nearer) continue;
-                    var share = ShareOf(a, b);
+                    var share = ShareOf(m, b);
                     if (share <= 0f) continue;
                     var strength = share * (touch + SteerMargin - d) / SteerMargin;
                     push.X += nx * strength;
@@ -176,50 +191,67 @@ internal sealed class AgentCrowd
         }
     }
 
+    /// <summary>
+    /// Pushes overlapping pairs apart. Within a pass the copies move at once, so later pairs see earlier pushes;
+    /// each agent then slides over the mesh by its whole push in one step.
+    /// </summary>
     public void Separate(List<NavMeshAgent> agents)
     {
         for (var pass = 0; pass < SeparationPasses; pass++)
         {
             Build(agents);
-            for (var i = 0; i < agents.Count; i++)
+            var moved = false;
+            for (var s = 0; s < _count; s++)
             {
-                if (_next[i] == -2) continue;
-                var a = agents[i];
-                var buckets = Around(i);
-                for (var k = 0; k < buckets; k++)
+                ref var m = ref _members[s];
+                for (var row = -1; row <= 1; row++)
                 {
-                    for (var j = _heads[_visit[k]]; j >= 0; j = _next[j])
+                    if (!_grid.Row(m.Cx, m.Cz + row, out var from, out var to)) continue;
+                    for (var t = Math.Max(from, s + 1); t < to; t++)
                     {
-                        if (j <= i || !Near(i, j)) continue;
-                        var b = agents[j];
-                        var p = a.SurfacePosition;
-                        var q = b.SurfacePosition;
-                        if (MathF.Abs(q.Y - p.Y) > (a.Height + b.Height) * 0.5f) continue;
-                        var dx = q.X - p.X;
-                        var dz = q.Z - p.Z;
+                        ref var b = ref _members[t];
+                        if (MathF.Abs(b.Y - m.Y) > (m.Height + b.Height) * 0.5f) continue;
+                        var dx = b.X - m.X;
+                        var dz = b.Z - m.Z;
                         var d2 = dx * dx + dz * dz;
-                        var touch = a.Radius + b.Radius;
+                        var touch = m.Radius + b.Radius;
                         if (d2 >= touch * touch) continue;
                         var d = MathF.Sqrt(d2);
+                        var overlap = touch - d;
                         if (d < 1e-4f)
                         {
-                            // Exactly on top of each other: part along a direction fixed by the pair.
-                            var angle = (a.InstanceId * 0.618034f + b.InstanceId * 0.381966f) * MathF.Tau;
+                            // Exactly on top of each other: part along a direction fixed by the pair's places in the
+                            // crowd, which a rerun repeats (object ids keep counting from run to run).
+                            var angle = (m.Agent * 0.618034f + b.Agent * 0.381966f) * MathF.Tau;
                             dx = MathF.Cos(angle);
                             dz = MathF.Sin(angle);
                             d = 1f;
                         }
-                        var overlap = touch - MathF.Sqrt(d2);
                         var nx = dx / d;
                         var nz = dz / d;
-                        var wa = ShareOf(a, b);
-                        var wb = ShareOf(b, a);
-                        if (wa > 0f) a.Nudge(-nx * overlap * wa, -nz * overlap * wa);
-                        if (wb > 0f) b.Nudge(nx * overlap * wb, nz * overlap * wb);
+                        var wa = ShareOf(m, b);
+                        var wb = ShareOf(b, m);
+                        if (wa > 0f) Push(ref m, -nx * overlap * wa, -nz * overlap * wa);
+                        if (wb > 0f) Push(ref b, nx * overlap * wb, nz * overlap * wb);
+                        moved = true;
                     }
                 }
             }
+            if (!moved) return;
+            for (var s = 0; s < _count; s++)
+            {
+                ref readonly var m = ref _members[s];
+                if (m.PushX != 0f || m.PushZ != 0f) agents[m.Agent].Nudge(m.PushX, m.PushZ);
+            }
         }
+    }
+
+    private static void Push(ref Member m, float dx, float dz)
+    {
+        m.X += dx;
+        m.Z += dz;
+        m.PushX += dx;
+        m.PushZ += dz;
     }
 
     private bool SideFree(int contacts, int blocker, float tx, float tz)
@@ -230,21 +262,19 @@ internal sealed class AgentCrowd
     }
 
     /// <summary>How much of a shared correction falls to <paramref name="a"/>.</summary>
-    private static float ShareOf(NavMeshAgent a, NavMeshAgent b)
+    private static float ShareOf(in Member a, in Member b)
     {
-        var aIgnores = a.ObstacleAvoidanceType == ObstacleAvoidanceType.None;
-        var bIgnores = b.ObstacleAvoidanceType == ObstacleAvoidanceType.None;
-        if (aIgnores) return 0f;
-        if (bIgnores) return 1f;
-        if (a.AvoidancePriority == b.AvoidancePriority) return 0.5f;
+        if (a.Ignores) return 0f;
+        if (b.Ignores) return 1f;
+        if (a.Priority == b.Priority) return 0.5f;
         // The more important one still gives a little, or a crowd pinned between important agents never untangles.
-        return a.AvoidancePriority > b.AvoidancePriority ? YieldShare : 1f - YieldShare;
+        return a.Priority > b.Priority ? YieldShare : 1f - YieldShare;
     }
 
-    private static bool SameGoal(NavMeshAgent a, NavMeshAgent b)
+    private static bool SameGoal(in Member a, in Member b)
     {
-        if (!b.HasDestinationPath || !a.HasDestinationPath) return false;
+        if (!b.HasGoal || !a.HasGoal) return false;
         var reach = MathF.Max(1f, a.Radius + b.Radius);
-        return Vector3.DistanceSquared(a.DestinationInternal, b.DestinationInternal) <= reach * reach;
+        return Vector3.DistanceSquared(a.Goal, b.Goal) <= reach * reach;
     }
 }

@@ -26,6 +26,10 @@ public sealed partial class NavMeshAgent
     private bool _hasPath;
     private bool _pending;
     internal bool queued;
+    /// <summary>The serving round the request was queued in.</summary>
+    internal int queuedRound;
+    /// <summary>The destination the last full search was made for; a small move from it bends the path's end instead.</summary>
+    private Vector3 _searchedFor;
     private Vector3 _destination;
     private bool _hasDestination;
     private int _pathEpoch;
@@ -127,11 +131,35 @@ public sealed partial class NavMeshAgent
             _hasPath = false;
             return;
         }
+        if (BendEnd()) return;
         _mesh.CalculatePathFrom(_cell, _pos, _destination, AreaMask, _path);
         // The destination stays what was asked for, so asking again for the same point is free.
         AdoptPath(keepDestination: true);
         _planned = true;
+        _searchedFor = _destination;
     }
+
+    /// <summary>
+    /// A chased target that moved a little from where the path was searched for: the last leg is bent to reach it
+    /// when it can be walked straight, keeping the corners before it. The drift is bounded because the move is
+    /// measured from the searched destination, not from the last bend.
+    /// </summary>
+    private bool BendEnd()
+    {
+        var n = _path.CornerCount;
+        if (!_hasPath || !_planned || _path.Status != NavMeshPathStatus.PathComplete || _pathEpoch != _system!.PathEpoch
+            || n < 2 || _path.LinkAt(n - 2) is not null) return false;
+        var reach = MathF.Max(BendReach, RemainingAlongPath() * BendShare);
+        if (HorizontalDistance(_destination, _searchedFor) > reach) return false;
+        var from = _corner >= n - 1 ? _pos : _path.GetCorner(n - 2);
+        if (!_mesh!.CanEndAt(from, _destination, AreaMask, out var end)) return false;
+        _path.SetLast(end);
+        MeasureAhead();
+        return true;
+    }
+
+    private const float BendReach = 0.5f;
+    private const float BendShare = 0.1f;
 
     private void AdoptPath(bool keepDestination)
     {
@@ -140,9 +168,7 @@ public sealed partial class NavMeshAgent
         _pathEpoch = _system?.PathEpoch ?? 0;
         _planned = false;
         if (!_hasPath) return;
-        if (_suffix.Length < n) _suffix = new float[Math.Max(n, _suffix.Length * 2)];
-        _suffix[n - 1] = 0f;
-        for (var i = n - 2; i >= 0; i--) _suffix[i] = _suffix[i + 1] + Vector3.Distance(_path.GetCorner(i), _path.GetCorner(i + 1));
+        MeasureAhead();
         // Head for the second corner (the first is where the path was asked from), unless a link starts right there.
         _corner = n > 1 && _path.LinkAt(0) is null ? 1 : 0;
         _bestRemaining = float.PositiveInfinity;
@@ -153,6 +179,15 @@ public sealed partial class NavMeshAgent
             _hasDestination = true;
         }
         settled = false;
+    }
+
+    /// <summary>The length of the path from each corner to its end.</summary>
+    private void MeasureAhead()
+    {
+        var n = _path.CornerCount;
+        if (_suffix.Length < n) _suffix = new float[Math.Max(n, _suffix.Length * 2)];
+        _suffix[n - 1] = 0f;
+        for (var i = n - 2; i >= 0; i--) _suffix[i] = _suffix[i + 1] + Vector3.Distance(_path.GetCorner(i), _path.GetCorner(i + 1));
     }
 
     private float RemainingAlongPath()

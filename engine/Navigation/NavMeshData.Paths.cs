@@ -40,6 +40,18 @@ public sealed partial class NavMeshData
 
     private const float OffMeshReach = 10f;
 
+    /// <summary>
+    /// Whether the path's last leg can be bent to end at <paramref name="target"/> instead: the target stands on the
+    /// mesh and a straight walk joins it to <paramref name="from"/>. Gives the mesh point the path would end at.
+    /// </summary>
+    internal bool CanEndAt(Vector3 from, Vector3 target, int areaMask, out Vector3 end)
+    {
+        var h = Settings.agentHeight;
+        end = target;
+        if (!OnGround(target, h, h, areaMask) || !FindNearest(target, TargetReach, h, h, areaMask, out var cell, out end)) return false;
+        return !Walk(ref cell, end, new Vector2(from.X - end.X, from.Z - end.Z), areaMask, out _, out _);
+    }
+
     /// <summary>Whether the column under a point has ground (usable or too close to an edge) near its height.</summary>
     private bool OnGround(Vector3 p, float up, float down, int areaMask)
     {

@@ -57,6 +57,9 @@ public sealed class NavMeshPath
         _count++;
     }
 
+    /// <summary>Moves the end of the path.</summary>
+    internal void SetLast(Vector3 corner) => _corners[_count - 1] = corner;
+
     /// <summary>Marks the last corner as the start of a link.</summary>
     internal void MarkLinkAtEnd(OffMeshLink link) => _links[_count - 1] = link;
 

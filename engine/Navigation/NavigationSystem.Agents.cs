@@ -6,6 +6,7 @@ public sealed partial class NavigationSystem
     private NavMeshAgent?[] _requests = new NavMeshAgent?[64];
     private int _requestHead;
     private int _requestCount;
+    private int _round;
 
     public int AgentCount => _agents.Count;
 
@@ -33,6 +34,7 @@ public sealed partial class NavigationSystem
     {
         if (agent.queued) return;
         agent.queued = true;
+        agent.queuedRound = _round;
         if (_requestCount == _requests.Length)
         {
             var grown = new NavMeshAgent?[_requests.Length * 2];
@@ -53,13 +55,18 @@ public sealed partial class NavigationSystem
         return a;
     }
 
-    /// <summary>Oldest requests first; an agent on a link keeps its request until it lands.</summary>
+    /// <summary>
+    /// Oldest requests first, up to the budget, and past it those that have waited their longest; an agent on a
+    /// link keeps its request until it lands.
+    /// </summary>
     private void ServeRequests()
     {
         var budget = MaxPathRequestsPerFrame;
         var pass = _requestCount;
-        while (pass-- > 0 && budget > 0)
+        var round = _round++;
+        while (pass-- > 0)
         {
+            if (budget <= 0 && !Overdue(_requests[_requestHead], round)) break;
             var agent = Dequeue();
             if (agent is null) continue;
             agent.queued = false;
@@ -73,6 +80,9 @@ public sealed partial class NavigationSystem
             budget--;
         }
     }
+
+    private bool Overdue(NavMeshAgent? agent, int round) =>
+        agent is not null && round - agent.queuedRound >= Math.Max(MaxPathWaitFrames, 1) - 1;
 
     private void UpdateAgents(float dt)
     {

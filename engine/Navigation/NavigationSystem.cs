@@ -6,8 +6,8 @@ namespace Engine.Navigation;
 /// Owns the navigation meshes (one per agent type), the sources they are built from, the off-mesh links and the
 /// agents. A mesh is rebuilt from the collected sources when a scene finishes loading, or on the next frame or
 /// query after the sources change. Agents move in <see cref="OnPostUpdate"/>, after Update and routines, by the
-/// frame's scaled time; queued path requests are served there first, at most
-/// <see cref="MaxPathRequestsPerFrame"/> a frame.
+/// frame's scaled time; queued path requests are served there first, <see cref="MaxPathRequestsPerFrame"/> a frame
+/// and any that waited <see cref="MaxPathWaitFrames"/>.
 /// </summary>
 public sealed partial class NavigationSystem : EngineSystem
 {
@@ -41,6 +41,12 @@ public sealed partial class NavigationSystem : EngineSystem
 
     /// <summary>Path requests (from SetDestination) served per frame; the rest wait with pathPending set.</summary>
     public int MaxPathRequestsPerFrame { get; set; } = 16;
+
+    /// <summary>
+    /// The most frames a request waits: those queued longer are served past <see cref="MaxPathRequestsPerFrame"/>,
+    /// so a large crowd chasing a moving target still has fresh paths.
+    /// </summary>
+    public int MaxPathWaitFrames { get; set; } = 15;
 
     /// <summary>Build meshes from the collected sources when they change. Off: only explicit builds.</summary>
     public bool AutoBuild { get; set; } = true;

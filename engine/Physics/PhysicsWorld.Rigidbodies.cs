@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
         if (rb.world is not null || _shutDown) return;
         rb.world = this;
         var jb = _world.CreateRigidBody();
+        SimulationReserve.Reserve(jb);
         var body = new PhysicsBody(jb, rb, null) { PlacedStep = _stepCount };
         rb.body = body;
         jb.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;

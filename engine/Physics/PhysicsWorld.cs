@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         };
         _world.SubstepCount = 2;
         _world.SolverIterations = (8, 4);
+        SimulationReserve.Reserve(_world);
     }
 
     public override int Order => 100;
@@ -85,7 +86,12 @@ public sealed partial class PhysicsWorld : EngineSystem
         _world.Dispose();
     }
 
-    protected internal override void OnFrameStart() => _queryDirty = true;
+    protected internal override void OnFrameStart()
+    {
+        _queryDirty = true;
+        _staticTree.ReclaimIfDue();
+        _dynamicTree.ReclaimIfDue();
+    }
 
     protected internal override void OnPostUpdate() => _queryDirty = true;
 

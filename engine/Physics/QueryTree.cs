@@ -35,7 +35,7 @@ internal sealed partial class QueryTree
     private ProxyBox[] _proxies = new ProxyBox[64];
     private Collider?[] _owners = new Collider?[64];
     private int _proxyEnd;
-    private int[] _freeSlots = new int[16];
+    private int[] _freeSlots = new int[64];
     private int _freeCount;
     private int _live;
     /// <summary>Slots added since the last build, not in the hierarchy yet.</summary>
@@ -44,7 +44,7 @@ internal sealed partial class QueryTree
     /// <summary>Per slot: index in <see cref="_pending"/>, or -1.</summary>
     private int[] _pendingAt = new int[64];
     /// <summary>Freed slots the hierarchy still points at; they become free at the next build.</summary>
-    private int[] _graveyard = new int[16];
+    private int[] _graveyard = new int[64];
     private int _graveCount;
 
     private const int PendingLimit = 32;
@@ -69,6 +69,9 @@ internal sealed partial class QueryTree
                 Array.Resize(ref _proxies, _proxies.Length * 2);
                 Array.Resize(ref _owners, _proxies.Length);
                 Array.Resize(ref _pendingAt, _proxies.Length);
+                // A slot is free or buried at most once, so the stacks never outgrow the proxies.
+                Array.Resize(ref _freeSlots, _proxies.Length);
+                Array.Resize(ref _graveyard, _proxies.Length);
             }
             slot = _proxyEnd++;
         }
@@ -126,6 +129,15 @@ internal sealed partial class QueryTree
     public void Prepare()
     {
         if (_rebuild || _refit) Refresh();
+    }
+
+    /// <summary>
+    /// Rebuilds when enough removals or additions have piled up, so removed slots come back even in a world
+    /// nobody queries (pooled objects switching their colliders every life).
+    /// </summary>
+    public void ReclaimIfDue()
+    {
+        if (_rebuild) Refresh();
     }
 
     private void Refresh()

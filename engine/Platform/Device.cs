@@ -12,11 +12,15 @@ public static class Device
 
     public static string UniqueIdentifier { get; set; } = "desktop";
 
+    /// <summary>The player plays by touch (a phone, or the desktop asked to act as one): the mouse is one finger.</summary>
+    public static bool TouchInput { get; set; }
+
     internal static void Reset()
     {
         Clock = new SystemDeviceClock();
         SystemMemoryMegabytes = 8192;
         Model = "Desktop";
         UniqueIdentifier = "desktop";
+        TouchInput = false;
     }
 }

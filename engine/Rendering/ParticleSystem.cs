@@ -18,7 +18,14 @@ public sealed partial class ParticleSystem : Behaviour
     private uint _rng;
     private ParticleSystemRenderer? _renderer;
 
-    static ParticleSystem() => ClassWideState.Register(static () => CollisionQuery = null);
+    static ParticleSystem() => ClassWideState.Register(static () =>
+    {
+        CollisionQuery = null;
+        _made = 0;
+    });
+
+    /// <summary>Systems woken in this run: an unseeded one is seeded from its place in that count, so a rerun repeats it.</summary>
+    private static uint _made;
 
     /// <summary>The world particles collide with, installed by physics; none means collision does nothing.</summary>
     public static IParticleCollisionQuery? CollisionQuery { get; set; }
@@ -92,7 +99,7 @@ public sealed partial class ParticleSystem : Behaviour
 
     protected override void Awake()
     {
-        if (_seed == 0) RandomSeed = (uint)InstanceId * 2654435761u;
+        if (_seed == 0) RandomSeed = ++_made * 2654435761u;
         _ = Renderer;
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Audio;
 using Engine.Rendering;
 
 namespace Vorhaven;
@@ -28,16 +27,11 @@ public static class GameScene
 
     private static void BuildPlayer(Scene scene)
     {
-        var player = Entity.Create("Player", new Vector3(0, 1f, -GameRoom.Size * 0.3f), null);
-        player.Tag = LoadLevelTrigger.PlayerTag;
-        player.AddComponent<FP_Controller>();
-        var head = new Entity("Main Camera", player.Transform) { Tag = MainCameraTag };
-        head.Transform.LocalPosition = new Vector3(0, 0.7f, 0);
-        head.Transform.LocalEulerAngles = new Vector3(8f, 0f, 0f);
-        var camera = head.AddComponent<Camera>();
-        camera.FieldOfView = 65f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = RenderSettings.For(scene).FogColor;
-        head.AddComponent<AudioListener>();
+        var items = ItemsDataList.Load();
+        var player = PlayerBuilder.Build(new Vector3(0, 1.1f, -GameRoom.Size * 0.3f), items);
+        player.GetComponentInChildren<Camera>()!.BackgroundColor = RenderSettings.For(scene).FogColor;
+        new Entity("SkinManager").AddComponent<SkinManager>();
+        var input = new Entity("PlayerInputController").AddComponent<PlayerInputController>();
+        HudBuilder.Build(input, player.GetComponent<FP_FastTurn>()!);
     }
 }

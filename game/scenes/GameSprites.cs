@@ -18,6 +18,8 @@ internal static class GameSprites
         builder.AddDrawing(Mirrak.UnitIconList.AlertIcon, 64, 64, DrawAlert);
         builder.AddDrawing(TeleportGlow, 128, 128, static c => c.FillRadialGradient(64, 64, 64, Color.White, Color.White.WithAlpha(0f)));
         builder.AddGradient(Backdrop, 8, 128, Color.White, Color.FromBytes(70, 74, 84));
+        ItemIcons.AddTo(builder);
+        HudSprites.AddTo(builder);
         return builder.Build();
     }
 

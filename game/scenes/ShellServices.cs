@@ -22,6 +22,7 @@ internal static class ShellServices
         new Entity("[LoadingScene]").AddComponent<LoadingScene>();
         SoundTemplates.SoundManager.Instantiate();
         new Entity("[CameraTargetFPS]").AddComponent<CameraTargetFPS>();
+        FrameRateReadout.Attach();
     }
 
     /// <summary>What a scene with buttons and windows needs: the pointer dispatcher and the window loader's root.</summary>

@@ -68,6 +68,7 @@ internal static class WindowTemplates
         Resources.Register("UI/MessageBox", MessageBox);
         foreach (var name in new[] { "HelperWindow", "ShootingGalleryHelperWindow", "GameModePortalHelperWindow" })
             Resources.Register("UI/" + name, HelperWindow(name));
+        PlayerWindowTemplates.Register();
     }
 
     private static Text Header(Transform panel) =>

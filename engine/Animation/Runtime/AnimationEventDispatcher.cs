@@ -23,9 +23,8 @@ internal static class AnimationEventDispatcher
             try { receiver(b, e); }
             catch (Exception ex) { Runtime.Current?.ReportException(ex, b); }
         }
-        if (!delivered)
-            AnimationWarnings.Once($"event:{clip.Name}:{e.FunctionName}",
-                $"Animation event '{e.FunctionName}' of clip '{clip.Name}' has no receiver on '{entity.Name}'.", entity);
+        if (!delivered && AnimationWarnings.First("event", clip.Name, e.FunctionName))
+            Log.Warning($"Animation event '{e.FunctionName}' of clip '{clip.Name}' has no receiver on '{entity.Name}'.", entity);
     }
 
     private static Action<Behaviour, AnimationEvent>? Receiver(Type type, string name)

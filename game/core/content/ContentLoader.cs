@@ -116,6 +116,8 @@ public static class ContentLoader
         options.Converters.Add(new Vector2JsonConverter());
         options.Converters.Add(new ColorJsonConverter());
         options.Converters.Add(new AudioClipJsonConverter());
+        options.Converters.Add(new ItemReferenceJsonConverter());
+        options.Converters.Add(new DataListJsonConverter());
         options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
         return options;
     }

@@ -6,14 +6,13 @@ namespace Engine.Tests.Animation;
 
 public class AnimationAllocationTests
 {
-    /// <summary>Counts foot and hit events without storing anything.</summary>
+    /// <summary>Counts foot and hit events without storing anything; the attack's "End" finds no receiver here.</summary>
     public sealed class StepCounter : Behaviour
     {
         public int Steps, Hits;
         private void FootL() => Steps++;
         private void FootR() => Steps++;
         private void Hit() => Hits++;
-        private void End() { }
     }
 
     /// <summary>A state behaviour that only counts, in place of the journaling one the shared controller carries.</summary>
@@ -72,6 +71,8 @@ public class AnimationAllocationTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
+        // "End" fired unheard on every rig, and was said once.
+        Assert.Single(host.Logs.Messages, m => m.StartsWith("Animation event 'End' of clip 'Zombie_Attack' has no receiver", StringComparison.Ordinal));
         // The frames measured did the work: feet landed and blows struck on every rig.
         Assert.True(counters.Sum(c => c.Steps) - stepsBefore > 100 * 10);
         Assert.All(counters, c => Assert.True(c.Hits >= 3));

@@ -74,4 +74,57 @@ public class CrowdTests : IDisposable
             Assert.True(walkerStray > 0.6f, $"walker strayed {walkerStray:0.00}");
         }
     }
+
+    /// <summary>Asks for a path to the target every frame, as a chasing unit does.</summary>
+    private sealed class Follower : Behaviour
+    {
+        public Transform Target = null!;
+        public NavMeshAgent Agent = null!;
+        protected override void Update() => Agent.SetDestination(Target.Position);
+    }
+
+    [Theory]
+    [InlineData(0.4f, 0f)]
+    [InlineData(-24f, -18f)]
+    public void AThousandChasersAllHaveFreshPathsSoonAfterTheTargetMoves(float moveX, float moveZ)
+    {
+        NavWorld.Floor();
+        NavWorld.Block(-6f, 0f, 2f, 10f);
+        NavWorld.Block(6f, 4f, 8f, 2f);
+        var system = _host.Runtime.GetOrAddSystem<NavigationSystem>();
+        var target = new Entity("Target").Transform;
+        target.Position = new Vector3(12f, 0f, 9f);
+        var crowd = new List<NavMeshAgent>();
+        for (var i = 0; i < 1000; i++)
+        {
+            var at = new Vector3(-18.5f + (i % 32) * 1.19f, 0f, -18.5f + (i / 32) * 1.19f);
+            var agent = NavWorld.Agent(at);
+            agent.Speed = 0f;
+            var follower = agent.Entity.AddComponent<Follower>();
+            follower.Target = target;
+            follower.Agent = agent;
+            crowd.Add(agent);
+        }
+        _host.RunUntil(() => crowd.All(a => a.HasPath && !a.PathPending), 120);
+        // A target edging along keeps every chaser asking each frame, and serving them makes no garbage.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++)
+        {
+            target.Position += new Vector3(0.01f, 0f, 0f);
+            _host.RunFrame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        target.Position += new Vector3(moveX, 0f, moveZ);
+        _host.RunFrames(system.MaxPathWaitFrames);
+
+        // Every path ends at the target where it stands now, and its last leg is clear of both blocks.
+        Assert.All(crowd, a =>
+        {
+            var corners = a.Path.Corners;
+            Assert.True(Vector3.Distance(corners[^1], target.Position) < 0.01f, $"{a.Name} still heads for {corners[^1]}");
+            Assert.False(NavWorld.SegmentCrosses(corners[^2], corners[^1], -6f, 0f, 2f, 10f), $"{a.Name} cuts through a block");
+            Assert.False(NavWorld.SegmentCrosses(corners[^2], corners[^1], 6f, 4f, 8f, 2f), $"{a.Name} cuts through a block");
+        });
+    }
 }

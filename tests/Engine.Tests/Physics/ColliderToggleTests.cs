@@ -41,6 +41,30 @@ public class ColliderToggleTests
     }
 
     [Fact]
+    public void CollidersSwitchingEveryFrameInAWorldNobodyQueriesStayWithinTheirMemory()
+    {
+        using var host = new HeadlessHost();
+        var all = new List<Collider>();
+        for (var i = 0; i < 120; i++)
+        {
+            var e = Entity.Create("Pooled" + i, new Vector3(i % 12 * 2f, 0f, i / 12 * 2f));
+            all.Add(i % 2 == 0 ? e.AddComponent<SphereCollider>() : e.AddComponent<CapsuleCollider>());
+            e.SetActive(i < 40);
+        }
+        var allocated = 0L;
+        for (var frame = 0; frame < 600; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            // Forty out, forty in: the removed slots must come back to be used again.
+            for (var i = 0; i < 40; i++) all[(frame * 40 + i) % all.Count].Entity.SetActive(false);
+            for (var i = 0; i < 40; i++) all[(frame * 40 + 40 + i) % all.Count].Entity.SetActive(true);
+            host.RunFrame();
+            if (frame >= 60) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void ADestroyedSwitchedOffColliderLeavesTheSimulation()
     {
         using var host = new HeadlessHost();

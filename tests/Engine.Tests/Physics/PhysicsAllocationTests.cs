@@ -100,4 +100,33 @@ public class PhysicsAllocationTests
         Assert.True(playerCalls.Calls > playerBefore);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void APropFirstTouchedInSteadyStateAllocatesNothing()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Floor(40f);
+        PhysicsScene.StaticBox("Old prop", new Vector3(-5, 0.5f, 0), Vector3.One).Entity.AddComponent<Counter>();
+        var prop = PhysicsScene.StaticBox("New prop", new Vector3(5, 0.5f, 0), Vector3.One);
+        var touches = prop.Entity.AddComponent<Counter>();
+        var early = new List<Rigidbody>();
+        for (var i = 0; i < 3; i++) early.Add(PhysicsScene.DynamicBox("Early crate" + i, new Vector3(-5 + i * 0.3f, 2f + i, i * 0.3f), new Vector3(0.5f, 0.5f, 0.5f)));
+        var second = PhysicsScene.DynamicBox("Second crate", new Vector3(5, 2.5f, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        second.Entity.SetActive(false);
+
+        // Early crates land and are lifted far away, so contacts have come and gone; then the second crate comes
+        // in above the prop nothing has touched yet and drops onto it.
+        host.RunFor(1.5f);
+        for (var i = 0; i < early.Count; i++) early[i].Transform.Position = new Vector3(-5 + i * 3f, 1000f, 0);
+        host.RunFor(3f);
+        second.Entity.SetActive(true);
+        host.RunFrames(10);
+        Assert.Equal(0, touches.Calls);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(touches.Calls > 0);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -1,0 +1,6 @@
+namespace Vorhaven;
+
+public enum ArmorItemType
+{
+    SimpleArmor = 0,
+}

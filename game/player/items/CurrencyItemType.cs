@@ -1,0 +1,6 @@
+namespace Vorhaven;
+
+public enum CurrencyItemType
+{
+    Money = 0,
+}

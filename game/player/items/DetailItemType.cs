@@ -1,0 +1,6 @@
+namespace Vorhaven;
+
+public enum DetailItemType
+{
+    CarDetail = 0,
+}

@@ -1,0 +1,6 @@
+namespace Vorhaven;
+
+public enum MedkitItemType
+{
+    First_Aid_Kit = 0,
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Vorhaven.UI;
+
+namespace Vorhaven;
+
+/// <summary>The settings window and the touch layout editor, under their resource paths.</summary>
+internal static class PlayerWindowTemplates
+{
+    public static readonly Template SettingsWindow = new("SettingsWindow", static root =>
+    {
+        UIBuilder.WindowRoot(root);
+        var window = root.AddComponent<SettingsWindow>();
+        window.windowTag = UI.SettingsWindow.WindowTag;
+        var panel = UIBuilder.Panel("Panel", root.Transform, Vector2.Zero, new Vector2(1000, 620)).Transform;
+        UIBuilder.Keyed(UIBuilder.Title("Header", panel, "", 60, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(880, 90)), "SETTINGS", true);
+        UIBuilder.Keyed(UIBuilder.Label("SensitivityLabel", panel, "", 40, UIBuilder.Centre, new Vector2(0, 120), new Vector2(800, 60)), "SENSITIVITY_SETTINGS");
+        window.sensitivitySlider = Slider("Sensitivity", panel, new Vector2(0, 50), 0.2f, 3f);
+        window.controlsButton = UIBuilder.Button("Controls", panel, DefaultSprites.Button, new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(220, 110), out _);
+        UIBuilder.Icon("Layout", window.controlsButton.Transform, SpriteIcon.Plus, UIBuilder.Centre, Vector2.Zero, 64);
+        var close = UIBuilder.Icon("Close", panel, SpriteIcon.Close, Vector2.One, new Vector2(-60, -60), 72);
+        close.raycastTarget = true;
+        window.closeButton = close.Entity.AddComponent<Button>();
+    });
+
+    public static readonly Template CustomControlsWindow = new("CustomControlsWindow", static root =>
+    {
+        var rt = root.AddComponent<RectTransform>();
+        rt.Stretch();
+        root.AddComponent<Image>().color = new Color(0.08f, 0.09f, 0.12f, 0.92f);
+        var window = root.AddComponent<CustomControlsWindow>();
+        window.windowTag = Vorhaven.CustomControlsWindow.WindowTag;
+        var hand = UIBuilder.Rect("HandArea", root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(120, 120));
+        UIBuilder.Picture(hand, DefaultSprites.IconName(SpriteIcon.Arrow)).raycastTarget = false;
+        window.leftRightHandArea = hand.Transform;
+        var area = UIBuilder.Stretch("Buttons", root.Transform);
+        var defaults = GameSettingsDefaults();
+        foreach (var (id, name, sprite) in TouchLayout.Buttons)
+        {
+            var b = UIBuilder.Rect(name, area.Transform, new Vector2(1f, 0f), Vector2.Zero, new Vector2(130, 130));
+            UIBuilder.Picture(b, HudSprites.ButtonRing);
+            var symbol = UIBuilder.Rect("Symbol", b.Transform, UIBuilder.Centre, Vector2.Zero, Vector2.Zero);
+            symbol.anchorMin = new Vector2(0.2f, 0.2f);
+            symbol.anchorMax = new Vector2(0.8f, 0.8f);
+            UIBuilder.Picture(symbol, sprite).raycastTarget = false;
+            b.Entity.AddComponent<CanvasGroup>();
+            var button = b.Entity.AddComponent<CustomizableButton>();
+            button.id = id;
+            button.rectTransform = b;
+            if (defaults.TryGetValue(id, out var entry))
+            {
+                button.defaultParamsRight = entry.rightHandParams.Copy();
+                button.defaultParamsLeft = entry.leftHandParams.Copy();
+            }
+            window.customizableButtons.Add(button);
+            if (id == TouchLayout.ShootId) window.defaultButton = button;
+            if (id == TouchLayout.SecondShootId) window.additionalShootButton = b.Entity;
+        }
+        var selector = UIBuilder.Rect("Selector", area.Transform, UIBuilder.Centre, Vector2.Zero, new Vector2(140, 140));
+        UIBuilder.Picture(selector, DefaultSprites.Ring, UIBuilder.TitleColour).raycastTarget = false;
+        window.selector = selector;
+
+        var top = UIBuilder.Panel("Tools", root.Transform, Vector2.Zero, new Vector2(1200, 260));
+        top.rectTransform.anchorMin = top.rectTransform.anchorMax = new Vector2(0.5f, 1f);
+        top.rectTransform.anchoredPosition = new Vector2(0, -420);
+        var tools = top.Transform;
+        UIBuilder.Icon("SizeIcon", tools, SpriteIcon.Plus, UIBuilder.Centre, new Vector2(-380, 60), 50);
+        window.sizeSlider = Slider("Size", tools, new Vector2(-100, 60), 80f, 260f);
+        UIBuilder.Icon("OpacityIcon", tools, SpriteIcon.Star, UIBuilder.Centre, new Vector2(-380, -20), 50);
+        window.opacitySlider = Slider("Opacity", tools, new Vector2(-100, -20), 0.2f, 1f);
+        window.leftRightHandSwitch = Switch("HandSwitch", tools, new Vector2(380, 60));
+        window.leftHandCG = UIBuilder.Label("Left", tools, "L", 36, UIBuilder.Centre, new Vector2(300, 60), new Vector2(50, 50)).Entity.AddComponent<CanvasGroup>();
+        window.rightHandCG = UIBuilder.Label("Right", tools, "R", 36, UIBuilder.Centre, new Vector2(460, 60), new Vector2(50, 50)).Entity.AddComponent<CanvasGroup>();
+        window.additionalShootButtonSwitch = Switch("ShootSwitch", tools, new Vector2(380, -20));
+        window.resetButton = UIBuilder.Button("Reset", tools, DefaultSprites.Button, UIBuilder.Centre, new Vector2(-200, -95), new Vector2(300, 80), out var reset, 36);
+        UIBuilder.Keyed(reset, "RESET");
+        window.doneButton = UIBuilder.Button("Done", tools, DefaultSprites.ButtonGreen, UIBuilder.Centre, new Vector2(200, -95), new Vector2(300, 80), out var done, 36);
+        done.text = "OK";
+    });
+
+    public static void Register()
+    {
+        Resources.Register("UI/SettingsWindow", SettingsWindow);
+        Resources.Register("UI/CustomControlsWindow", CustomControlsWindow);
+    }
+
+    private static Dictionary<int, GameSettingsData.IdButtonParams> GameSettingsDefaults()
+    {
+        var table = new Dictionary<int, GameSettingsData.IdButtonParams>();
+        if (AppConfigManager.Instance?.gameSettingsData is { } settings)
+            foreach (var entry in settings.controlButtonsDefaults) table.TryAdd(entry.buttonId, entry);
+        return table;
+    }
+
+    private static Slider Slider(string name, Transform parent, Vector2 position, float min, float max)
+    {
+        var root = UIBuilder.Rect(name, parent, UIBuilder.Centre, position, new Vector2(420, 40));
+        UIBuilder.Picture(root, DefaultSprites.BarBackground, null, sliced: true);
+        var fillArea = UIBuilder.Stretch("Fill Area", root.Transform);
+        var fill = UIBuilder.Stretch("Fill", fillArea.Transform);
+        UIBuilder.Picture(fill, DefaultSprites.BarFill, null, sliced: true);
+        var handleArea = UIBuilder.Stretch("Handle Area", root.Transform);
+        var handle = UIBuilder.Rect("Handle", handleArea.Transform, Vector2.Zero, Vector2.Zero, new Vector2(44, 44));
+        UIBuilder.Picture(handle, DefaultSprites.Knob);
+        var slider = root.Entity.AddComponent<Slider>();
+        slider.fillRect = fill;
+        slider.handleRect = handle;
+        slider.minValue = min;
+        slider.maxValue = max;
+        return slider;
+    }
+
+    private static SwitchButton Switch(string name, Transform parent, Vector2 position)
+    {
+        var rt = UIBuilder.Rect(name, parent, UIBuilder.Centre, position, new Vector2(90, 60));
+        var image = UIBuilder.Picture(rt, DefaultSprites.Checkbox);
+        var sw = rt.Entity.AddComponent<SwitchButton>();
+        sw.switchImage = image;
+        sw.onSpriteName = DefaultSprites.Checkmark;
+        sw.offSpriteName = DefaultSprites.Checkbox;
+        sw.button = rt.Entity.AddComponent<Button>();
+        return sw;
+    }
+}

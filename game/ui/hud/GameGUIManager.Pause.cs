@@ -1,0 +1,51 @@
+using Engine;
+using Vorhaven.UI;
+
+namespace Vorhaven;
+
+public partial class GameGUIManager
+{
+    /// <summary>True while Esc holds the game still behind the settings.</summary>
+    public bool isPaused { get; private set; }
+
+    private Action? _onWindowsChanged;
+
+    /// <summary>Esc pauses into the settings when nothing else is on screen; with the game paused it closes the windows and resumes.</summary>
+    private void OnBack()
+    {
+        if (isPaused)
+        {
+            for (var i = AbstractDialog.all.Count - 1; i >= 0; i--) UIManager.CloseWindow(AbstractDialog.all[i].windowTag);
+            Resume();
+            return;
+        }
+        if (AbstractDialog.all.Count > 0 || LoadLevelTrigger.isLoadingNow) return;
+        Pause();
+    }
+
+    public void Pause()
+    {
+        isPaused = true;
+        Time.TimeScale = 0f;
+        FP_Controller.Instance?.MovementPlayerSwitch(false);
+        if (PlayerInputController.Instance is { } input) input.ReleaseCursor();
+        UIManager.SettingsWindow();
+        _onWindowsChanged ??= OnWindowsChanged;
+        AbstractDialog.OnWindowsCountChanged.Add(this, _onWindowsChanged);
+    }
+
+    public void Resume()
+    {
+        if (!isPaused) return;
+        isPaused = false;
+        if (_onWindowsChanged is not null) AbstractDialog.OnWindowsCountChanged.Remove(this, _onWindowsChanged);
+        Time.TimeScale = 1f;
+        FP_Controller.Instance?.MovementPlayerSwitch(true);
+    }
+
+    // The editor replaces the settings window for a moment; only a screen with no window resumes.
+    private void OnWindowsChanged()
+    {
+        if (AbstractDialog.all.Count == 0) Resume();
+    }
+}

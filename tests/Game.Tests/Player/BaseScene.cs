@@ -1,0 +1,42 @@
+using Engine;
+using Engine.Platform;
+using Game.Tests.Launch;
+using Vorhaven;
+using Vorhaven.Storage;
+
+namespace Game.Tests.Player;
+
+/// <summary>The game scene as the player enters it, offline, settled for a few frames; touch mode on request.</summary>
+public sealed class BaseScene : IDisposable
+{
+    public BaseScene(bool touch = false, Action? beforeLoad = null)
+    {
+        Device.TouchInput = touch;
+        ((FakeNetworkReachability)Services.Reachability).Current = NetworkReachability.NotReachable;
+        beforeLoad?.Invoke();
+        Game.Load(GameScene.Name);
+        Game.Host.RunFrames(3);
+    }
+
+    public LaunchHost Game { get; } = new();
+
+    public Inventory Inventory => Inventory.Instance!;
+
+    public ShortcutManager Bar => ShortcutManager.Instance!;
+
+    public WeaponItemsManager Weapons => WeaponItemsManager.Instance!;
+
+    public PlayerInputController Input => PlayerInputController.Instance!;
+
+    public FP_Controller Controller => FP_Controller.Instance!;
+
+    public DamageManager Health => DamageManager.Instance!;
+
+    public static PlayerDataController Data => PlayerDataController.Instance;
+
+    public AbstractItemData Item(int id) => Inventory.GetItemByItemID(id)!.itemData;
+
+    public int HeldId => Weapons.GetCurrentWeaponItem()?.itemData.itemID ?? 0;
+
+    public void Dispose() => Game.Dispose();
+}
