@@ -118,8 +118,11 @@ public abstract class Attack : Action
         }
     }
 
+    /// <summary>A queue cut short (the unit parked mid-attack) is dropped, not fired on its return.</summary>
     protected override void OnDeactivateSkill()
     {
+        _attacksLeft = 0;
+        _complete = true;
         base.OnDeactivateSkill();
         _isAttackNow = false;
     }
