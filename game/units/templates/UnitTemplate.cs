@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Navigation;
+using Engine.Physics;
+using Vorhaven;
 using Engine.UI;
 
 namespace Mirrak;
@@ -24,6 +26,12 @@ internal static class UnitTemplate
         scriptRoot.AddComponent<Animator>();
         scriptRoot.AddComponent<UnitAnimationController>();
         unit.scriptRoot = scriptRoot;
+        // The unit's own trigger volume, by which its skills notice doors; on a layer that shots and sight pass through.
+        scriptRoot.Layer = GameLayers.MirrakEquipment;
+        var volume = scriptRoot.AddComponent<SphereCollider>();
+        volume.IsTrigger = true;
+        volume.Radius = 0.4f;
+        volume.Center = new Vector3(0f, 1f, 0f);
 
         var agentEntity = new Entity("Agent", root.Transform);
         var agent = agentEntity.AddComponent<NavMeshAgent>();

@@ -10,8 +10,6 @@ public class SkillTimingTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    /// <summary>An attack with the base queue and weapon cooldown.</summary>
-    public sealed class Volley : Attack { }
 
     private static SkillData Skill<T>(string name, float culldown = 0f, float duration = 0f, string? equipment = null, float prepareDelay = 0f, int priority = 0)
         where T : Skill => new() { Name = name, skill = typeof(T), culldown = culldown, duration = duration, equipment = equipment, prepareDelay = prepareDelay, priority = priority };
@@ -63,7 +61,7 @@ public class SkillTimingTests : IDisposable
     public void AttackQueuesUseTheirWeaponOnTime(string name, int rate, int queue, float prepareDelay, float[] deltas, int[] uses, int endedIn)
     {
         var melee = name.StartsWith("melee", StringComparison.Ordinal) || name.StartsWith("time", StringComparison.Ordinal);
-        var data = melee ? Skill<Melee>("Bite", equipment: "CLAW", prepareDelay: prepareDelay) : Skill<Volley>("Spit", equipment: "CLAW", prepareDelay: prepareDelay);
+        var data = melee ? Skill<Melee>("Bite", equipment: "CLAW", prepareDelay: prepareDelay) : Skill<UnitFixture.Volley>("Spit", equipment: "CLAW", prepareDelay: prepareDelay);
         var (_, attack, weapon) = Armed<Attack>(data, rate, queue);
         var result = Run(attack, weapon, uses.Length, deltas);
         Assert.Equal(uses, result.uses);
@@ -90,7 +88,7 @@ public class SkillTimingTests : IDisposable
     [Fact]
     public void AnAttackCutByThePoolEndsAndWaitsAFullCooldownAfterComingBack()
     {
-        var (unit, melee, weapon) = Armed<Volley>(Skill<Volley>("Spit", culldown: 1f, equipment: "CLAW"), 1, 3);
+        var (unit, melee, weapon) = Armed<UnitFixture.Volley>(Skill<UnitFixture.Volley>("Spit", culldown: 1f, equipment: "CLAW"), 1, 3);
         var completed = 0;
         melee.onActionComplete.AddListener(_ => completed++);
         melee.ActivateSkill();
@@ -114,7 +112,7 @@ public class SkillTimingTests : IDisposable
     [Fact]
     public void ARateBelowOneCountsAsOneWithOneWarning()
     {
-        var (_, attack, weapon) = Armed<Volley>(Skill<Volley>("Spit", equipment: "CLAW"), 0, 1);
+        var (_, attack, weapon) = Armed<UnitFixture.Volley>(Skill<UnitFixture.Volley>("Spit", equipment: "CLAW"), 0, 1);
         _game.Host.Logs.Clear();
         Assert.Equal(1f, attack.GetWeaponAttackCd(weapon));
         Assert.Equal(1f, attack.GetWeaponAttackCd(weapon));

@@ -91,6 +91,9 @@ public class UnitFixture : IDisposable
         }, typeof(CountingWeapon)),
     };
 
+    /// <summary>An attack with the base queue and weapon cooldown.</summary>
+    public sealed class Volley : Attack { }
+
     public sealed class CountingWeapon : Weapon
     {
         public int uses;
