@@ -31,9 +31,11 @@ public class UnitSound : Behaviour
         set => SetPitch(value);
     }
 
-    protected override void Awake()
+    protected override void Awake() => _au = GetComponent<AudioSource>();
+
+    // The adapter is set after the object is made; the group is taken once it starts.
+    protected override void Start()
     {
-        _au = GetComponent<AudioSource>();
         if (_au is not null && audioMixerAdapter?.GetAudioMixerGroup() is { } group) _au.OutputAudioMixerGroup = group;
     }
 

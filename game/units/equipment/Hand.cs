@@ -11,6 +11,7 @@ public class Hand : MeleeWeapon
         animation.onHit.RemoveAllListeners();
         animation.onHit.AddListener(OnHit);
         animation.Attack("MeleeAttack");
+        _unitSound?.PlayOneShot();
     }
 
     private void OnHit()

@@ -36,6 +36,15 @@ public class BornScale : Born
 
     protected override void OnActivateSkill() { }
 
+    /// <summary>
+    /// Shown with a birth still to play: ready, even when it was never hidden first (placed while its scene
+    /// loads, or generated straight into the world), else it would never be born and never act.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        if (_canBorn) isReady = true;
+    }
+
     public override void UpdateSkill()
     {
         if (!isReady) return;

@@ -18,7 +18,7 @@ public class Follow : Move
         if (!activeNow) return;
         UpdateMove();
         var a = agent;
-        if (a is null) return;
+        if (a is null || !hasDestination) return;
         a.AutoBraking = true;
         MoveTo(_destinationPoint);
         _animationSpeed = Lerp(_animationSpeed, a.Velocity.Length() / 10f, 20f * Time.DeltaTime);

@@ -40,6 +40,9 @@ public abstract class Move : Skill
 
     public Vector3 destinationPoint => _destinationPoint;
 
+    /// <summary>Given a destination since it was made; until then a move switched on stays where it is.</summary>
+    public bool hasDestination => _destinationPoint.X != float.MaxValue;
+
     public Vector3 positionOffset => _positionOffset;
 
     public bool inAir => _inAirCor is not null;

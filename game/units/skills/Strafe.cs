@@ -21,7 +21,7 @@ public class Strafe : Move
         if (!activeNow) return;
         UpdateMove();
         var a = agent;
-        if (a is null) return;
+        if (a is null || !hasDestination) return;
         a.AutoBraking = true;
         if (CanStrafe() && unit is { } u)
         {

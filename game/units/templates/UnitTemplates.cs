@@ -33,6 +33,11 @@ public static class UnitTemplates
         {
             root.AddComponent<Hand>();
             new Entity("Model", root.Transform);
+            var swing = new Entity("Swing", root.Transform);
+            var source = swing.AddComponent<Engine.Audio.AudioSource>();
+            source.PlayOnAwake = false;
+            source.SpatialBlend = 1f;
+            swing.AddComponent<UnitSound>().audioMixerAdapter = Vorhaven.SharedAssets.Load<AudioMixerAdapter>(UnitCommonData.MixerAssetName);
         }, typeof(Hand));
         foreach (var skin in ZombieSkins.All) all[skin.Name] = new Template(skin.Name, skin.Build, typeof(ZombieUnitSkin));
         return all;
