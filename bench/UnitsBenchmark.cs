@@ -46,21 +46,9 @@ public static class UnitsBenchmark
         host.RunFor(20f);
 
         const int frames = 1200;
-        var samples = new List<double>(frames);
-        var allocatingFrames = 0;
-        var allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            host.RunFrame();
-            if (GC.GetAllocatedBytesForCurrentThread() > before) allocatingFrames++;
-            samples.Add(Stats.Milliseconds(Stopwatch.GetTimestamp() - start));
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-        var sorted = samples.OrderBy(x => x).ToArray();
+        var samples = Stats.TimeSteadyFrames(frames, host.RunFrame, out var allocated, out var allocatingFrames);
         var chasing = Unit.all.Count(u => u.unitState.aiState is AIState.Chase or AIState.Attack);
         Console.WriteLine(FormattableString.Invariant(
-            $"units: {UnitCount} zombies of {kinds.Length} kinds, {chasing} chasing or attacking: median {Stats.Median(samples):0.000} ms/frame, 95th {sorted[(int)(sorted.Length * 0.95)]:0.000} (target < 1.5), allocated {allocated} bytes over {frames} frames in {allocatingFrames} of them (target 0)"));
+            $"units: {UnitCount} zombies of {kinds.Length} kinds, {chasing} chasing or attacking: median {Stats.Median(samples):0.000} ms/frame, 95th {Stats.Percentile(samples, 0.95):0.000} (target < 1.5), allocated {allocated} bytes over {frames} frames in {allocatingFrames} of them (target 0)"));
     }
 }

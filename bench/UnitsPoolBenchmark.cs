@@ -82,20 +82,8 @@ public static class UnitsPoolBenchmark
         host.RunFor(60f);
 
         const int frames = 1200;
-        var frameSamples = new List<double>(frames);
-        var allocatingFrames = 0;
-        var allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            host.RunFrame();
-            if (GC.GetAllocatedBytesForCurrentThread() > before) allocatingFrames++;
-            frameSamples.Add(Stats.Milliseconds(Stopwatch.GetTimestamp() - start));
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-        var frameSorted = frameSamples.OrderBy(x => x).ToArray();
+        var frameSamples = Stats.TimeSteadyFrames(frames, host.RunFrame, out var allocated, out var allocatingFrames);
         Console.WriteLine(FormattableString.Invariant(
-            $"units-pool: {UnitCount} units, {OutEachSecond} out and parked again each second: median {Stats.Median(frameSamples):0.000} ms/frame, 95th {frameSorted[(int)(frameSorted.Length * 0.95)]:0.000}, allocated {allocated} bytes over {frames} frames in {allocatingFrames} of them (target 0)"));
+            $"units-pool: {UnitCount} units, {OutEachSecond} out and parked again each second: median {Stats.Median(frameSamples):0.000} ms/frame, 95th {Stats.Percentile(frameSamples, 0.95):0.000}, allocated {allocated} bytes over {frames} frames in {allocatingFrames} of them (target 0)"));
     }
 }

@@ -8,9 +8,7 @@ public class Follow : Move
     public override void Init(SkillData skillData)
     {
         base.Init(skillData);
-        speed = skillData.speed * GetSpeedMultiplier();
-        offsetRadius = skillData.offsetRadius;
-        offsetChangeTime = skillData.offsetTime;
+        InitSpreadSpeed(skillData);
     }
 
     public override void UpdateSkill()

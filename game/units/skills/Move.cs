@@ -56,6 +56,14 @@ public abstract class Move : Skill
         SetupAgent();
     }
 
+    /// <summary>The walking kinds' speed, spread per unit by a factor drawn once, and their strafing offset.</summary>
+    protected void InitSpreadSpeed(SkillData skillData)
+    {
+        speed = skillData.speed * GetSpeedMultiplier();
+        offsetRadius = skillData.offsetRadius;
+        offsetChangeTime = skillData.offsetTime;
+    }
+
     public virtual void SetupAgent()
     {
         var a = agent;
@@ -133,7 +141,31 @@ public abstract class Move : Skill
 
     public float GetSpeedMultiplier() => Rand.Range(0.9f, 1.1f);
 
-    protected static float DailySpeedMultiplier => DailyMissionManager.Instance?.zombieSpeedMultiplier ?? 1f;
+    private static DailyMissionManager? _daily;
+    private static float _dailyLookedUpAt = float.NegativeInfinity;
+
+    static Move() => ClassWideState.Register(static () =>
+    {
+        _daily = null;
+        _dailyLookedUpAt = float.NegativeInfinity;
+    });
+
+    /// <summary>
+    /// The daily challenge's zombie speed, 1 without a daily manager. A missing manager means a scene search,
+    /// so every move asking every frame would search the scene each time: a miss is asked again once a second.
+    /// </summary>
+    protected static float DailySpeedMultiplier
+    {
+        get
+        {
+            if (!EngineObject.IsAlive(_daily) && Time.UnscaledElapsed - _dailyLookedUpAt >= 1f)
+            {
+                _daily = DailyMissionManager.Instance;
+                _dailyLookedUpAt = Time.UnscaledElapsed;
+            }
+            return EngineObject.IsAlive(_daily) ? _daily!.zombieSpeedMultiplier : 1f;
+        }
+    }
 
     protected override void OnActivateSkill() { }
 

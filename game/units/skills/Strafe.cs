@@ -9,9 +9,7 @@ public class Strafe : Move
     public override void Init(SkillData skillData)
     {
         base.Init(skillData);
-        speed = skillData.speed * GetSpeedMultiplier();
-        offsetRadius = skillData.offsetRadius;
-        offsetChangeTime = skillData.offsetTime;
+        InitSpreadSpeed(skillData);
     }
 
     public virtual bool CanStrafe() => unit?.unitAI is { } ai && ai.targetPos != Vector3.Zero;
