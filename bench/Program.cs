@@ -23,6 +23,7 @@ public static class Program
         ["units-pool"] = UnitsPoolBenchmark.Run,
         ["offers"] = OffersBenchmark.Run,
         ["weapons"] = WeaponsBenchmark.Run,
+        ["units"] = UnitsBenchmark.Run,
     };
 
     // Runs only when named: it repeats the navigation, crowd and animation benchmarks at three sizes.

@@ -177,6 +177,8 @@ public partial class Unit : Behaviour
         _unitAI?.SetActivity(true);
         if (agent is not null)
         {
+            // Where the agent places itself should the mesh not be there yet to warp onto.
+            agent.Transform.Position = state.activatePosition;
             agent.Warp(state.activatePosition);
             agent.Transform.Rotation = state.activateRotation;
         }

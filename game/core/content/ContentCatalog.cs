@@ -26,6 +26,7 @@ public static class ContentCatalog
         [EquipmentData.Folder] = typeof(EquipmentData),
         [UnitAnimationsPack.Folder] = typeof(UnitAnimationsPack),
         [UnitSoundPack.Folder] = typeof(UnitSoundPack),
+        [UnitAnimationLibrary.ClipsFolder] = typeof(Engine.Animation.AnimationClip),
     };
 
     private static readonly Dictionary<string, Type> Types = new(StringComparer.Ordinal)
@@ -58,6 +59,7 @@ public static class ContentCatalog
         [SandboxCatalogue.AssetName] = typeof(SandboxCatalogue),
         [Ads.UniversalAdPlacementNames.Rewarded] = typeof(Ads.UniversalAdPlacement),
         [Ads.UniversalAdPlacementNames.Interstitial] = typeof(Ads.UniversalAdPlacement),
+        [UnitAnimationLibrary.Folder + UnitAnimationLibrary.ControllerName] = typeof(Engine.Animation.AnimatorController),
     };
 
     public static IReadOnlyDictionary<string, Type> All => Types;

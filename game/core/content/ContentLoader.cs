@@ -49,10 +49,14 @@ public static class ContentLoader
         object? asset;
         try
         {
-            // Recipes and animator controllers keep the engine's own forms, shared with its tools and tests.
+            // Recipes, clips and animator controllers keep the engine's own forms, shared with its tools and
+            // tests; a controller's clips not written inside it come from the "clips/" folder beside it.
+            var clipsFolder = assetName[..(assetName.LastIndexOf('/') + 1)] + "clips/";
             asset = type == typeof(AnimatorController)
-                ? AnimatorController.FromJson(json, source: shown)
-                : JsonSerializer.Deserialize(json, type, type == typeof(SoundRecipe) ? AudioJson.Options : Options);
+                ? AnimatorController.FromJson(json, name => Exists(clipsFolder + name) ? Load<AnimationClip>(clipsFolder + name) : null, shown)
+                : JsonSerializer.Deserialize(json, type, type == typeof(SoundRecipe) ? AudioJson.Options
+                    : type == typeof(AnimationClip) ? AnimationJson.Options
+                    : Options);
         }
         catch (JsonException e)
         {

@@ -23,10 +23,13 @@ public sealed class UnitAnimationsPack : DataAsset, IFolderAsset
 
     public sealed class AnimationItem
     {
+        /// <summary>The generic controller's clip this item replaces.</summary>
         public string? name { get; init; }
 
-        /// <summary>Built with the unit animations; the asset names the clip by <see cref="name"/>.</summary>
+        /// <summary>The replacing clip's file in the unit animations.</summary>
+        public string? clipName { get; init; }
+
         [JsonIgnore]
-        public AnimationClip? clip { get; init; }
+        public AnimationClip? clip => UnitAnimationLibrary.GetClip(clipName);
     }
 }

@@ -1,5 +1,23 @@
 namespace Mirrak;
 
-public class Hand : Weapon
+/// <summary>A bare-handed blow: the damage lands at the attack animation's hit event, one event per use.</summary>
+public class Hand : MeleeWeapon
 {
+    public override void Use()
+    {
+        SetPlacement();
+        var animation = _unit?.animationController;
+        if (animation is null) return;
+        animation.onHit.RemoveAllListeners();
+        animation.onHit.AddListener(OnHit);
+        animation.Attack("MeleeAttack");
+        _unitSound?.PlayOneShot();
+    }
+
+    private void OnHit()
+    {
+        base.Use();
+        MeleeDamagePass();
+        _unit?.animationController?.onHit.RemoveListener(OnHit);
+    }
 }

@@ -1,5 +1,24 @@
 namespace Mirrak;
 
-public class Thing : Weapon
+/// <summary>A held object that hits at the attack animation's hit event.</summary>
+public class Thing : MeleeWeapon
 {
+    public override void Use()
+    {
+        SetPlacement();
+        var animation = _unit?.animationController;
+        if (animation is not null)
+        {
+            animation.onHit.RemoveAllListeners();
+            animation.onHit.AddListener(OnHit);
+            animation.Attack("MeleeAttack");
+        }
+        base.Use();
+    }
+
+    private void OnHit()
+    {
+        if (MeleeDamagePass() > 0) onHit.Invoke();
+        _unit?.animationController?.onHit.RemoveListener(OnHit);
+    }
 }

@@ -9,5 +9,4 @@ public class DeadlyAura : Attack
         public float damage { get; init; }
     }
 
-    protected override void OnActivateSkill() { }
 }

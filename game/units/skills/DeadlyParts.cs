@@ -2,5 +2,4 @@ namespace Mirrak;
 
 public class DeadlyParts : Attack
 {
-    protected override void OnActivateSkill() { }
 }

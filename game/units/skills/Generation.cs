@@ -1,6 +1,126 @@
+using System.Numerics;
+using Engine;
+
 namespace Mirrak;
 
+/// <summary>
+/// Spawns child units around the unit once per cooldown while an enemy is near, keeps at most a set number
+/// (the oldest dies first) and, when asked, kills them all with the parent.
+/// </summary>
 public class Generation : Skill
 {
-    protected override void OnActivateSkill() { }
+    public string? objectName;
+    protected SpawnableUnit? _spawner;
+    protected float _spawnRadMin = 5f;
+    protected float _spawnRadMax = 10f;
+    protected readonly List<Entity> _spawnedUnitsList = new();
+    protected int _spawnedUnitsMaxCount = 1;
+    protected bool _killAllChildAtDeath;
+    protected float _activateDistance = float.MaxValue;
+    protected bool _canGenerate = true;
+
+    public IReadOnlyList<Entity> spawnedUnits => _spawnedUnitsList;
+
+    public bool canGenerate => _canGenerate;
+
+    public override void Init(SkillData skillData)
+    {
+        base.Init(skillData);
+        isReady = false;
+        cullDownTime = skillData.culldown;
+        _spawnRadMin = skillData.spawnRadiusMin;
+        _spawnRadMax = skillData.spawnRadiusMax;
+        _activateDistance = skillData.activationDistance;
+        _spawnedUnitsMaxCount = skillData.maxCount;
+        _killAllChildAtDeath = skillData.killChildrenIfDied;
+        objectName = skillData.spawnUnitName;
+        _spawner = objectName is null ? null : unit?.unitCommonData?.unitList.GetUnitType(objectName);
+        _cdTime = 0f;
+        if (_killAllChildAtDeath) unit?.healthController?.OnDead.AddListener(OnParentDead);
+    }
+
+    /// <summary>Runs whatever the skill's activation: one attempt per cooldown.</summary>
+    public override void UpdateSkill()
+    {
+        _cdTime += Time.DeltaTime;
+        if (_cdTime <= cullDownTime) return;
+        _cdTime = 0f;
+        OnActivateSkill();
+    }
+
+    protected override void OnActivateSkill()
+    {
+        if (_canGenerate && IsEnemyInAttackDistance()) Generate();
+    }
+
+    protected override void OnDeactivateSkill() { }
+
+    public bool IsEnemyInAttackDistance()
+    {
+        var search = GetComponent<SearchEnemy>();
+        if (search is null) return false;
+        var list = search.FindEnemies();
+        var p = Transform.Position;
+        for (var i = 0; i < list.Count; i++)
+            if (Vector3.Distance(list[i].Transform.Position, p) < _activateDistance) return true;
+        return false;
+    }
+
+    public virtual void Generate()
+    {
+        if (_spawner is null) return;
+        var angle = Rand.Range(0f, 360f) * MathF.PI / 180f;
+        var range = Rand.Range(_spawnRadMin, _spawnRadMax);
+        var position = Transform.Position + new Vector3(range * MathF.Sin(angle), 0f, range * MathF.Cos(angle));
+        var rotation = Quaternions.Euler(0f, Rand.Range(0f, 360f), 0f);
+        var child = _spawner.GenerateUnit(position, rotation);
+        // An enemy is near: the child is born and hunts at once.
+        child.GetComponent<Unit>()?.Awaken();
+        AddObjectToSpawnList(child);
+    }
+
+    public void AddObjectToSpawnList(Entity child)
+    {
+        AddChildToList(child);
+        if (_spawnedUnitsList.Count > _spawnedUnitsMaxCount) KillChild(_spawnedUnitsList[0]);
+    }
+
+    public void AddChildToList(Entity child)
+    {
+        _spawnedUnitsList.Add(child);
+        if (DeathOf(child) is { } death) death.onDeath += () => RemoveChildFromList(child);
+    }
+
+    public void RemoveChildFromList(Entity child) => _spawnedUnitsList.Remove(child);
+
+    /// <summary>A child with a death skill dies its own death, booked like any kill; one without is removed and destroyed.</summary>
+    public void KillChild(Entity? child)
+    {
+        if (child is null || !EngineObject.IsAlive(child)) return;
+        if (DeathOf(child) is { } death)
+        {
+            death.FinishHim();
+            return;
+        }
+        RemoveChildFromList(child);
+        EngineObject.Destroy(child);
+    }
+
+    public void OnParentDead(DamageImpact impact)
+    {
+        _canGenerate = false;
+        KillAllChildren();
+    }
+
+    public void KillAllChildren()
+    {
+        for (var i = _spawnedUnitsList.Count - 1; i >= 0; i--)
+            if (i < _spawnedUnitsList.Count) KillChild(_spawnedUnitsList[i]);
+        Log.Info("killed all children", this);
+    }
+
+    /// <summary>The death skill sits on the child's script root.</summary>
+    private static Death? DeathOf(Entity child) => child.GetComponent<Unit>()?.scriptRoot.GetComponent<Death>() ?? child.GetComponent<Death>();
+
+    protected override void OnDestroy() => unit?.healthController?.OnDead.RemoveListener(OnParentDead);
 }

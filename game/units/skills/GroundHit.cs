@@ -2,5 +2,4 @@ namespace Mirrak;
 
 public class GroundHit : Attack
 {
-    protected override void OnActivateSkill() { }
 }

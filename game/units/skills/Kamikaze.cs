@@ -2,5 +2,4 @@ namespace Mirrak;
 
 public class Kamikaze : Attack
 {
-    protected override void OnActivateSkill() { }
 }

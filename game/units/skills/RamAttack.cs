@@ -2,5 +2,4 @@ namespace Mirrak;
 
 public class RamAttack : Attack
 {
-    protected override void OnActivateSkill() { }
 }

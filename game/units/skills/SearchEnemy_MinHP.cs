@@ -1,6 +1,9 @@
+using Engine;
+
 namespace Mirrak;
 
+/// <summary>Targets in registry order.</summary>
 public class SearchEnemy_MinHP : SearchEnemy
 {
-    protected override void OnActivateSkill() { }
+    public override List<Entity> GetEnemySortedList() => FindEnemies();
 }

@@ -2,5 +2,4 @@ namespace Mirrak;
 
 public class Shooting : Attack
 {
-    protected override void OnActivateSkill() { }
 }

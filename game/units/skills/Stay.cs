@@ -1,6 +1,18 @@
 namespace Mirrak;
 
+/// <summary>Stands still on the mesh.</summary>
 public class Stay : Move
 {
-    protected override void OnActivateSkill() { }
+    public override void Init(SkillData skillData)
+    {
+        base.Init(skillData);
+        speed = 0f;
+    }
+
+    public override void UpdateSkill()
+    {
+        if (!activeNow) return;
+        UpdateMove();
+        if (agent is { } a) a.AutoBraking = true;
+    }
 }

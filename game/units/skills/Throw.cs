@@ -2,5 +2,4 @@ namespace Mirrak;
 
 public class Throw : Attack
 {
-    protected override void OnActivateSkill() { }
 }

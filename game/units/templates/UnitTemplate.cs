@@ -2,6 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Navigation;
+using Engine.Physics;
+using Engine.Audio;
+using Vorhaven;
 using Engine.UI;
 
 namespace Mirrak;
@@ -24,6 +27,14 @@ internal static class UnitTemplate
         scriptRoot.AddComponent<Animator>();
         scriptRoot.AddComponent<UnitAnimationController>();
         unit.scriptRoot = scriptRoot;
+        // The unit's own trigger volume, by which its skills notice doors; on a layer that shots and sight pass through.
+        scriptRoot.Layer = GameLayers.MirrakEquipment;
+        var volume = scriptRoot.AddComponent<SphereCollider>();
+        volume.IsTrigger = true;
+        volume.Radius = 0.4f;
+        volume.Center = new Vector3(0f, 1f, 0f);
+
+        BuildSounds(scriptRoot);
 
         var agentEntity = new Entity("Agent", root.Transform);
         var agent = agentEntity.AddComponent<NavMeshAgent>();
@@ -33,6 +44,27 @@ internal static class UnitTemplate
 
         unit.unitCommonData = UnitCommonData.Shared;
         BuildIconHolder(root);
+    }
+
+    /// <summary>One spatial sound object per kind; footsteps play on the clips' foot events.</summary>
+    private static void BuildSounds(Entity scriptRoot)
+    {
+        var adapter = SharedAssets.Load<AudioMixerAdapter>(UnitCommonData.MixerAssetName);
+        var holder = new Entity("Sounds", scriptRoot.Transform);
+        holder.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        foreach (var kind in new[] { UnitSoundController.Footsteps, UnitSoundController.Breath, UnitSoundController.Pain, UnitSoundController.Anger, UnitSoundController.DeathSound })
+        {
+            var e = new Entity(kind, holder.Transform);
+            var source = e.AddComponent<AudioSource>();
+            source.PlayOnAwake = false;
+            source.SpatialBlend = 1f;
+            source.MinDistance = 2f;
+            source.MaxDistance = 30f;
+            var sound = e.AddComponent<UnitSound>();
+            sound.soundType = kind;
+            sound.audioMixerAdapter = adapter;
+            if (kind == UnitSoundController.Footsteps) scriptRoot.GetComponent<UnitAnimationController>()!.onFootStep.AddListener(sound.PlayOneShot);
+        }
     }
 
     private static void BuildIconHolder(Entity root)

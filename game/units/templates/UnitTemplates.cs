@@ -9,6 +9,7 @@ namespace Mirrak;
 public static class UnitTemplates
 {
     public const string UnitName = "Unit";
+    public const string HandName = "HAND";
 
     private static readonly Dictionary<string, Template> ByName = Build();
 
@@ -28,6 +29,16 @@ public static class UnitTemplates
         {
             [UnitName] = new Template(UnitName, UnitTemplate.Build, typeof(Unit)),
         };
+        all[HandName] = new Template(HandName, static root =>
+        {
+            root.AddComponent<Hand>();
+            new Entity("Model", root.Transform);
+            var swing = new Entity("Swing", root.Transform);
+            var source = swing.AddComponent<Engine.Audio.AudioSource>();
+            source.PlayOnAwake = false;
+            source.SpatialBlend = 1f;
+            swing.AddComponent<UnitSound>().audioMixerAdapter = Vorhaven.SharedAssets.Load<AudioMixerAdapter>(UnitCommonData.MixerAssetName);
+        }, typeof(Hand));
         foreach (var skin in ZombieSkins.All) all[skin.Name] = new Template(skin.Name, skin.Build, typeof(ZombieUnitSkin));
         return all;
     }

@@ -46,6 +46,11 @@ internal sealed class ZombieSkin
         sphere.Radius = 0.15f * h;
         sphere.Center = new Vector3(0f, 0.13f * h, 0f);
 
+        // The eye sits between the eyes, looking the way the head faces.
+        var eye = new Entity("Eye", head.Transform);
+        eye.Transform.LocalPosition = new Vector3(0f, 0.15f * h, 0.13f * h);
+        eye.AddComponent<UnitEye>();
+
         Placement(root, HumanBone.LeftLowerArm, UnitItemPlacement.LeftHand, k * Look.ArmLength);
         Placement(root, HumanBone.RightLowerArm, UnitItemPlacement.RightHand, k * Look.ArmLength);
         _dress?.Invoke(root, Look);
@@ -77,6 +82,25 @@ internal sealed class ZombieSkin
         part.Color = color;
         return part;
     }
+
+    /// <summary>The aiming markers of a shooting skin: the spine bends, the right arm aims along a rotator at chest height.</summary>
+    public static void AimMarkers(Entity root, float k)
+    {
+        Marker(Bone(root, HumanBone.Spine), IKHelperType.BaseBone);
+        Marker(Bone(root, HumanBone.Chest), IKHelperType.BaseBone2);
+        Marker(Bone(root, HumanBone.RightUpperArm), IKHelperType.AimBone);
+        var rotator = new Entity("AimRotator", Bone(root, HumanBone.Chest).Transform);
+        rotator.Transform.LocalPosition = new Vector3(0f, 0.26f * k, 0f);
+        Marker(rotator, IKHelperType.AimRotator);
+        var aim = new Entity("AimTransform", rotator.Transform);
+        aim.Transform.LocalPosition = new Vector3(0f, 0f, 0.6f * k);
+        Marker(aim, IKHelperType.AimTransform);
+        var target = new Entity("AimTarget", rotator.Transform);
+        target.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
+        Marker(target, IKHelperType.AimTarget);
+    }
+
+    private static void Marker(Entity bone, IKHelperType type) => bone.AddComponent<IKHelper>().type = type;
 
     private static void Placement(Entity root, HumanBone forearm, string name, float armScale)
     {

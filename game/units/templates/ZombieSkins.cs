@@ -72,6 +72,7 @@ internal static class ZombieSkins
             var k = look.Height / 1.8f;
             ZombieSkin.Piece(root, HumanBone.Head, new Vector3(0.28f, 0.11f, 0.3f) * k, new Vector3(0f, 0.26f * k, 0f), Helmet);
             ZombieSkin.Piece(root, HumanBone.Chest, new Vector3(0.44f * look.Bulk, 0.08f, 0.25f * look.Bulk) * k, new Vector3(0f, 0.05f * k, 0f), new Color(0.22f, 0.18f, 0.12f));
+            ZombieSkin.AimMarkers(root, k);
         }),
         new("SKIN_KAMIKAZE", new HumanoidLook
         {

@@ -49,8 +49,9 @@ public class DamageRuleTests : IDisposable
     public void EveryColliderOfASkinLeadsToItsUnitsDamageable()
     {
         var unit = _game.Make("ZOMBIE_SOLDIER.config");
+        // Besides the body and head, the unit's own door-sensing trigger, on a layer shots pass through.
         var colliders = unit.Entity.GetComponentsInChildren<Engine.Physics.Collider>(true);
-        Assert.Equal(new[] { ("Enemy", 8), ("EnemyHead", 8) }, colliders.Select(c => (c.Entity.Tag, c.Entity.Layer)).Order());
+        Assert.Equal(new[] { ("Enemy", 8, false), ("EnemyHead", 8, false), ("Untagged", 20, true) }, colliders.Select(c => (c.Entity.Tag, c.Entity.Layer, c.IsTrigger)).Order());
         Assert.All(colliders, c => Assert.Same(unit.damageable, Damageable.Find(c)));
         Assert.All(colliders, c => Assert.Null(c.AttachedRigidbody));
         Assert.Null(Damageable.Find(Entity.Create("Wall", System.Numerics.Vector3.Zero).AddComponent<Engine.Physics.BoxCollider>()));

@@ -44,8 +44,6 @@ public class UnitContentTests : IDisposable
         Assert.Same(UnitTemplates.GetSkin(skin), UnitCommonData.Shared.unitSkinList.GetSkinPrefab(skin));
         Assert.Equal("ZOMBIES", data.ai.diplomacy.side);
         Assert.InRange(data.ai.viewDistance, 20f, 30f);
-        Assert.Empty(data.skillNames);
-        Assert.Empty(data.equipmentNames);
     }
 
     [Fact]

@@ -42,6 +42,77 @@ public class UnitFixture : IDisposable
 
     public Unit Make(string config) => Make(ZombieUnitData.Load(config));
 
+    /// <summary>A unit of the given data whose skill and equipment lists are these, the rest shipped.</summary>
+    public Unit Make(AbstractUnitData data, IReadOnlyList<SkillData> skills, IReadOnlyList<EquipmentData>? equipment = null)
+    {
+        var unit = UnitTemplates.Unit.Instantiate().GetComponent<Unit>()!;
+        var common = UnitCommonData.Shared;
+        unit.unitCommonData = new UnitCommonData
+        {
+            unitList = common.unitList,
+            unitAnimationsPackList = common.unitAnimationsPackList,
+            unitSkinList = common.unitSkinList,
+            unitIconList = common.unitIconList,
+            unitSoundPackList = common.unitSoundPackList,
+            unitSkillList = new UnitSkillList { dataList = skills },
+            unitEquipmentList = new UnitEquipmentList { dataList = equipment ?? Array.Empty<EquipmentData>() },
+        };
+        unit.Init(data);
+        return unit;
+    }
+
+    /// <summary>A walker-like kind with the given skills and equipment, named by them.</summary>
+    public static ZombieUnitData Kind(string name, IEnumerable<SkillData> skills, IEnumerable<EquipmentData>? equipment = null, string skin = "SKIN_WALKER") =>
+        new()
+        {
+            Name = name + ".config",
+            skin = new AbstractUnitData.SkinItem { name = skin },
+            hp = new AbstractUnitData.HPItem { health = 100 },
+            ai = new AbstractUnitData.AiItem { viewDistance = 20f },
+            agent = new AbstractUnitData.AgentItem { radius = 0.3f, stopDistance = 1.1f, stopDistanceFromPlayer = 1.1f },
+            skillNames = skills.Select(s => s.Name).ToArray(),
+            equipmentNames = (equipment ?? Array.Empty<EquipmentData>()).Select(e => e.Name).ToArray(),
+            anims = ZombieUnitData.Load("ZOMBIE_RUNNER.config").anims,
+        };
+
+    /// <summary>A weapon that counts its uses, with the given rate and queue.</summary>
+    public static EquipmentData Counting(string name, int fireRate, int fireQueue, float maxDistance = 10f, float minDistance = 0f) => new()
+    {
+        Name = name,
+        placement = "RIGHT_HAND",
+        fireRate = fireRate,
+        fireQueue = fireQueue,
+        maxAttackDistance = maxDistance,
+        minAttackDistance = minDistance,
+        equipment = new Template(name, root =>
+        {
+            root.AddComponent<CountingWeapon>();
+            new Entity("Model", root.Transform);
+        }, typeof(CountingWeapon)),
+    };
+
+    /// <summary>An attack with the base queue and weapon cooldown.</summary>
+    public sealed class Volley : Attack { }
+
+    public sealed class CountingWeapon : Weapon
+    {
+        public int uses;
+        public int blocks;
+
+        public override void Init(Unit unit, EquipmentData? equipmentData)
+        {
+            base.Init(unit, equipmentData);
+            weaponConfig.fireRate = equipmentData!.fireRate;
+            weaponConfig.fireQueue = equipmentData.fireQueue;
+            weaponConfig.minDistance = equipmentData.minAttackDistance;
+            weaponConfig.maxDistance = equipmentData.maxAttackDistance;
+        }
+
+        public override void Use() => uses++;
+
+        public override void Block() => blocks++;
+    }
+
     /// <summary>Activates the unit and runs the frame that places it.</summary>
     public void Place(Unit unit, Vector3 at)
     {

@@ -29,6 +29,13 @@ public class UnitLifeTests : IDisposable
         {
             "Unit equipment controller was loaded SUCCESSFULLY",
             "Unit health was loaded SUCCESSFULLY",
+            "Unit skills was loaded SUCCESSFULLY",
+            "Unit animator was loaded SUCCESSFULLY",
+            "Vision initialized. Eyes count = 1",
+            "AI initialized",
+            // Parking hides the script root, which ends whatever skill could run.
+            "Defence end",
+            "Born end",
             "Unit ZOMBIE_ARMORED loaded succesfully",
         }, _game.Host.Logs.Messages);
         Assert.Equal(1, loaded);
@@ -37,8 +44,8 @@ public class UnitLifeTests : IDisposable
         Assert.False(unit.unitState.active);
         Assert.Equal(Unit.ParkedPosition, unit.Transform.Position);
         Assert.DoesNotContain(unit.damageable!, Damageable.All);
-        // The unit's own listener, then the AI's.
-        Assert.Equal(2, unit.healthController!.OnDead.listenerCount);
+        // The unit's own listener, the death skill's, then the AI's.
+        Assert.Equal(3, unit.healthController!.OnDead.listenerCount);
         Assert.NotNull(unit.skinController!.skin);
         Assert.Contains(unit, Unit.all);
         _game.Host.RunFrames(2);

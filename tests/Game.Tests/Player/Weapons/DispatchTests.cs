@@ -80,9 +80,9 @@ public class DispatchTests : IDisposable
         AbstractWeapon weapon;
         if (melee)
         {
-            weapon = _w.Hold<MeleeWeapon>(WeaponFixture.Definition(WeaponItemClass.Melee, damage: 50, type: WeaponItemType.Axe));
+            weapon = _w.Hold<Vorhaven.MeleeWeapon>(WeaponFixture.Definition(WeaponItemClass.Melee, damage: 50, type: WeaponItemType.Axe));
             WeaponFixture.Aim(weapon, seen.Target.Transform.Position);
-            ((MeleeWeapon)weapon).MeleeHit();
+            ((Vorhaven.MeleeWeapon)weapon).MeleeHit();
         }
         else
         {

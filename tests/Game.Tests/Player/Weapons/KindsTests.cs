@@ -105,7 +105,7 @@ public class KindsTests : IDisposable
     [Fact]
     public void AMeleeSwingWhileItsSoundPlaysStartsNoAttack()
     {
-        var knife = _w.Hold<MeleeWeapon>(WeaponFixture.Definition(WeaponItemClass.Melee, type: WeaponItemType.Knife));
+        var knife = _w.Hold<Vorhaven.MeleeWeapon>(WeaponFixture.Definition(WeaponItemClass.Melee, type: WeaponItemType.Knife));
         _w.Host.RunFor(0.5f);
         knife.mainAudioSource!.Clip = Vorhaven.SoundLibrary.GetClip("FlashbangRing");
         knife.mainAudioSource.Play();

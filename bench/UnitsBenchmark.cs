@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+using Engine.Hosting;
+using Engine.Navigation;
+using Mirrak;
+using Vorhaven;
+
+namespace Bench;
+
+/// <summary>
+/// 100 zombies of the roster awake on a floor, thinking, moving and animating after a target that wanders a
+/// loop: reports the frame cost and the bytes allocated over the steady frames.
+/// </summary>
+public static class UnitsBenchmark
+{
+    private const int UnitCount = 100;
+
+    public static void Run()
+    {
+        using var host = new HeadlessHost(1f / 60f, seed: 20);
+        GameStartup.Register();
+        new Entity("GameManager").AddComponent<GameplayManager>().levels.Add(new GameplayManager.Levels());
+        new Entity("DamageManager").AddComponent<DamageManager>();
+        var floor = Entity.Create("Floor", new Vector3(0f, -0.1f, 0f));
+        floor.AddComponent<NavMeshSurfaceSource>().SetBox(Vector3.Zero, new Vector3(60f, 0.2f, 60f), NavMesh.WalkableArea);
+
+        var target = Entity.Create("Player", Vector3.Zero);
+        target.Tag = "Player";
+        target.AddComponent<ChaseTarget>().Radius = 14f;
+        target.AddComponent<Damageable>().Side = Damageable.UnitSide.Peoples;
+        host.RunFrame();
+
+        var kinds = UnitCommonData.Shared.unitSkinList.skins.Select(s => ZombieUnitData.Load("ZOMBIE_" + s.Name["SKIN_".Length..] + ".config"))
+            .Where(d => !UnitCommonData.Shared.unitList.unitPrefabs.Any(p => p.configUnitName + AbstractUnitData.ConfigSuffix == d.Name))
+            .ToArray();
+        for (var i = 0; i < UnitCount; i++)
+        {
+            var unit = UnitTemplates.Unit.Instantiate().GetComponent<Unit>()!;
+            unit.Init(kinds[i % kinds.Length]);
+            var angle = i * 2.4f;
+            var r = 8f + i % 10 * 2f;
+            unit.Activate(new Vector3(MathF.Cos(angle) * r, 0f, MathF.Sin(angle) * r), Quaternion.Identity, true);
+        }
+        // Warm up: births over, everyone chasing, every path and clip touched.
+        host.RunFor(20f);
+
+        const int frames = 1200;
+        var samples = Stats.TimeSteadyFrames(frames, host.RunFrame, out var allocated, out var allocatingFrames);
+        var chasing = Unit.all.Count(u => u.unitState.aiState is AIState.Chase or AIState.Attack);
+        Console.WriteLine(FormattableString.Invariant(
+            $"units: {UnitCount} zombies of {kinds.Length} kinds, {chasing} chasing or attacking: median {Stats.Median(samples):0.000} ms/frame, 95th {Stats.Percentile(samples, 0.95):0.000} (target < 1.5), allocated {allocated} bytes over {frames} frames in {allocatingFrames} of them (target 0)"));
+    }
+}
