@@ -23,7 +23,8 @@ public sealed class WeaponScreenshotTests
         var names = weapons.Select(w => "weapon-" + w.type + ".png").ToList();
         foreach (var name in names) File.Delete(Shot(name));
         var frames = 20 + weapons.Count * FramesPerWeapon + 5;
-        var options = new DesktopOptions { Scene = GameScene.Name, Frames = frames, DataFolder = DataFolder() };
+        // The run ends with its own last frame's picture.
+        var options = new DesktopOptions { Scene = GameScene.Name, Frames = frames, ScreenshotPath = Shot("weapons-held-end.png"), DataFolder = DataFolder() };
         using var host = new DesktopHost(options, _ => GameStartup.Register());
         host.AfterFrame = h =>
         {
@@ -48,7 +49,7 @@ public sealed class WeaponScreenshotTests
     {
         string[] names = { "weapons-firefight.png", "weapons-firefight-impacts.png", "weapons-grenade.png" };
         foreach (var name in names) File.Delete(Shot(name));
-        var options = new DesktopOptions { Scene = GameScene.Name, Frames = 200, DataFolder = DataFolder() };
+        var options = new DesktopOptions { Scene = GameScene.Name, Frames = 200, ScreenshotPath = Shot("weapons-firefight-end.png"), DataFolder = DataFolder() };
         using var host = new DesktopHost(options, _ => GameStartup.Register());
         FirearmWeapon? rifle = null;
         host.AfterFrame = h =>
