@@ -20,6 +20,7 @@ public static class GameStartup
         SceneManager.Register(SplashScene.Name, SplashScene.Build);
         SceneManager.Register(MenuScene.Name, MenuScene.Build);
         SceneManager.Register(GameScene.Name, GameScene.Build);
+        GameScene.RegisterLocations();
     }
 
     /// <summary>Registers and asks for the first scene; it loads at the end of the next frame.</summary>

@@ -51,7 +51,6 @@ public sealed class EnviFXData
         settings.FogEndDistance = fogEndDistance;
         settings.FogDensity = fogDensity;
         if (camera is not null) camera.BackgroundColor = fog ? fogColor : skyColor;
-        Apply();
     }
 
     internal void Validate(ContentProblems problems, string field)

@@ -34,4 +34,10 @@ public class UniversalAdManager : Behaviour
     /// not started and no attempt is pending; there is no library to start yet.
     /// </summary>
     public void Init() { }
+
+    /// <summary>How many interstitials were asked for; none is shown until adverts exist.</summary>
+    public int skippableVideoRequests { get; private set; }
+
+    /// <summary>Shows an interstitial when adverts are allowed and one is ready; there are none yet.</summary>
+    public void ShowSkippableVideo() => skippableVideoRequests++;
 }

@@ -1,0 +1,8 @@
+namespace Vorhaven;
+
+/// <summary>The battle objective line's modes.</summary>
+public enum BattleObjectiveType
+{
+    Timer = 0,
+    ZombieKills = 1,
+}
