@@ -20,6 +20,8 @@ public static class GameScene
     public static void Build(Scene scene)
     {
         ShellServices.Build();
+        // Kept across loads: the game scene makes it once, whichever scene came first.
+        if (UniversalEventManager.Instance is null) new Entity("UniversalEventManager").AddComponent<UniversalEventManager>();
         new Entity("[InternetChecker]").AddComponent<InternetChecker>();
         ShellServices.BuildInterface();
 
