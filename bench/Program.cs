@@ -15,6 +15,7 @@ public static class Program
         ["render"] = RenderBenchmark.Run,
         ["player"] = PlayerBenchmark.Run,
         ["units-pool"] = UnitsPoolBenchmark.Run,
+        ["wave"] = WaveBenchmark.Run,
     };
 
     public static int Main(string[] args)
