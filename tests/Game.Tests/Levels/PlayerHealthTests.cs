@@ -147,6 +147,27 @@ public sealed class PlayerHealthTests : IDisposable
         Assert.Equal(3, TutorialManager.Instance!.Commands("ShowMedicArrow"));
     }
 
+    [Theory]
+    [InlineData(false, new string[0])]
+    [InlineData(true, new[] { "Daily: Death.SCENARIO.FAST.PINATAS.DRUNK", "Daily: Day.2.Death" })]
+    public void ADeathCountsForTheSessionOrForTheDailyChallenge(bool daily, string[] events)
+    {
+        new Entity("Analytics").AddComponent<UniversalEventManager>();
+        new Entity("Manager").AddComponent<GameplayManager>();
+        var kits = new Entity("Kits").AddComponent<WeaponKitsOffer>();
+        var mission = new Entity("Daily").AddComponent<DailyMissionManager>();
+        mission.scenarioData = new ScenarioData { Name = "SCENARIO" };
+        (mission.zombieParamsModifierName, mission.zombieVisualModifierName, mission.playerVisualModifierName) = ("FAST", "PINATAS", "DRUNK");
+        Data.DailyGenerationNum.Value = 3;
+        var player = Player();
+        // Set once the manager's start-up at the base has reset any daily challenge.
+        mission.isDailyMissionNow = daily;
+        player.SetDamage(10000f, DamageType.Shot);
+        _host.RunFrame();
+        Assert.Equal((!daily, daily, daily ? 1 : 0, daily ? 0 : 1), (DamageManager.IsDeadThisSession, DamageManager.IsDeadInDailyMission, Data.DailyDeathCount.Value, kits.deathTriggerCounter));
+        Assert.Equal(events, ((Engine.Platform.RecordingAnalyticsSink)Engine.Platform.Services.Analytics).EventNames.Where(e => e.StartsWith("Daily", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void TheDeathVolumeKillsThroughFullArmour()
     {
