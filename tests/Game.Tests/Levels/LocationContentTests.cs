@@ -23,6 +23,8 @@ public sealed class LocationContentTests : IDisposable
         Assert.All(List.levels.Skip(2), l => Assert.False(l.isOpen));
         Assert.Equal("LOCATION_HOUSE", List.levels[1].location.localizationKey);
         Assert.Equal("LOCATION_SPACE", List.levels[15].location.localizationKey);
+        var keys = File.ReadLines(Path.Combine(GameAssembly.ContentFolder, "..", "texts", "texts.tsv")).Select(l => l.Split('\t')[0]).ToHashSet();
+        Assert.All(Locations, l => Assert.Contains(l.localizationKey, keys));
     }
 
     [Fact]
