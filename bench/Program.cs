@@ -24,6 +24,7 @@ public static class Program
         ["offers"] = OffersBenchmark.Run,
         ["weapons"] = WeaponsBenchmark.Run,
         ["units"] = UnitsBenchmark.Run,
+        ["wave"] = WaveBenchmark.Run,
     };
 
     // Runs only when named: it repeats the navigation, crowd and animation benchmarks at three sizes.

@@ -1,38 +1,121 @@
 using System.Numerics;
 using Engine;
+using Engine.Audio;
 using Engine.Rendering;
+using Mirrak;
+using Vorhaven.Cutscenes;
 
 namespace Vorhaven;
 
 /// <summary>
-/// The game scene: the shell's services, the game manager, the player with the main camera and,
-/// until the base is built, a lit empty room to stand in.
+/// The game scene: the shell's services, the game manager with the level list, the spawner with every
+/// zombie, the base compound, the player with the main camera, and the teleport arms.
 /// </summary>
 public static class GameScene
 {
     public const string Name = "GameScene";
     public const string MainCameraTag = Camera.MainCameraTag;
+    public const string BaseRootName = "Base";
 
     public static void Build(Scene scene)
     {
         ShellServices.Build();
+        // Kept across loads: the game scene makes it once, whichever scene came first.
+        if (UniversalEventManager.Instance is null) new Entity("UniversalEventManager").AddComponent<UniversalEventManager>();
         new Entity("[InternetChecker]").AddComponent<InternetChecker>();
         ShellServices.BuildInterface();
-        new Entity("GameplayManager").AddComponent<GameplayManager>();
 
-        GameRoom.Build(scene);
+        var list = LevelListData.Load();
+        var baseRoot = LocationBuilder.Build(LocationLayout.Load(list.levels[0].location.Name), 0, BaseRootName);
+        var managerEntity = new Entity("GameplayManager");
+        var horn = managerEntity.AddComponent<AudioSource>();
+        horn.PlayOnAwake = false;
+        horn.Clip = SoundLibrary.GetClip("WaveHorn");
+        var manager = managerEntity.AddComponent<GameplayManager>();
+        manager.gameSettings = ContentLoader.Load<GameSettingsData>(AppConfigManager.GameSettingsAssetName);
+        manager.tutorialData = list.tutorialData;
+        for (var i = 0; i < list.levels.Count; i++)
+        {
+            var item = list.levels[i];
+            manager.levels.Add(new GameplayManager.Levels
+            {
+                levelScene = i == 0 ? "" : item.location.Name,
+                level = i == 0 ? baseRoot : null,
+                isOpen = item.isOpen,
+                locationData = item.location,
+            });
+        }
+
+        var spawner = new Entity("SpawnManager").AddComponent<SpawnManager>();
+        spawner.unitPrefab = UnitTemplates.Unit;
+        for (var i = 1; i < list.levels.Count; i++) spawner.locationList.Add(list.levels[i].location);
+        spawner.locationList.Add(list.tutorialData);
+        new Entity("TutorialManager").AddComponent<TutorialManager>();
+
         BuildPlayer(scene);
         LoadingOverlay.Build();
+    }
+
+    /// <summary>Registers every location's scene under its asset name.</summary>
+    public static void RegisterLocations()
+    {
+        var list = LevelListData.Load();
+        for (var i = 1; i < list.levels.Count; i++)
+        {
+            var name = list.levels[i].location.Name;
+            var index = i;
+            SceneManager.Register(name, s => LocationBuilder.BuildScene(s, name, index));
+        }
     }
 
     private static void BuildPlayer(Scene scene)
     {
         var items = ItemsDataList.Load();
-        var player = PlayerBuilder.Build(new Vector3(0, 1.1f, -GameRoom.Size * 0.3f), items);
-        player.GetComponentInChildren<Camera>()!.BackgroundColor = RenderSettings.For(scene).FogColor;
+        var player = PlayerBuilder.Build(new Vector3(0, 1.1f, -6f), items);
+        var camera = player.GetComponentInChildren<Camera>()!;
         WeaponScene.Build(player);
+        camera.BackgroundColor = RenderSettings.For(scene).FogColor;
+        var health = player.GetComponent<DamageManager>()!;
+        health._upgradesList = items.upgradesDataList;
+
+        var post = camera.Entity.AddComponent<PostEffects>();
+        post.Grain = false;
+        var geiger = camera.Entity.AddComponent<CameraGeigerController>();
+        geiger.noiseEffect = post;
+        geiger.audioSource = camera.Entity.AddComponent<AudioSource>();
+        geiger.audioSource.PlayOnAwake = false;
+        for (var i = 1; i <= 3; i++) geiger.geigerSounds.Add(SoundLibrary.GetClip("Geiger" + i));
+
+        var arms = BuildArms(camera.Transform);
+        new Entity("PlayerCutsceneController").AddComponent<PlayerCutsceneController>()._teleportationArms = arms;
+
         new Entity("SkinManager").AddComponent<SkinManager>();
         var input = new Entity("PlayerInputController").AddComponent<PlayerInputController>();
         HudBuilder.Build(input, player.GetComponent<FP_FastTurn>()!);
+    }
+
+    /// <summary>Low-poly forearms with glowing palms, parked below the view until the teleport raises them.</summary>
+    private static CutsceneArms BuildArms(Transform camera)
+    {
+        var root = new Entity("TeleportArms", camera) { Layer = GameLayers.Player };
+        var skin = Material.CreateLit(new Color(0.78f, 0.6f, 0.48f), "Forearm");
+        var sleeve = Material.CreateLit(new Color(0.25f, 0.3f, 0.22f), "Sleeve");
+        var glow = new Material(Shader.Emissive, "PalmGlow") { Color = new Color(0.35f, 0.85f, 1f) };
+        glow.SetFloat("_EmissionIntensity", 0.5f);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var arm = new Entity(side < 0 ? "LeftArm" : "RightArm", root.Transform) { Layer = GameLayers.Player };
+            arm.Transform.LocalPosition = new Vector3(0.22f * side, 0f, 0f);
+            arm.Transform.LocalEulerAngles = new Vector3(-35f, -12f * side, 0f);
+            MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Sleeve", new Vector3(0, 0, -0.15f), new Vector3(0.12f, 0.12f, 0.3f), sleeve, arm.Transform);
+            MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Forearm", new Vector3(0, 0, 0.1f), new Vector3(0.09f, 0.09f, 0.26f), skin, arm.Transform);
+            MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Palm", new Vector3(0, 0, 0.27f), new Vector3(0.1f, 0.04f, 0.1f), glow, arm.Transform);
+        }
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>()) r.Entity.Layer = GameLayers.Player;
+        var arms = root.AddComponent<CutsceneArms>();
+        arms.glowMaterial = glow;
+        root.Transform.LocalPosition = arms.restPosition;
+        root.SetActive(false);
+        return arms;
     }
 }

@@ -1,3 +1,4 @@
+using Vorhaven.Storage;
 using Engine;
 
 namespace Vorhaven;
@@ -32,6 +33,18 @@ public class SkinManager : Behaviour
         var record = new Skin { name = skin.name, spriteName = skin.imageSpriteName, damageMultiplicator = skin.damageMultiplicator };
         _skins[itemID] = record;
         return record;
+    }
+
+    /// <summary>Skin parts banked for the skin whose parts drop in this battle; picking that skin comes with the skin shop.</summary>
+    public int levelSkinParts { get; private set; }
+
+    /// <summary>Picks the skin whose parts drop in the battle just begun; every weapon keeps its default until skins can be collected.</summary>
+    public virtual void SetRandomSkinForLevel() { }
+
+    public virtual void AddPartsToLevelSkin(int count)
+    {
+        levelSkinParts += count;
+        PlayerDataController.Instance.TotalCollectedWeaponSkinPartsCount.Value += count;
     }
 
     /// <summary>One skin of one weapon as the player has it.</summary>

@@ -12,6 +12,8 @@ public static class ContentCatalog
     private static readonly Dictionary<string, Type> FolderTypes = new(StringComparer.Ordinal)
     {
         [SoundLibrary.Folder] = typeof(SoundRecipe),
+        [LocationData.Folder] = typeof(LocationData),
+        [LocationLayout.Folder] = typeof(LocationLayout),
         [SoundPack.Folder] = typeof(SoundPack),
         [WeaponAnimators.Folder] = typeof(Engine.Animation.AnimatorController),
         [ItemsDataList.Folder + "weapons/"] = typeof(WeaponItemData),
@@ -32,6 +34,7 @@ public static class ContentCatalog
     private static readonly Dictionary<string, Type> Types = new(StringComparer.Ordinal)
     {
         ["GameSettingsData"] = typeof(GameSettingsData),
+        [LevelListData.AssetName] = typeof(LevelListData),
         ["AppConfig"] = typeof(AppConfig),
         [SoundPackList.Folder + SoundPackList.UIListName] = typeof(SoundPackList),
         [SoundPackList.Folder + SoundPackList.SFXListName] = typeof(SoundPackList),

@@ -121,6 +121,7 @@ public static class ContentLoader
             NumberHandling = JsonNumberHandling.Strict,
         };
         options.Converters.Add(new Vector2JsonConverter());
+        options.Converters.Add(new Vector3JsonConverter());
         options.Converters.Add(new ColorJsonConverter());
         options.Converters.Add(new AudioClipJsonConverter());
         options.Converters.Add(new ItemReferenceJsonConverter());

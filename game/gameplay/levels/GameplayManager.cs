@@ -1,103 +1,216 @@
 using Engine;
+using Vorhaven.Storage;
+using Engine.Audio;
+using Engine.Rendering;
+using Mirrak;
+using Action = System.Action;
 
 namespace Vorhaven;
 
 /// <summary>
-/// The game manager of the game scene. Found in the scene, never made. For now it holds the level
-/// and wave state the level-entry trigger reads, the multipliers units read and the battle's bookings;
-/// the wave cycle and the level switch proper come with the levels.
+/// Runs the game: the level list with the base at 0, the level the player is in, the global wave and each
+/// location's passed waves; begins a battle on arrival, counts down, starts each wave with the spawner,
+/// notices its end, opens the gun-shop door between waves and books what the battle earns.
 /// </summary>
-public class GameplayManager : BehaviourInstance<GameplayManager, BaseInstanceCreator<GameplayManager>>
+public partial class GameplayManager : BehaviourInstance<GameplayManager, BaseInstanceCreator<GameplayManager>>
 {
-    /// <summary>Set at every wave start from the wave's data; 1 until the first wave.</summary>
     public static float moneyMultiplier = 1f;
     public static float damageMultiplier = 1f;
     public static float healthMultiplier = 1f;
 
-    static GameplayManager()
-    {
-        ClassWideState.Register(static () => moneyMultiplier = damageMultiplier = healthMultiplier = 1f);
-    }
+    public sealed class BoolEvent : Engine.UI.UIEvent<bool> { }
 
-    /// <summary>One entry a level; the current level's multipliers scale what its units pay and endure.</summary>
+    /// <summary>One level: its scene (none for the base), its root object here, its open flag, its location and multipliers.</summary>
     public sealed class Levels
     {
-        public float levelMoneyMultiplier = 1f;
-        public float levelHealthMultiplier = 1f;
+        public string levelScene = "";
+        public Entity? level;
+        public bool isOpen;
+        public LocationData? locationData;
+        public float levelMoneyMultiplier { get; set; } = 1f;
+        public float levelDamageMultiplier { get; set; } = 1f;
+        public float levelHealthMultiplier { get; set; } = 1f;
     }
 
-    /// <summary>What the running battle has earned so far.</summary>
-    public sealed class LevelResultData
+    public struct TempLevel
     {
-        public int battleMoneyEarned;
-        public int battleZombieKilled;
-        public float totalDamage;
-        public int shotAttempts;
-        public int shotsOnTarget;
-        public int headshots;
+        public bool isOpen;
+        public int levelIndex;
     }
 
-    /// <summary>0 in the base, 1 or more in a location.</summary>
+    public GameSettingsData? gameSettings;
     public int currentLevel;
-
-    public int currentGlobalWave;
-
-    public GameState gameState;
-
+    public Scene? currentLevelScene;
+    public LocationData? tutorialData;
+    public List<Levels> levels = new();
+    public int currentGlobalWave = 1;
+    public float openDoorAfterShopTime = 10f;
+    public float openDoorTime = 20f;
+    private int _lastTutorialWaveIndex = -1;
+    public Transform? currentPosition;
+    public System.Numerics.Quaternion doorOpenRotation = System.Numerics.Quaternion.Identity;
+    public System.Numerics.Quaternion doorCloseRotation = System.Numerics.Quaternion.Identity;
+    public bool needOpenDoor, needCloseDoor, needStartWave;
+    public float openTime;
+    public Entity? player;
+    public Entity? door;
+    public MeshRenderer? doorBlock;
+    public AudioSource? audioSource;
+    public int[] wavesOnLevels = Array.Empty<int>();
+    public int currentWaveKilledZombie;
+    public float currCountdownValue;
+    public bool needUpdateState, needTimeToStart;
     public bool isWave;
+    public LevelResultData levelResultData = new();
+    public GameState gameState = GameState.Base;
+    public BoolEvent onWaveStateChanged = new();
+    private LocationData? _currentLocationData;
+    private LocationData.SingleWaveData? _currentWaveData;
+    public bool finishedLevel = true;
+    public bool savedLevelResult;
+    public bool needApplyDailyModifiers;
 
-    /// <summary>The last battle was left through a level switch rather than lost.</summary>
-    public bool finishedLevel;
+    /// <summary>Kills over the whole run of the scene.</summary>
+    public int killCount;
 
-    /// <summary>Something was collected in this battle, so a result window is due.</summary>
-    public bool needShowResultWindow { get; set; }
+    private bool _wavesReady;
+    private bool _started;
+    private Routine? _countdown;
+    private readonly Action<Unit> _onUnitKilled;
+    private readonly Action _onWaveEnded;
+    private readonly Action _onResultClosed;
+    private readonly Action _onSecretTutorialCompleted;
 
-    /// <summary>Starts the return to the base and returns at once; <paramref name="teleport"/> after a spent portal.</summary>
-    public virtual void ReturnToBase(bool teleport)
+    static GameplayManager()
     {
-        isWave = false;
-        currentLevel = 0;
+        ClassWideState.Register(static () =>
+        {
+            moneyMultiplier = damageMultiplier = healthMultiplier = 1f;
+            LevelResultData.levelSecretsList = null;
+        });
     }
 
-    public List<Levels> levels = new();
+    public GameplayManager()
+    {
+        _onUnitKilled = _ => needUpdateState = true;
+        _onWaveEnded = () => needUpdateState = true;
+        _onResultClosed = OnResultWindowClosed;
+        _onSecretTutorialCompleted = OnSecretTutorialCompleted;
+    }
 
-    public LevelResultData levelResult = new();
+    protected override void OnAssignedAsInstance() => InitWavesOnce();
 
-    /// <summary>Kills over the whole game and in the current wave.</summary>
-    public int killCount;
-    public int waveKillCount;
-
-    public bool isDailyMissionNow => DailyMissionManager.Instance is { isDailyMissionNow: true };
+    private static PlayerDataController Data => PlayerDataController.Instance;
 
     /// <summary>The current level's entry, or none outside the table.</summary>
     public Levels? CurrentLevelData => currentLevel >= 0 && currentLevel < levels.Count ? levels[currentLevel] : null;
 
-    public virtual void AddKill()
+    public bool isTutorialWaves => LastTutorialWaveIndex >= currentGlobalWave;
+
+    private int LastTutorialWaveIndex
     {
-        killCount++;
-        waveKillCount++;
+        get
+        {
+            if (_lastTutorialWaveIndex >= 0) return _lastTutorialWaveIndex;
+            var highest = 0;
+            if (tutorialData is not null)
+                foreach (var entry in tutorialData.basicWavesCycle) highest = Math.Max(highest, entry.wave);
+            return _lastTutorialWaveIndex = highest;
+        }
     }
 
-    public virtual void AddBattleMoney(int money) => levelResult.battleMoneyEarned += money;
+    public bool isDailyMissionNow => DailyMissionManager.Instance is { isDailyMissionNow: true };
 
-    public virtual void AddBattleZombie() => levelResult.battleZombieKilled++;
+    public int moneySubscriptionMultiplier => Data.MoneySubscriptionMultiplier.Value;
 
-    public virtual void AddTotalWeaponDamage(float damage) => levelResult.totalDamage += damage;
+    public bool isGoldStatus => Data.IsGoldStatusPurchased.Value;
 
-    /// <summary>The daily challenge's shot statistics.</summary>
-    public virtual void AddShotAttempts() => levelResult.shotAttempts++;
-
-    public virtual void AddShotsOnTarget() => levelResult.shotsOnTarget++;
-
-    public virtual void AddHeadshots() => levelResult.headshots++;
-
-    /// <summary>Ends the running wave at once.</summary>
-    public virtual void StopGame() => isWave = false;
-
-    /// <summary>Makes the index the current level; completes when the level is entered.</summary>
-    public virtual Task SwitchLevel(int levelIndex)
+    private void InitWavesOnce()
     {
-        currentLevel = levelIndex;
-        return Task.CompletedTask;
+        if (_wavesReady || levels.Count == 0) return;
+        _wavesReady = true;
+        InitWaves();
     }
+
+    /// <summary>One passed-wave count a level, each at least 1; created and stored on a fresh install.</summary>
+    public void InitWaves()
+    {
+        var data = Data;
+        if (!data.HasWavesOnLevelsArray())
+        {
+            wavesOnLevels = new int[levels.Count];
+            Array.Fill(wavesOnLevels, 1);
+            data.SetWavesOnLevels(wavesOnLevels);
+            return;
+        }
+        var stored = data.GetWavesOnLevels();
+        if (stored.Length < levels.Count)
+        {
+            wavesOnLevels = new int[levels.Count];
+            for (var i = 0; i < levels.Count; i++) wavesOnLevels[i] = i < stored.Length ? stored[i] : 1;
+            return;
+        }
+        wavesOnLevels = new int[stored.Length];
+        for (var i = 0; i < stored.Length; i++) wavesOnLevels[i] = Math.Max(1, stored[i]);
+    }
+
+    protected override void OnEnable()
+    {
+        SpawnManager.onUnitKilled.AddListener(_onUnitKilled);
+        SpawnManager.onWaveEnded += _onWaveEnded;
+        AbstractResultWindow.onWindowClosed += _onResultClosed;
+        TutorialManager.onSecretTutorialCompleted += _onSecretTutorialCompleted;
+    }
+
+    protected override void OnDisable()
+    {
+        SpawnManager.onUnitKilled.RemoveListener(_onUnitKilled);
+        SpawnManager.onWaveEnded -= _onWaveEnded;
+        AbstractResultWindow.onWindowClosed -= _onResultClosed;
+        TutorialManager.onSecretTutorialCompleted -= _onSecretTutorialCompleted;
+    }
+
+    protected override void Start()
+    {
+        InitWavesOnce();
+        audioSource = GetComponent<AudioSource>();
+        player = Entity.FindWithTag(LoadLevelTrigger.PlayerTag);
+        GameGUIManager.Instance?.HideBattleParams();
+        var data = Data;
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var level = levels[i];
+            level.levelMoneyMultiplier = level.levelDamageMultiplier = level.levelHealthMultiplier = 1f;
+            level.isOpen = level.isOpen || data.IsLevelOpened(i);
+            data.SetLevelOpened(i, level.isOpen);
+        }
+        currentGlobalWave = data.GetCurrentGlobalWave(1);
+        currentLevel = data.CurrentLevel.Value;
+        SetWaveSettings();
+        UniversalEventManager.Instance?.AddEvent("Gameplay: Game Started");
+        if (data.NeedMainTutorial.Value) TutorialManager.Instance?.StartMainTutorial();
+        else StartGame();
+        var tutorial = TutorialManager.Instance;
+        if (tutorial is { IsMainTutorial: true, mainTutorialStage: <= 1 })
+        {
+            if (levels.Count > 0) levels[0].level?.SetActive(false);
+            _ = Launch(1);
+        }
+        else _ = Launch(0);
+        _started = true;
+    }
+
+    private async Task Launch(int levelIndex)
+    {
+        try
+        {
+            await SwitchLevel(levelIndex);
+        }
+        catch (Exception e)
+        {
+            Log.Error("GAMEPLAY: the start in level " + levelIndex + " failed: " + e.Message, this);
+        }
+    }
+
+    public bool started => _started;
 }

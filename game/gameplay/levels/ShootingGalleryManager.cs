@@ -32,6 +32,8 @@ public class ShootingGalleryManager : Behaviour
 
     public virtual void AddHeadshots() => headshots++;
 
+    public virtual void StopTraining() => isTrainingNow = false;
+
     protected override void OnDestroy()
     {
         if (_instance == this) _instance = null;

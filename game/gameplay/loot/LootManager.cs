@@ -8,4 +8,10 @@ public class LootManager : BehaviourInstance<LootManager, BaseInstanceCreator<Lo
 
     /// <summary>Draws the current level's next wave that may drop loot.</summary>
     public virtual void InitNextWaveForCurrentLevel() { }
+
+    /// <summary>Forgets the wave that last dropped loot, at every battle start.</summary>
+    public virtual void ResetLastLootWave() { }
+
+    /// <summary>Chooses which kill of the wave just started may drop gears.</summary>
+    public virtual void InitLootKillForWave() { }
 }

@@ -15,6 +15,17 @@ public class DailyMissionManager : BehaviourInstance<DailyMissionManager, BaseIn
     private float _zombieSpeedMultiplier = 1f;
 
     /// <summary>Marks a challenge as running; its modifiers come with the daily challenge.</summary>
+    public LocationData? locationData { get; set; }
+    public ScenarioData? scenarioData { get; set; }
+
+    /// <summary>Today's modifier assets by name, for the death report.</summary>
+    public string zombieParamsModifierName { get; set; } = "";
+    public string zombieVisualModifierName { get; set; } = "";
+    public string playerVisualModifierName { get; set; } = "";
+
+    public float zombieDamageMultiplier { get; set; } = 1f;
+    public float zombieHealthMultiplier { get; set; } = 1f;
+
     public virtual void ApplyModifiers() => isDailyMissionNow = true;
 
     public virtual void ResetModifiers() => isDailyMissionNow = false;

@@ -87,12 +87,17 @@ public abstract partial class AbstractWeapon : AbstractItem
     protected override void Awake()
     {
         currentDamage = weaponData.damage;
-        DamageManager.playerDeathEvent += _onPlayerDeath = CheckAmmoOnDeath;
+    }
+
+    // The player's health may be built after the weapons, so the death is listened to once everything exists.
+    protected override void Start()
+    {
+        if (_onPlayerDeath is null && DamageManager.Instance is { } health) health.playerDeathEvent += _onPlayerDeath = CheckAmmoOnDeath;
     }
 
     protected override void OnDestroy()
     {
-        if (_onPlayerDeath is not null) DamageManager.playerDeathEvent -= _onPlayerDeath;
+        if (_onPlayerDeath is not null && DamageManager.Instance is { } health) health.playerDeathEvent -= _onPlayerDeath;
     }
 
     protected override void OnDisable()

@@ -61,11 +61,11 @@ public class ParticleManager : BehaviourInstance<ParticleManager, BaseInstanceCr
 
     public virtual Template? GetParticleEffectPrefab(string prefabName) => particleEffectsDataList.GetPrefab(prefabName, _particleMode);
 
-    protected override void OnEnable() => SpawnManager.onUnitKilled += _onUnitKilled ??= OnUnitKilled;
+    protected override void OnEnable() => SpawnManager.onUnitKilled.AddListener(_onUnitKilled ??= OnUnitKilled);
 
     protected override void OnDisable()
     {
-        if (_onUnitKilled is not null) SpawnManager.onUnitKilled -= _onUnitKilled;
+        if (_onUnitKilled is not null) SpawnManager.onUnitKilled.RemoveListener(_onUnitKilled);
     }
 
     private void OnUnitKilled(Unit unit)

@@ -18,6 +18,10 @@ public class BattleParamsView : CanvasGroupView
     private BattleObjectiveType _shownType = (BattleObjectiveType)(-1);
     private int _shownValue;
 
+    /// <summary>The objective and number on the line now.</summary>
+    public BattleObjectiveType shownType => _shownType;
+    public int shownValue => _shownValue;
+
     public void UpdateView(BattleObjectiveType type, int value)
     {
         if (type == _shownType && value == _shownValue) return;

@@ -55,6 +55,11 @@ public sealed class LevelEntryTests : IDisposable
         _portal.SetLevelIndex(Target);
         // A few steps in place, so that the player counts as something that moves.
         _game.Host.RunFor(0.1f);
+        // The manager's own start-up switch to the base is not what these tests watch.
+        _manager.switches.Clear();
+        _manager.pending?.TrySetResult();
+        _manager.pending = null;
+        _manager.finishedLevel = false;
     }
 
     public void Dispose() => _game.Dispose();

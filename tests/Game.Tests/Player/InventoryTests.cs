@@ -73,10 +73,10 @@ public sealed class InventoryTests
         using var scene = new BaseScene();
         var medkit = (MedkitItemData)scene.Item(Medkit);
         medkit.AddCount(medkits - medkit.GetCount());
-        scene.Health.health = health;
+        scene.Health.SetHealth(health);
         GameplayManager.Instance!.currentGlobalWave = 7;
         scene.Inventory.UseItemByID(Medkit);
-        Assert.Equal(healthAfter, scene.Health.health);
+        Assert.Equal(healthAfter, scene.Health.HP.Health);
         Assert.Equal(medkitsAfter, medkit.GetCount());
         Assert.Equal(7, BaseScene.Data.LastGlobalWaveMedkitUsed.Value);
     }
@@ -86,9 +86,9 @@ public sealed class InventoryTests
     {
         using var scene = new BaseScene();
         Assert.True(scene.Inventory.AddItemCount(ArmorKit, 2));
-        Assert.Equal(50f, scene.Health.armor);
+        Assert.Equal(50f, scene.Health.HP.Armor);
         scene.Inventory.UseItemByID(ArmorKit);
-        Assert.Equal(50f, scene.Health.armor);
+        Assert.Equal(50f, scene.Health.HP.Armor);
         Assert.Equal(1, scene.Item(ArmorKit).GetCount());
     }
 

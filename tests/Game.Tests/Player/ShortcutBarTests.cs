@@ -29,9 +29,9 @@ public sealed class ShortcutBarTests
         using var scene = new BaseScene();
         scene.Bar.OnShortcutClicked(Slot(scene, 6));
         Assert.Equal(Knife, scene.HeldId);
-        scene.Health.health = 40f;
+        scene.Health.SetHealth(40f);
         scene.Bar.OnShortcutClicked(Slot(scene, 8));
-        Assert.Equal(90f, scene.Health.health);
+        Assert.Equal(90f, scene.Health.HP.Health);
         Assert.Equal(Knife, scene.HeldId);
         Assert.True(Slot(scene, 6).isSelectedNow);
         scene.Bar.OnShortcutClicked(Slot(scene, 6));
@@ -48,10 +48,10 @@ public sealed class ShortcutBarTests
         var medkitSlot = Slot(scene, 8);
         scene.Bar.shortcutsList.Remove(medkitSlot);
         scene.Bar.shortcutsList.Insert(0, medkitSlot);
-        scene.Health.health = 40f;
+        scene.Health.SetHealth(40f);
         var medkits = scene.Item(Medkit).GetCount();
         scene.Inventory.AddItem(scene.Item(Mp5));
-        Assert.Equal(40f, scene.Health.health);
+        Assert.Equal(40f, scene.Health.HP.Health);
         Assert.Equal(medkits, scene.Item(Medkit).GetCount());
     }
 

@@ -39,8 +39,8 @@ public class DamageRuleTests : IDisposable
         Assert.Equal(armor, hp.CurrentArmor);
         Assert.Equal(hpHealth, hp.HP.Health, 2);
         Assert.Equal(hpArmor, hp.HP.Armor);
-        Assert.Equal(booked, _game.Manager!.levelResult.totalDamage, 2);
-        Assert.True(float.IsFinite(_game.Manager.levelResult.totalDamage));
+        Assert.Equal(booked, _game.Manager!.levelResultData.totalDamage, 2);
+        Assert.True(float.IsFinite(_game.Manager.levelResultData.totalDamage));
         if (data is null) Assert.Equal(120f, impact.damageValue);
         Assert.True(unit.unitState.awakened);
     }
@@ -66,13 +66,13 @@ public class DamageRuleTests : IDisposable
         unit.healthController!.OnHPChanged.AddListener(_ => changes++);
         unit.damageable.ApplyDamage(new DamageImpact { damageValue = 10f });
         Assert.Equal(0, changes);
-        Assert.Equal(100f, _game.Manager!.levelResult.totalDamage);
+        Assert.Equal(100f, _game.Manager!.levelResultData.totalDamage);
 
         var people = _game.Make(UnitFixture.Data(100, 0, side: "PEOPLES"));
         Assert.Equal(Damageable.UnitSide.Peoples, people.damageable!.Side);
         people.damageable.ApplyDamage(new DamageImpact { damageValue = 30f });
         Assert.Equal(70f, people.healthController!.CurrentHealth);
-        Assert.Equal(100f, _game.Manager.levelResult.totalDamage);
+        Assert.Equal(100f, _game.Manager.levelResultData.totalDamage);
     }
 
     [Theory]
@@ -105,7 +105,7 @@ public class DamageRuleTests : IDisposable
         Assert.Same(impact, Assert.Single(dead));
         Assert.Equal((0, false, false), (deaths, unit.skinController!.isBurnt, unit.unitState.awakened));
         Assert.Equal((100f, 50f), (hp.CurrentHealth, hp.CurrentArmor));
-        Assert.Equal(0f, _game.Manager!.levelResult.totalDamage);
+        Assert.Equal(0f, _game.Manager!.levelResultData.totalDamage);
         Assert.DoesNotContain("damage", string.Join(",", UnitFixture.Calls));
     }
 

@@ -110,6 +110,12 @@ public class UnitAITests : IDisposable
     private sealed class DeadPlayer : DamageManager
     {
         protected override void Awake() => isDead = true;
+
+        protected override void Start()
+        {
+            base.Start();
+            isDead = true;
+        }
     }
 
     [Fact]

@@ -13,7 +13,13 @@ public class UnitFixture : IDisposable
     {
         Host = new HeadlessHost();
         GameStartup.Register();
-        if (withManager) Manager = new Entity("GameManager").AddComponent<RecordingGameplayManager>();
+        if (withManager)
+        {
+            Manager = new Entity("GameManager").AddComponent<RecordingGameplayManager>();
+            // The manager's start-up (levels reset, the switch to the base) is over before a test sets its values.
+            Host.RunFrame();
+            Host.Logs.Clear();
+        }
     }
 
     public HeadlessHost Host { get; }

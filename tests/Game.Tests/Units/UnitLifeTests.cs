@@ -166,8 +166,8 @@ public class UnitLifeTests : IDisposable
         Assert.True(unit.unitState.awakened);
         Assert.Equal(AIState.Dead, unit.unitState.aiState);
         Assert.False(unit.agent!.Enabled);
-        Assert.Equal((1, 1, 10, 130f), (_game.Manager!.killCount, _game.Manager.levelResult.battleZombieKilled,
-            _game.Manager.levelResult.battleMoneyEarned, _game.Manager.levelResult.totalDamage));
+        Assert.Equal((1, 1, 10, 130f), (_game.Manager!.killCount, _game.Manager.levelResultData.battleZombieKilled,
+            _game.Manager.levelResultData.battleMoneyEarned, _game.Manager.levelResultData.totalDamage));
     }
 
     [Fact]

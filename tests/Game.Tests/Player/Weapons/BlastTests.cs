@@ -70,8 +70,8 @@ public class BlastTests : IDisposable
         Assert.Equal(DamageType.Explosion, body.damageType);
         Assert.Equal(250f * push, body.damageForce.Length(), 2);
         Assert.Equal(2, impacts.Count);
-        Assert.Equal(2, _game.Manager!.levelResult.shotAttempts);
-        Assert.Equal(2, _game.Manager.levelResult.shotsOnTarget);
+        Assert.Equal(2, _game.Manager!.levelResultData.battleShotAttemptsCount);
+        Assert.Equal(2, _game.Manager.levelResultData.battleShotOnTargetCount);
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public class BlastTests : IDisposable
         Grenade(new Vector3(0, 0.3f, 0)).Explode();
         Assert.Equal(new[] { 100f, 100f }, impacts.Select(i => i.damageValue));
         Assert.All(impacts, i => Assert.False(i.headshot));
-        Assert.Equal((2, 2, 0), (_game.Manager!.levelResult.shotAttempts, _game.Manager.levelResult.shotsOnTarget, _game.Manager.levelResult.headshots));
+        Assert.Equal((2, 2, 0), (_game.Manager!.levelResultData.battleShotAttemptsCount, _game.Manager.levelResultData.battleShotOnTargetCount, _game.Manager.levelResultData.headshotsCount));
         Assert.NotNull(Entity.Find("Explosion_Concrete"));
     }
 
@@ -110,11 +110,11 @@ public class BlastTests : IDisposable
         lone.AddComponent<SphereCollider>().Radius = 0.3f;
         _game.Host.RunFrame();
         Grenade(new Vector3(50, 0, 50), radius: 5f).Explode();
-        Assert.Equal(0, _game.Manager!.levelResult.shotAttempts);
+        Assert.Equal(0, _game.Manager!.levelResultData.battleShotAttemptsCount);
         Grenade(Vector3.Zero, radius: 10f).Explode();
         // The dummy has no damageable: it counts, it is not hurt.
         Assert.Equal(2, impacts.Count);
-        Assert.Equal((3, 3), (_game.Manager.levelResult.shotAttempts, _game.Manager.levelResult.shotsOnTarget));
+        Assert.Equal((3, 3), (_game.Manager.levelResultData.battleShotAttemptsCount, _game.Manager.levelResultData.battleShotOnTargetCount));
     }
 
     [Fact]
@@ -150,7 +150,7 @@ public class BlastTests : IDisposable
         _game.Host.RunFrame();
         if (grenade) Grenade(new Vector3(0, 1, 0)).Explode();
         else Rocket(new Vector3(0, 1, 0)).Explode(new Vector3(0, 1, 0));
-        Assert.InRange(100f - health.health, least, most);
+        Assert.InRange(100f - health.HP.Health, least, most);
     }
 
     [Fact]
@@ -166,7 +166,7 @@ public class BlastTests : IDisposable
         _game.Host.RunFrames(5);
         Assert.Equal(2, impacts.Count);
         Assert.NotNull(Entity.Find("Explosion_Concrete"));
-        Assert.Equal(2, _game.Manager!.levelResult.shotAttempts);
+        Assert.Equal(2, _game.Manager!.levelResultData.battleShotAttemptsCount);
     }
 
     [Fact]

@@ -92,7 +92,7 @@ public class DispatchTests : IDisposable
         }
         Assert.Equal(impact, impact is null ? null : Entity.Find(impact)?.Name);
         if (impact is null) Assert.Null(Entity.Find("Impact_Metal"));
-        Assert.Equal((1, onTarget ? 1 : 0), (_w.Result.shotAttempts, _w.Result.shotsOnTarget));
+        Assert.Equal((1, onTarget ? 1 : 0), (_w.Result.battleShotAttemptsCount, _w.Result.battleShotOnTargetCount));
         if (body)
         {
             _w.Host.RunFrame();
@@ -112,7 +112,7 @@ public class DispatchTests : IDisposable
             Assert.Same(weapon.Entity, hit.attacker);
             Assert.Equal(melee ? 20f : 200f, hit.damageForce.Length(), 2);
             Assert.Equal(melee ? 1f : 4.5f, hit.hitPointPosition.Z, 1);
-            Assert.Equal(tag == "EnemyHead" ? 1 : 0, _w.Result.headshots);
+            Assert.Equal(tag == "EnemyHead" ? 1 : 0, _w.Result.headshotsCount);
         }
     }
 
@@ -125,7 +125,7 @@ public class DispatchTests : IDisposable
         WeaponFixture.Aim(weapon, Ahead);
         weapon.Shot();
         Assert.Empty(seen.Impacts);
-        Assert.Equal((1, 1), (_w.Result.shotAttempts, _w.Result.shotsOnTarget));
+        Assert.Equal((1, 1), (_w.Result.battleShotAttemptsCount, _w.Result.battleShotOnTargetCount));
         Assert.NotNull(Entity.Find("Impact_Blood"));
     }
 
@@ -179,6 +179,6 @@ public class DispatchTests : IDisposable
         Assert.Equal(1000f - 40f * 3f, unit.healthController!.CurrentHealth, 2);
         var impact = Entity.Find("Impact_Blood")!;
         Assert.Equal(blood, impact.GetComponentInChildren<UnitBloodColorSetter>()!.color);
-        Assert.Equal((1, 1, 1), (_w.Result.shotAttempts, _w.Result.shotsOnTarget, _w.Result.headshots));
+        Assert.Equal((1, 1, 1), (_w.Result.battleShotAttemptsCount, _w.Result.battleShotOnTargetCount, _w.Result.headshotsCount));
     }
 }

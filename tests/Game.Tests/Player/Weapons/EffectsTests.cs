@@ -128,7 +128,7 @@ public class EffectsTests : IDisposable
     {
         public readonly List<Unit> handedBack = new();
 
-        public void Kill(Unit unit) => SendUnitKilled(unit);
+        public void Kill(Unit unit) => onUnitKilled.Invoke(unit);
 
         public override void OnUnitDead(Unit unit) => handedBack.Add(unit);
     }

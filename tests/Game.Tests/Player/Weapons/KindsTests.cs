@@ -41,7 +41,7 @@ public class KindsTests : IDisposable
         Assert.All(impacts, i => Assert.Equal(12f, i.damageValue));
         Assert.Contains(impacts, i => i.headshot);
         Assert.Contains(impacts, i => !i.headshot);
-        Assert.Equal((1, 1, 1), (_w.Result.shotAttempts, _w.Result.shotsOnTarget, _w.Result.headshots));
+        Assert.Equal((1, 1, 1), (_w.Result.battleShotAttemptsCount, _w.Result.battleShotOnTargetCount, _w.Result.headshotsCount));
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public class KindsTests : IDisposable
         var burn = Assert.Single(body);
         Assert.Equal((3f, DamageType.Fire), (burn.damageValue, burn.damageType));
         Assert.Empty(head);
-        Assert.Equal(0, _w.Result.shotAttempts);
+        Assert.Equal(0, _w.Result.battleShotAttemptsCount);
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public sealed class WeaponFixture : IDisposable
 
     public UnitFixture Units { get; }
     public Engine.Hosting.HeadlessHost Host => Units.Host;
-    public GameplayManager.LevelResultData Result => Units.Manager!.levelResult;
+    public GameplayManager.LevelResultData Result => Units.Manager!.levelResultData;
     public PlayerInputController Input { get; }
     public ParticleManager Particles { get; }
     public Vorhaven.Effects.BulletTraceManager Traces { get; }

@@ -90,6 +90,9 @@ public sealed class HudTests
     {
         using var scene = new BaseScene();
         var root = MessageViewManager.Instance!.messagesRoot!;
+        // The base shows its offer column when it starts; begin from a bare screen.
+        Gui.HideOfferButtons();
+        Gui.battleParamsView!.Hide();
         var seen = new List<Vector2> { root.anchoredPosition };
         Gui.battleParamsView!.Show();
         seen.Add(root.anchoredPosition);
@@ -196,12 +199,12 @@ public sealed class HudTests
         using var scene = new BaseScene();
         var game = GameplayManager.Instance!;
         game.currentLevel = 3;
-        game.needShowResultWindow = false;
         Gui.OpenDeadWindow();
-        Assert.Equal(0, game.currentLevel);
-        Assert.Empty(AbstractDialog.all);
-        Assert.False(Gui.playerControls!.isShowingNow);
         Assert.False(Gui.joystick!.isShowingNow);
+        // The return to the base is a switch of its own, over a few frames: no window, and the controls come back there.
+        scene.Game.Host.RunUntil(() => game.currentLevel == 0, 600);
+        Assert.Empty(AbstractDialog.all);
+        scene.Game.Host.RunUntil(() => Gui.playerControls!.isShowingNow, 600);
     }
 
     [Theory]
@@ -232,7 +235,7 @@ public sealed class HudTests
     public void ClosingTheTutorialWindowAtThePortalStageThreeLeavesTheControlsHidden(int stage, bool controlsBack)
     {
         using var scene = new BaseScene();
-        var tutorials = new Entity("Tutorials").AddComponent<TutorialManager>();
+        var tutorials = TutorialManager.Instance!;
         tutorials.StartPortalTutorial();
         for (var i = 1; i < stage; i++) tutorials.NextPortalTutorialStage();
         Gui.HideControls(false);

@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using Engine;
+using Engine.Hosting;
+using Mirrak;
+using Vorhaven;
+using Vorhaven.Storage;
+
+namespace Bench;
+
+/// <summary>
+/// A battle in Space, headless: the game scene's start with its whole zombie pool, the switch into the
+/// location, then a wave of 50 released one every 0.1 s while a scripted shooter kills one every 0.25 s
+/// and the player is kept alive. Reports the frame cost and the bytes allocated once all are out.
+/// </summary>
+public static class WaveBenchmark
+{
+    private const int Zombies = 50;
+
+    public static void Run()
+    {
+        using var host = new HeadlessHost();
+        SynchronizationContext.SetSynchronizationContext(host.Runtime.MainLoop);
+        GameStartup.Register();
+        PlayerDataController.Instance.NeedMainTutorial.Value = false;
+        PlayerDataController.Instance.SetCurrentGlobalWave(30);
+
+        var start = Stopwatch.GetTimestamp();
+        SceneManager.LoadScene(GameScene.Name);
+        host.RunFrame();
+        var sceneMs = Stats.Milliseconds(Stopwatch.GetTimestamp() - start);
+        host.RunFrames(3);
+        var manager = GameplayManager.Instance!;
+        var spawner = SpawnManager.Instance!;
+        var pool = spawner.globalPool.Count;
+
+        var space = manager.levels.Count - 1;
+        start = Stopwatch.GetTimestamp();
+        var entering = manager.SwitchLevel(space);
+        while (!entering.IsCompleted) host.RunFrame();
+        var switchMs = Stats.Milliseconds(Stopwatch.GetTimestamp() - start);
+
+        // Straight to the wave, no countdown: the hardest pass's mix at a tenth of a second apart.
+        manager.StopGame();
+        manager.gameState = GameState.Battle;
+        var location = manager.levels[space].locationData!;
+        var hardest = location.GetWaveData(location.basicWavesCycle.Count * (location.cyclesMaxCount + 1));
+        var wave = new LocationData.SingleWaveData
+        {
+            spawnDelay = 0.1f,
+            simpleZombiesCount = Zombies - 10,
+            fastZombiesCount = 6,
+            bossesCount = 2,
+            simpleSpecialZombiesCount = hardest.simpleSpecialZombiesCount > 0 ? 1 : 0,
+            fastSpecialZombiesCount = 1,
+        };
+        spawner.StartWave(location, wave);
+        var released = spawner.UnitsCount;
+        var health = DamageManager.Instance!;
+        var frames = new List<double>(4000);
+        var steady = new List<double>(2000);
+        long steadyBytes = 0;
+        var steadyFrames = 0;
+        var nextShot = 0.25f;
+        var elapsed = 0f;
+        var allOut = false;
+        var shooterTargets = new List<Unit>(Zombies);
+        while (elapsed < 20f)
+        {
+            if (elapsed >= nextShot)
+            {
+                nextShot += 0.25f;
+                shooterTargets.Clear();
+                shooterTargets.AddRange(spawner.waveActive.GetComponentsInChildren<Unit>());
+                if (shooterTargets.Count > 0) shooterTargets[0].damageable!.ApplyDamage(new DamageImpact { damageValue = 1_000_000f, damageType = DamageType.Shot });
+            }
+            health.HealPlayer(100, true);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var t = Stopwatch.GetTimestamp();
+            host.RunFrame();
+            var ms = Stats.Milliseconds(Stopwatch.GetTimestamp() - t);
+            frames.Add(ms);
+            if (allOut)
+            {
+                steady.Add(ms);
+                steadyBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                steadyFrames++;
+            }
+            allOut |= spawner.wavePooled.Count == 0;
+            elapsed += host.FrameDelta;
+        }
+        var sorted = frames.OrderBy(x => x).ToArray();
+        Console.WriteLine(FormattableString.Invariant(
+            $"wave: game scene with {pool} pooled units up in {sceneMs:0} ms (target < 1500); switch into Space {switchMs:0} ms (target < 300)"));
+        Console.WriteLine(FormattableString.Invariant(
+            $"wave: {released} of {Zombies} asked for released every 0.1 s, one shot dead every 0.25 s: median {Stats.Median(frames):0.000} ms/frame, p99 {sorted[(int)(sorted.Length * 0.99)]:0.000} (targets 2 / 5); once all were out {steadyBytes / Math.Max(1, steadyFrames)} B/frame over {steadyFrames} frames (target 0)"));
+        SynchronizationContext.SetSynchronizationContext(null);
+    }
+}

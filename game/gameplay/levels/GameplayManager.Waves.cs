@@ -1,0 +1,321 @@
+using Vorhaven.UI;
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+namespace Vorhaven;
+
+public partial class GameplayManager
+{
+    private static readonly int[] FinishWaveMarks = { 5, 10, 20, 30, 40, 50, 75, 100, 200 };
+
+    /// <summary>The wave to play next and the multipliers units read; at the base outside the tutorial range nothing changes.</summary>
+    public void SetWaveSettings()
+    {
+        var daily = DailyMissionManager.Instance;
+        if (isDailyMissionNow)
+        {
+            if (currentLevel == 0 || daily is null) return;
+            _currentLocationData = daily.locationData;
+            _currentWaveData = daily.scenarioData?.waveData ?? new LocationData.SingleWaveData();
+            damageMultiplier = _currentWaveData.zombieDamageMultiplier * daily.zombieDamageMultiplier;
+            healthMultiplier = _currentWaveData.zombieHealthMultiplier * daily.zombieHealthMultiplier;
+            return;
+        }
+        if (isTutorialWaves && tutorialData is not null)
+        {
+            _currentLocationData = tutorialData;
+            var entry = tutorialData.FindEntry(Math.Max(1, currentGlobalWave));
+            if (entry is null)
+            {
+                Log.Error("NO WAVE DATA FOR waveIndex=" + Math.Max(1, currentGlobalWave), this);
+                _currentWaveData = new LocationData.WaveData();
+                moneyMultiplier = damageMultiplier = healthMultiplier = 1f;
+                return;
+            }
+            _currentWaveData = entry;
+            moneyMultiplier = entry.zombieRewardMultiplier;
+            damageMultiplier = entry.zombieDamageMultiplier;
+            healthMultiplier = entry.zombieHealthMultiplier;
+            return;
+        }
+        if (currentLevel == 0 || CurrentLevelData?.locationData is not { } location) return;
+        var wave = location.GetWaveData(currentLevel < wavesOnLevels.Length ? wavesOnLevels[currentLevel] : 1);
+        _currentLocationData = location;
+        _currentWaveData = wave;
+        moneyMultiplier = wave.zombieRewardMultiplier * moneySubscriptionMultiplier;
+        damageMultiplier = wave.zombieDamageMultiplier;
+        healthMultiplier = wave.zombieHealthMultiplier;
+    }
+
+    /// <summary>The location and wave last set up, for the tutorial's own wave start.</summary>
+    public LocationData? currentLocationData => _currentLocationData;
+    public LocationData.SingleWaveData? currentWaveData => _currentWaveData;
+
+    public virtual void StartGame()
+    {
+        gameState = GameState.Battle;
+        needUpdateState = false;
+        needTimeToStart = true;
+        ClearLevelResultData();
+        if (isDailyMissionNow || needApplyDailyModifiers) return;
+        SkinManager.Instance?.SetRandomSkinForLevel();
+        CalcTotalSecretsOfLocation();
+        LootManager.Instance?.ResetLastLootWave();
+    }
+
+    /// <summary>Ends the battle: no countdown, no wave, no zombie left out, and the shared pool whole again.</summary>
+    public virtual void StopGame()
+    {
+        currCountdownValue = 0f;
+        if (_countdown is not null) StopRoutine(_countdown);
+        _countdown = null;
+        needStartWave = false;
+        gameState = GameState.Base;
+        GameGUIManager.Instance?.HideBattleParams();
+        var spawner = SpawnManager.Instance;
+        spawner?.EndWaveImmediately();
+        spawner?.ReturnWaitingUnits();
+        isWave = false;
+    }
+
+    public void StartTutorialWave()
+    {
+        currentWaveKilledZombie = 0;
+        if (_currentLocationData is not null && _currentWaveData is not null)
+            SpawnManager.Instance?.StartWave(_currentLocationData, _currentWaveData);
+    }
+
+    public void StopTutorialWave() { }
+
+    public virtual void AddKill()
+    {
+        killCount++;
+        currentWaveKilledZombie++;
+    }
+
+    protected override void Update()
+    {
+        var gui = GameGUIManager.Instance;
+        if (gameState == GameState.Battle)
+        {
+            if (needApplyDailyModifiers)
+            {
+                DailyMissionManager.Instance?.ApplyModifiers();
+                gui?.ShowHUD();
+                needApplyDailyModifiers = false;
+            }
+            if (needTimeToStart)
+            {
+                StopWave(false, false);
+                StartCountdownRoutine(openDoorAfterShopTime);
+                gui?.ShowBattleStartNotification();
+                needTimeToStart = false;
+            }
+            if (needStartWave)
+            {
+                StartWave();
+                PlaySound();
+                gui?.ShowWaveStartedNotification();
+                ShowZombieCounter();
+                needStartWave = false;
+            }
+            if (needUpdateState) CheckWaveEnd(gui);
+        }
+        else if (needUpdateState)
+        {
+            ShowZombieCounter();
+            needUpdateState = false;
+        }
+
+        if (!LoadLevelTrigger.isLoadingNow && (gameState == GameState.Battle || MainTutorialBelow(8)))
+        {
+            var data = Data;
+            if (data.playerLootTemp.Value != levelResultData.battleDetailCollected) data.playerLootTemp.Value = levelResultData.battleDetailCollected;
+            if (data.playerMoneyTemp.Value != levelResultData.battleMoneyEarned) data.playerMoneyTemp.Value = levelResultData.battleMoneyEarned;
+        }
+        if (gameState == GameState.Battle || TutorialManager.Instance is { IsMainTutorial: true }) TurnDoor();
+    }
+
+    private void CheckWaveEnd(GameGUIManager? gui)
+    {
+        var spawner = SpawnManager.Instance;
+        if (spawner is not null && spawner.UnitsCount == 0)
+        {
+            if (SecretTutorialDue())
+            {
+                PlaySound();
+                TutorialManager.Instance?.StartFullSecretTutorial();
+                gui?.HideBattleParams();
+                needUpdateState = false;
+                return;
+            }
+            StopWave(false, true);
+            PlaySound();
+            if (isDailyMissionNow) gui?.ShowReturnToBaseNotification();
+            else
+            {
+                NextWave();
+                StartCountdownRoutine(openDoorTime);
+                gui?.ShowWaveEndedNotification();
+            }
+        }
+        if (!needUpdateState) return;
+        ShowZombieCounter();
+        needUpdateState = false;
+    }
+
+    private void OnSecretTutorialCompleted()
+    {
+        needUpdateState = true;
+        GameGUIManager.Instance?.ShowBattleParams(BattleObjectiveType.ZombieKills, SpawnManager.Instance?.UnitsCount ?? 0);
+    }
+
+    private bool SecretTutorialDue()
+    {
+        var conditions = gameSettings?.secretTutorialLaunchConditions;
+        if (conditions is null || CurrentLevelData?.locationData is not { } location) return false;
+        return location.serialNumber == conditions.locationSerialNumber && currentGlobalWave >= conditions.waveId
+            && Data.NeedSecretTutorial.Value && TutorialManager.Instance is not { IsAnyTutorialNow: true } && !isDailyMissionNow;
+    }
+
+    private bool MainTutorialBelow(int stage) => TutorialManager.Instance is { IsMainTutorial: true } t && t.mainTutorialStage < stage;
+
+    public void ShowZombieCounter() => ShowZombieCounter(SpawnManager.Instance?.UnitsCount ?? 0);
+
+    public void ShowZombieCounter(int count) => GameGUIManager.Instance?.ShowBattleParams(BattleObjectiveType.ZombieKills, count);
+
+    private void PlaySound()
+    {
+        if (audioSource is { Clip: not null }) audioSource.Play();
+    }
+
+    private void StartCountdownRoutine(float seconds)
+    {
+        if (_countdown is not null) StopRoutine(_countdown);
+        _countdown = StartRoutine(StartCountdown(seconds, true, true));
+    }
+
+    /// <summary>Counts down in whole seconds of game time; reaching exactly 0 asks for the wave.</summary>
+    public IEnumerator StartCountdown(float countdownValue, bool showTimer, bool isPause)
+    {
+        var gui = GameGUIManager.Instance;
+        currCountdownValue = countdownValue;
+        if (showTimer) gui?.ShowBattleParams(BattleObjectiveType.Timer, (int)currCountdownValue);
+        else gui?.HideBattleParams();
+        while (currCountdownValue > 0f)
+        {
+            yield return new WaitForSeconds(1f);
+            currCountdownValue -= 1f;
+            if (currCountdownValue >= 0f && showTimer) GameGUIManager.Instance?.ShowBattleParams(BattleObjectiveType.Timer, (int)currCountdownValue);
+        }
+        _countdown = null;
+        if (currCountdownValue != 0f) yield break;
+        GameGUIManager.Instance?.HideBattleParams();
+        needStartWave = isPause;
+    }
+
+    public void StopWave(bool isDead, bool isFinished)
+    {
+        if (!isDead)
+        {
+            OpenDoor();
+            var events = UniversalEventManager.Instance;
+            if (isFinished)
+            {
+                var wave = currentGlobalWave;
+                events?.AddEvent("Gameplay: Wave finished - " + wave);
+                if (Array.IndexOf(FinishWaveMarks, wave) >= 0)
+                    events?.AddCustomEvent("finish_wave", new Dictionary<string, string> { ["af_wave"] = wave.ToString(CultureInfo.InvariantCulture) });
+                if (wave > 5) events?.AddEvent("Gameplay: Wave finished - " + Bucket(wave));
+                AddPassedWaves();
+            }
+            events?.AddEvent("Local wave: " + levelResultData.battleWavesPassed + ". Level: " + currentLevel);
+        }
+        currentWaveKilledZombie = 0;
+        isWave = false;
+        onWaveStateChanged.Invoke(false);
+    }
+
+    /// <summary>The analytics band of a global wave above 5.</summary>
+    internal static string Bucket(int wave) => wave switch
+    {
+        <= 10 => "6-10",
+        <= 20 => "11-20",
+        <= 30 => "21-30",
+        <= 40 => "31-40",
+        <= 50 => "41-50",
+        _ => "51+",
+    };
+
+    public void StartWave()
+    {
+        isWave = true;
+        onWaveStateChanged.Invoke(true);
+        CloseDoor();
+        SetWaveSettings();
+        if (_currentLocationData is not null && _currentWaveData is not null)
+            SpawnManager.Instance?.StartWave(_currentLocationData, _currentWaveData);
+        currentWaveKilledZombie = 0;
+        UniversalEventManager.Instance?.AddEvent("Gameplay: Wave started - " + currentGlobalWave);
+        if (!isDailyMissionNow) LootManager.Instance?.InitLootKillForWave();
+    }
+
+    /// <summary>Outside the tutorial range the location's own count goes up; the global wave always does.</summary>
+    public void NextWave()
+    {
+        if (!isTutorialWaves && currentLevel >= 0 && currentLevel < wavesOnLevels.Length)
+        {
+            wavesOnLevels[currentLevel]++;
+            Data.SetWavesOnLevels(wavesOnLevels);
+        }
+        currentGlobalWave++;
+        Data.SetCurrentGlobalWave(currentGlobalWave);
+    }
+
+    private void FindDoor()
+    {
+        door = Entity.Find("Door_GunShop_" + currentLevel);
+        var block = Entity.Find("Door_GunShop_Block_" + currentLevel);
+        doorBlock = block?.GetComponent<MeshRenderer>();
+    }
+
+    public void CloseDoor()
+    {
+        FindDoor();
+        openTime = 0f;
+        needOpenDoor = false;
+        needCloseDoor = true;
+    }
+
+    public void OpenDoor()
+    {
+        if (currentLevel <= 0) return;
+        FindDoor();
+        if (doorBlock is not null) doorBlock.Enabled = false;
+        if (door is not null)
+        {
+            var e = door.Transform.LocalEulerAngles;
+            doorOpenRotation = Quaternion.CreateFromYawPitchRoll((e.Y - 70f) * MathF.PI / 180f, e.X * MathF.PI / 180f, e.Z * MathF.PI / 180f);
+        }
+        doorCloseRotation = Quaternion.Identity;
+        needCloseDoor = false;
+        needOpenDoor = true;
+        openTime = 0f;
+    }
+
+    private void TurnDoor()
+    {
+        if (!needOpenDoor && !needCloseDoor) return;
+        var dt = Time.DeltaTime;
+        openTime += dt;
+        var target = needOpenDoor ? doorOpenRotation : doorCloseRotation;
+        if (door is not null && EngineObject.IsAlive(door))
+            door.Transform.LocalRotation = Quaternion.Slerp(door.Transform.LocalRotation, target, Math.Clamp(2f * dt, 0f, 1f));
+        if (openTime < 2f) return;
+        if (needCloseDoor && doorBlock is not null && EngineObject.IsAlive(doorBlock)) doorBlock.Enabled = true;
+        needOpenDoor = needCloseDoor = false;
+    }
+}

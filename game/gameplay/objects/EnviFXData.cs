@@ -1,0 +1,63 @@
+using Engine;
+using Engine.Rendering;
+
+namespace Vorhaven.FX;
+
+/// <summary>A location's ambient light and fog. Applying it writes the active render settings and the main camera's clear colour.</summary>
+public sealed class EnviFXData
+{
+    public event Action? onApplyChanges;
+
+    public EnvironmentLightingSource lightingSource { get; init; } = EnvironmentLightingSource.Gradient;
+    public float intensityMultiplier { get; init; } = 1f;
+    public Color ambientColor { get; init; } = new(0.212f, 0.227f, 0.259f, 1f);
+    public Color skyColor { get; init; } = new(0.212f, 0.227f, 0.259f, 1f);
+    public Color equatorColor { get; init; } = new(0.114f, 0.125f, 0.133f, 1f);
+    public Color groundColor { get; init; } = new(0.047f, 0.043f, 0.035f, 1f);
+    public bool fog { get; init; }
+    public Color fogColor { get; init; } = new(0.5f, 0.5f, 0.5f, 1f);
+    public FogMode fogMode { get; init; } = FogMode.Linear;
+    public float fogStartDistance { get; init; }
+    public float fogEndDistance { get; init; } = 300f;
+    public float fogDensity { get; init; } = 0.01f;
+
+    public bool IsSkyboxSource => lightingSource == EnvironmentLightingSource.Skybox;
+    public bool IsGradientSource => lightingSource == EnvironmentLightingSource.Gradient;
+    public bool IsColorSource => lightingSource == EnvironmentLightingSource.Color;
+    public bool IsFogLinear => fogMode == FogMode.Linear;
+    public bool IsFogExp => fogMode is FogMode.Exponential or FogMode.ExponentialSquared;
+
+    public void Apply() => onApplyChanges?.Invoke();
+
+    /// <summary>Puts these values into the given render settings and clears the camera to the fog colour, so the far edge melts into it.</summary>
+    public void ApplyTo(SceneRenderSettings settings, Camera? camera)
+    {
+        settings.AmbientMode = lightingSource switch
+        {
+            EnvironmentLightingSource.Skybox => AmbientMode.Skybox,
+            EnvironmentLightingSource.Color => AmbientMode.Flat,
+            _ => AmbientMode.Trilight,
+        };
+        settings.AmbientIntensity = intensityMultiplier;
+        settings.AmbientSkyColor = IsColorSource ? ambientColor : skyColor;
+        settings.AmbientEquatorColor = equatorColor;
+        settings.AmbientGroundColor = groundColor;
+        settings.SkyColor = skyColor;
+        settings.SkyHorizonColor = fogColor;
+        settings.Fog = fog;
+        settings.FogColor = fogColor;
+        settings.FogMode = fogMode;
+        settings.FogStartDistance = fogStartDistance;
+        settings.FogEndDistance = fogEndDistance;
+        settings.FogDensity = fogDensity;
+        if (camera is not null) camera.BackgroundColor = fog ? fogColor : skyColor;
+    }
+
+    internal void Validate(ContentProblems problems, string field)
+    {
+        problems.Range(intensityMultiplier, 0f, 8f, field + ".intensityMultiplier");
+        problems.AtLeast(fogStartDistance, 0f, field + ".fogStartDistance");
+        problems.Check(!fog || !IsFogLinear || fogEndDistance > fogStartDistance, field + ".fogEndDistance", "must lie beyond fogStartDistance");
+        problems.Range(fogDensity, 0f, 1f, field + ".fogDensity");
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Engine;
+using Engine.Platform;
+using Game.Tests.Launch;
+using Mirrak;
+using Vorhaven;
+using Vorhaven.Storage;
+
+namespace Game.Tests.Levels;
+
+/// <summary>The game scene come up at the base, offline, with the main tutorial done and the global wave given.</summary>
+public sealed class BattleGame : IDisposable
+{
+    public BattleGame(int globalWave = 4, System.Action? beforeLoad = null)
+    {
+        ((FakeNetworkReachability)Services.Reachability).Current = NetworkReachability.NotReachable;
+        Data.NeedMainTutorial.Value = false;
+        Data.SetCurrentGlobalWave(globalWave);
+        beforeLoad?.Invoke();
+        Game.Load(GameScene.Name);
+        Game.Host.RunFrames(3);
+    }
+
+    public LaunchHost Game { get; } = new();
+
+    public static PlayerDataController Data => PlayerDataController.Instance;
+
+    public GameplayManager Manager => GameplayManager.Instance!;
+
+    public SpawnManager Spawner => SpawnManager.Instance!;
+
+    public GameGUIManager Gui => GameGUIManager.Instance!;
+
+    public DamageManager Health => DamageManager.Instance!;
+
+    public Entity Player => Entity.FindWithTag(LoadLevelTrigger.PlayerTag)!;
+
+    public static RecordingAnalyticsSink Analytics => (RecordingAnalyticsSink)Services.Analytics;
+
+    public int PoolSize => Spawner.globalPool.Count + Spawner.wavePooled.Count + Spawner.waveActive.Count + Spawner.waveDead.Count;
+
+    /// <summary>Puts the player inside the named arch's volume and waits until the switch it starts is over.</summary>
+    public void WalkInto(string archName, int expectedLevel)
+    {
+        var arch = FindInLevel(archName);
+        Player.Transform.Position = arch.Transform.Position + new Vector3(0f, 1.1f, 0f);
+        Assert.True(Game.Host.RunUntil(() => Manager.currentLevel == expectedLevel && !LoadLevelTrigger.isLoadingNow, 900), "the switch through " + archName + " did not end in level " + expectedLevel);
+    }
+
+    /// <summary>The active entity of that name in the level the player is in.</summary>
+    public Entity FindInLevel(string name) =>
+        EngineObject.FindObjectsOfType<Transform>().First(t => t.Entity.Name == name && t.Entity.ActiveInHierarchy
+            && (Manager.currentLevel == 0 ? t.Root.Entity.Name == GameScene.BaseRootName : t.Entity.Scene?.Name != GameScene.Name)).Entity;
+
+    public void WaitForWave() => Assert.True(Game.Host.RunUntil(() => Manager.isWave, 60 * 15), "no wave started");
+
+    public static void Kill(Unit unit) => unit.damageable!.ApplyDamage(new DamageImpact { damageValue = 1_000_000f, damageType = DamageType.Shot });
+
+    public void Dispose() => Game.Dispose();
+}
