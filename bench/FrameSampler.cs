@@ -21,12 +21,13 @@ public sealed class FrameRun
 
     public double PhaseMedian(FramePhase phase) => Stats.Median(Phases[(int)phase]);
 
-    /// <summary>"phases (median ms): input 0.010, update 0.120, ..." for every phase.</summary>
+    /// <summary>"phases (median ms): input 0.010, update 0.120, ..." for every phase, then what allocated.</summary>
     public string PhaseLine()
     {
         var parts = new List<string>();
         foreach (var phase in FrameTimings.Phases) parts.Add(FormattableString.Invariant($"{Label(phase)} {PhaseMedian(phase):0.000}"));
-        return "phases (median ms): " + string.Join(", ", parts);
+        var allocated = AllocationLine();
+        return "phases (median ms): " + string.Join(", ", parts) + (allocated.Length > 0 ? "; " + allocated : "");
     }
 
     /// <summary>"allocated (B/frame): update 120, late 40" for the phases that allocated; "" when none did.</summary>
