@@ -112,7 +112,6 @@ internal static class WeaponTemplates
         var body = root.AddComponent<Rigidbody>();
         body.Mass = 0.3f;
         body.UseGravity = false;
-        body.ContinuousCollisionDetection = true;
         var bullet = root.AddComponent<Bullet>();
         bullet.col = sphere;
         bullet.bornParticlePrefab = EffectTemplates.Find(EffectTemplates.AcidBirthName);
