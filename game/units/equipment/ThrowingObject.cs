@@ -96,8 +96,8 @@ public class ThrowingObject : Weapon
             }
             _unitSound?.PlayOneShot();
             onHit.Invoke();
+            onUse.Invoke();
         }
-        onUse.Invoke();
         StartRoutine(IEEnd());
         _unit?.animationController?.onHit.RemoveListener(_onHitEvent!);
     }
