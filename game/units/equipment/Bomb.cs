@@ -28,7 +28,7 @@ public class Bomb : Weapon
     public override void Init(Unit unit, EquipmentData? equipmentData)
     {
         base.Init(unit, equipmentData);
-        _damageable = unit.damageable ?? unit.GetComponent<Damageable>();
+        _damageable = unit.damageable;
         if (equipmentData is null) return;
         weaponConfig.minDistance = equipmentData.minAttackDistance;
         weaponConfig.maxDistance = equipmentData.maxAttackDistance;
@@ -85,6 +85,8 @@ public class Bomb : Weapon
 
     private void MakeDamage()
     {
+        // Equipment is built before the unit's health: the unit's damageable may have come since.
+        _damageable ??= _unit?.damageable;
         var origin = Transform.Position;
         DamageableOverlap.Collect(origin, weaponConfig.damageRadius, _found);
         var ownSide = _damageable?.Side;
