@@ -24,6 +24,7 @@ public static class Program
         ["offers"] = OffersBenchmark.Run,
         ["weapons"] = WeaponsBenchmark.Run,
         ["units"] = UnitsBenchmark.Run,
+        ["attacks"] = AttacksBenchmark.Run,
         ["wave"] = WaveBenchmark.Run,
     };
 

@@ -21,6 +21,7 @@ public static class GameStartup
         SceneManager.Register(MenuScene.Name, MenuScene.Build);
         SceneManager.Register(GameScene.Name, GameScene.Build);
         SceneManager.Register(ZombieChaseScene.Name, ZombieChaseScene.Build);
+        ZombieAttackScene.Register();
         GameScene.RegisterLocations();
     }
 

@@ -19,6 +19,9 @@ public abstract class EngineObject
 
     public int InstanceId { get; }
 
+    /// <summary>Objects made since start-up: a frame that made none spawned nothing.</summary>
+    public static int CreatedCount => Volatile.Read(ref _nextId);
+
     internal bool destroyed => stage == LifecycleStage.Destroyed;
 
     public virtual string Name { get; set; } = "";

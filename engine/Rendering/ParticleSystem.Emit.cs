@@ -20,12 +20,20 @@ public sealed partial class ParticleSystem
             position = Vector3.Transform(position, toWorld);
             direction = Vector3.Normalize(Vector3.TransformNormal(direction, toWorld));
         }
+        var scale = 1f;
+        if (ScaleWithTransform)
+        {
+            var lossy = Transform.LossyScale;
+            scale = MathF.Max(MathF.Abs(lossy.X), MathF.Max(MathF.Abs(lossy.Y), MathF.Abs(lossy.Z)));
+        }
+        // Local particles are drawn through the scaled pose already; only world ones need their speed scaled.
+        var speedScale = local ? 1f : scale;
         ref var p = ref _particles[_count++];
         p.Position = position;
-        p.Velocity = direction * StartSpeed.Lerp(NextFloat());
+        p.Velocity = direction * (StartSpeed.Lerp(NextFloat()) * speedScale);
         p.Lifetime = MathF.Max(StartLifetime.Lerp(NextFloat()), 1e-4f);
         p.Age = 0f;
-        p.StartSize = StartSize.Lerp(NextFloat());
+        p.StartSize = StartSize.Lerp(NextFloat()) * scale;
         p.StartColor = StartColor.Evaluate(NextFloat());
         p.Rotation = StartRotation.Lerp(NextFloat());
         p.AngularVelocity = AngularVelocity.Lerp(NextFloat());

@@ -52,6 +52,8 @@ public sealed partial class ParticleSystem : Behaviour
     public float Drag { get; set; }
     public ParticleSimulationSpace SimulationSpace { get; set; } = ParticleSimulationSpace.Local;
     public bool UseUnscaledTime { get; set; }
+    /// <summary>Particles born larger and faster on a scaled entity, so an effect authored at one size plays at any.</summary>
+    public bool ScaleWithTransform { get; set; }
 
     public int MaxParticles { get; set; } = 1000;
 

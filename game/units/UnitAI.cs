@@ -281,7 +281,7 @@ public class UnitAI : Behaviour
         SetTarget(_targetEnemy);
         SetAim(_ram ? LookRule : true);
         SetDestination(_targetEnemy);
-        chosen.onActionComplete.AddListener(OnAttackComplete);
+        chosen.onActionComplete.AddListener(_onAttackComplete ??= OnAttackComplete);
         _unitState!.SendAttack(chosen.skillName);
     }
 
@@ -294,7 +294,7 @@ public class UnitAI : Behaviour
         for (var i = 0; i < _defenceReadySkills.Count; i++)
             if (chosen is null || _defenceReadySkills[i].priority > chosen.priority) chosen = _defenceReadySkills[i];
         if (chosen is null) return;
-        chosen.onActionComplete.AddListener(OnDefenceComplete);
+        chosen.onActionComplete.AddListener(_onDefenceComplete ??= OnDefenceComplete);
         _unitState!.SendDefend(chosen.skillName);
     }
 
@@ -319,18 +319,22 @@ public class UnitAI : Behaviour
         }
     }
 
+    // Cached: an attack begins and ends many times a life.
+    private System.Action<Skill>? _onAttackComplete;
+    private System.Action<Skill>? _onDefenceComplete;
+
     private void OnAttackComplete(Skill skill)
     {
         SetState(AIState.Idle);
         _ram = false;
-        skill.onActionComplete.RemoveListener(OnAttackComplete);
+        skill.onActionComplete.RemoveListener(_onAttackComplete!);
     }
 
     private void OnDefenceComplete(Skill skill)
     {
         SetState(AIState.Idle);
         _gotDamage = false;
-        skill.onActionComplete.RemoveListener(OnDefenceComplete);
+        skill.onActionComplete.RemoveListener(_onDefenceComplete!);
     }
 
     public void SetTarget(Transform? target)

@@ -8,6 +8,8 @@ public class UIEvent
 {
     private readonly List<Action> _listeners = new();
     private Action[] _snapshot = Array.Empty<Action>();
+    private int _snapshotCount;
+    private int _invoking;
     private bool _dirty;
 
     public int listenerCount => _listeners.Count;
@@ -36,9 +38,29 @@ public class UIEvent
 
     public void Invoke()
     {
-        if (_dirty) { _snapshot = _listeners.ToArray(); _dirty = false; }
+        if (_dirty) Rebuild();
         var snap = _snapshot;
-        for (var i = 0; i < snap.Length; i++) snap[i]();
+        var n = _snapshotCount;
+        _invoking++;
+        try
+        {
+            for (var i = 0; i < n; i++) snap[i]();
+        }
+        finally
+        {
+            _invoking--;
+        }
+    }
+
+    /// <summary>Refilled in place, so listeners that come and go allocate nothing; a walk under way keeps its own copy.</summary>
+    private void Rebuild()
+    {
+        _dirty = false;
+        var n = _listeners.Count;
+        if (_invoking > 0 || _snapshot.Length < n) _snapshot = new Action[n];
+        else if (_snapshotCount > n) Array.Clear(_snapshot, n, _snapshotCount - n);
+        _listeners.CopyTo(_snapshot);
+        _snapshotCount = n;
     }
 }
 
@@ -47,6 +69,8 @@ public class UIEvent<T>
 {
     private readonly List<Action<T>> _listeners = new();
     private Action<T>[] _snapshot = Array.Empty<Action<T>>();
+    private int _snapshotCount;
+    private int _invoking;
     private bool _dirty;
 
     public int listenerCount => _listeners.Count;
@@ -75,8 +99,28 @@ public class UIEvent<T>
 
     public void Invoke(T value)
     {
-        if (_dirty) { _snapshot = _listeners.ToArray(); _dirty = false; }
+        if (_dirty) Rebuild();
         var snap = _snapshot;
-        for (var i = 0; i < snap.Length; i++) snap[i](value);
+        var n = _snapshotCount;
+        _invoking++;
+        try
+        {
+            for (var i = 0; i < n; i++) snap[i](value);
+        }
+        finally
+        {
+            _invoking--;
+        }
+    }
+
+    /// <summary>Refilled in place, so listeners that come and go allocate nothing; a walk under way keeps its own copy.</summary>
+    private void Rebuild()
+    {
+        _dirty = false;
+        var n = _listeners.Count;
+        if (_invoking > 0 || _snapshot.Length < n) _snapshot = new Action<T>[n];
+        else if (_snapshotCount > n) Array.Clear(_snapshot, n, _snapshotCount - n);
+        _listeners.CopyTo(_snapshot);
+        _snapshotCount = n;
     }
 }

@@ -24,9 +24,13 @@ public class CameraGeigerController : Behaviour
         }
     }
 
+    /// <summary>The last intensity set, in percent.</summary>
+    public float intensity { get; private set; }
+
     /// <summary>Stronger clicks and grain every 30 %; nothing at 0 or below.</summary>
     public void SetIntensity(float percent)
     {
+        intensity = percent;
         if (percent > 0f)
         {
             var index = Math.Clamp((int)(percent / 30f), 0, Math.Max(0, geigerSounds.Count - 1));

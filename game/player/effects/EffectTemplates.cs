@@ -63,6 +63,7 @@ public static partial class EffectTemplates
             (blood with { Count = 90, Size = new FloatRange(0.1f, 0.3f), Speed = new FloatRange(3f, 8f), ConeAngle = 80f }).AddTo(e, "Gore"));
         AddCasings(all);
         AddThrown(all);
+        AddUnits(all);
         return all;
     }
 

@@ -9,15 +9,17 @@ public class Hand : MeleeWeapon
         var animation = _unit?.animationController;
         if (animation is null) return;
         animation.onHit.RemoveAllListeners();
-        animation.onHit.AddListener(OnHit);
+        animation.onHit.AddListener(_onHit ??= OnHit);
         animation.Attack("MeleeAttack");
         _unitSound?.PlayOneShot();
     }
+
+    private System.Action? _onHit;
 
     private void OnHit()
     {
         base.Use();
         MeleeDamagePass();
-        _unit?.animationController?.onHit.RemoveListener(OnHit);
+        _unit?.animationController?.onHit.RemoveListener(_onHit!);
     }
 }

@@ -10,15 +10,17 @@ public class Thing : MeleeWeapon
         if (animation is not null)
         {
             animation.onHit.RemoveAllListeners();
-            animation.onHit.AddListener(OnHit);
+            animation.onHit.AddListener(_onHit ??= OnHit);
             animation.Attack("MeleeAttack");
         }
         base.Use();
     }
 
+    private System.Action? _onHit;
+
     private void OnHit()
     {
         if (MeleeDamagePass() > 0) onHit.Invoke();
-        _unit?.animationController?.onHit.RemoveListener(OnHit);
+        _unit?.animationController?.onHit.RemoveListener(_onHit!);
     }
 }

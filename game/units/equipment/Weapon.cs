@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Vorhaven;
 
 namespace Mirrak;
 
@@ -58,6 +59,37 @@ public abstract class Weapon : Equipment
     public void Recoil() => onRecoil?.Invoke();
 
     public void SetTargetPos(Vector3 point) => _targetPos = point;
+
+    /// <summary>Stored as at least one shot a second: the attacks divide by it.</summary>
+    protected static int StoredFireRate(int fireRate) => Math.Max(1, fireRate);
+
+    /// <summary>Whose forward axis pushes a close-range hit: the weapon's marked emitter, else the unit's body, kept from then on.</summary>
+    protected Transform DamageEmitter =>
+        _damageEmitter ??= GetComponentInChildren<BulletEmitter>(true)?.Transform ?? _unit?.animationController?.Transform ?? Transform;
+
+    private Transform? _damageEmitter;
+
+    /// <summary>A hit of this weapon: the wave's multiplier on the damage, the configuration's type and a copy of its debuff.</summary>
+    protected DamageImpact NewImpact(float damage, Vector3 force, float armorK = 1f) => new()
+    {
+        damageValue = GameplayManager.damageMultiplier * damage,
+        damageForce = force,
+        damageType = weaponConfig.damageType,
+        debuff = weaponConfig.debuff is { } debuff ? new DamageImpact.Debuff(debuff) : new DamageImpact.Debuff(),
+        attacker = Entity,
+        hitPointPosition = Vector3.Zero,
+        damageArmorK = armorK,
+    };
+
+    /// <summary>Moves the emitter to the midpoint of the unit's hands; a weapon with a marked emitter keeps it where it is.</summary>
+    protected void RecalcEmitterPos(bool bothHands)
+    {
+        if (!bothHands || _unit is null) return;
+        var left = _unit.GetPlacement(UnitItemPlacement.LeftHand);
+        var right = _unit.GetPlacement(UnitItemPlacement.RightHand);
+        if (left is null || right is null) return;
+        SetEmitterPos((left.Transform.Position + right.Transform.Position) * 0.5f);
+    }
 
     public virtual void SetEmitter()
     {

@@ -35,6 +35,9 @@ public abstract class Attack : Action
         base.Init(skillData);
     }
 
+    /// <summary>The common initialisation without the data this class reads: for kinds that keep its constructor values.</summary>
+    protected void InitBase(SkillData skillData) => base.Init(skillData);
+
     public override void InitEquipment()
     {
         base.InitEquipment();

@@ -42,7 +42,10 @@ public class BornScale : Born
     /// </summary>
     protected override void OnEnable()
     {
-        if (_canBorn) isReady = true;
+        if (!_canBorn) return;
+        isReady = true;
+        // Born from this frame on: the AI must not start an attack before the first update shrinks the skin.
+        _inBornNow = true;
     }
 
     public override void UpdateSkill()

@@ -39,6 +39,7 @@ public static class UnitTemplates
             source.SpatialBlend = 1f;
             swing.AddComponent<UnitSound>().audioMixerAdapter = Vorhaven.SharedAssets.Load<AudioMixerAdapter>(UnitCommonData.MixerAssetName);
         }, typeof(Hand));
+        WeaponTemplates.AddTo(all);
         foreach (var skin in ZombieSkins.All) all[skin.Name] = new Template(skin.Name, skin.Build, typeof(ZombieUnitSkin));
         return all;
     }

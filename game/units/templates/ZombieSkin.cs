@@ -53,6 +53,10 @@ internal sealed class ZombieSkin
 
         Placement(root, HumanBone.LeftLowerArm, UnitItemPlacement.LeftHand, k * Look.ArmLength);
         Placement(root, HumanBone.RightLowerArm, UnitItemPlacement.RightHand, k * Look.ArmLength);
+        // Where a charge's shoulder and a kamikaze's belt hang.
+        var chest = new Entity(UnitItemPlacement.Chest, Bone(root, HumanBone.Chest).Transform);
+        chest.Transform.LocalPosition = new Vector3(0f, 0.12f * k, 0.12f * k * Look.Bulk);
+        chest.AddComponent<UnitItemPlacement>().placement = UnitItemPlacement.Chest;
         _dress?.Invoke(root, Look);
         root.GetComponent<Rig>()!.Rebuild();
     }
@@ -89,12 +93,14 @@ internal sealed class ZombieSkin
         Marker(Bone(root, HumanBone.Spine), IKHelperType.BaseBone);
         Marker(Bone(root, HumanBone.Chest), IKHelperType.BaseBone2);
         Marker(Bone(root, HumanBone.RightUpperArm), IKHelperType.AimBone);
-        var rotator = new Entity("AimRotator", Bone(root, HumanBone.Chest).Transform);
-        rotator.Transform.LocalPosition = new Vector3(0f, 0.26f * k, 0f);
+        // Level at chest height and turned only by the sweep, so a held gun fires flat whatever the spine does.
+        var rotator = new Entity("AimRotator", root.Transform);
+        rotator.Transform.LocalPosition = root.Transform.InverseTransformPoint(Bone(root, HumanBone.Chest).Transform.Position) + new Vector3(0f, 0.12f * k, 0f);
         Marker(rotator, IKHelperType.AimRotator);
         var aim = new Entity("AimTransform", rotator.Transform);
-        aim.Transform.LocalPosition = new Vector3(0f, 0f, 0.6f * k);
+        aim.Transform.LocalPosition = new Vector3(0.12f * k, 0f, 0.25f * k);
         Marker(aim, IKHelperType.AimTransform);
+        aim.AddComponent<UnitItemPlacement>().placement = UnitItemPlacement.Aim;
         var target = new Entity("AimTarget", rotator.Transform);
         target.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
         Marker(target, IKHelperType.AimTarget);

@@ -62,6 +62,7 @@ internal static class ZombieSkins
             var k = look.Height / 1.8f;
             // A swollen belly.
             ZombieSkin.Piece(root, HumanBone.Spine, new Vector3(0.42f, 0.3f, 0.34f) * k * look.Bulk * 0.8f, new Vector3(0f, 0.1f * k, 0.07f * k), look.Skin * 0.9f, PrimitiveType.Sphere);
+            AcidHands.Build(root, look);
         }),
         new("SKIN_SOLDIER", new HumanoidLook
         {

@@ -194,4 +194,26 @@ public class ParticleTests : IDisposable
         Assert.Single(groundHits.Hits);
         Assert.Same(ps.Entity, groundHits.Hits[0].other);
     }
+
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 3f)]
+    public void AScaledEffectBirthsParticlesItsSizeWhenAskedTo(bool scaleWithTransform, float expected)
+    {
+        var ps = MakeSystem(p =>
+        {
+            p.Transform.LocalScale = new Vector3(3f);
+            p.SimulationSpace = ParticleSimulationSpace.World;
+            p.ScaleWithTransform = scaleWithTransform;
+            p.StartSpeed = 2f;
+            p.StartSize = 0.5f;
+            p.Emission.SetBursts(new ParticleBurst(0f, 4));
+        });
+        _host.RunFrame();
+        foreach (var p in ps.Particles)
+        {
+            Assert.Equal(0.5f * expected, p.StartSize, 4);
+            Assert.Equal(2f * expected, p.Velocity.Length(), 3);
+        }
+    }
 }

@@ -50,7 +50,7 @@ public class ChaseScenarioTests : IDisposable
         var hp = (TestRoom.TestHitPoints)player.hitPoints!;
         var pool = new Entity("Pool").AddComponent<UnitPool>();
         var kinds = new[] { "ZOMBIE_WALKER", "ZOMBIE_RUNNER", "ZOMBIE_ARMORED" }.Select(k => ZombieUnitData.Load(k + ".config")).ToArray();
-        var blows = new Dictionary<string, float> { ["ZOMBIE_WALKER"] = 10f, ["ZOMBIE_RUNNER"] = 8f, ["ZOMBIE_ARMORED"] = 15f };
+        var blows = new Dictionary<string, float> { ["ZOMBIE_WALKER"] = 10f, ["ZOMBIE_RUNNER"] = 8f, ["ZOMBIE_ARMORED"] = 16f };
         var units = new List<Unit>();
         for (var i = 0; i < 20; i++)
         {

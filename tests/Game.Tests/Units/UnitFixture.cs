@@ -60,6 +60,7 @@ public class UnitFixture : IDisposable
             unitSkinList = common.unitSkinList,
             unitIconList = common.unitIconList,
             unitSoundPackList = common.unitSoundPackList,
+            unitBulletList = common.unitBulletList,
             unitSkillList = new UnitSkillList { dataList = skills },
             unitEquipmentList = new UnitEquipmentList { dataList = equipment ?? Array.Empty<EquipmentData>() },
         };

@@ -25,7 +25,8 @@ public class UnitSkillContentTests
         Assert.Single(skills, s => s.IsSearch());
         Assert.Single(skills, s => s.IsDeath());
         Assert.Contains(skills, s => s.skill == typeof(Follow));
-        foreach (var s in skills.Where(s => s.IsAttack() || s.IsDefence()))
+        // An aura and damaging body parts hurt without equipment.
+        foreach (var s in skills.Where(s => s.IsNotDeadlyAuraOrParts() || s.IsDefence()))
         {
             Assert.Contains(s.equipment, data.equipmentNames);
             var equipment = Common.unitEquipmentList.GetEquipment(s.equipment!)!;

@@ -1,0 +1,27 @@
+using System.Numerics;
+using Engine.Physics;
+
+namespace Mirrak;
+
+/// <summary>The damageables reached by an overlap sphere: each once, in the order their colliders came, with one shared buffer.</summary>
+public static class DamageableOverlap
+{
+    private static Collider[] _buffer = new Collider[64];
+
+    public static void Collect(Vector3 origin, float radius, List<Damageable> into, int layerMask = Physics.AllLayers)
+    {
+        into.Clear();
+        var count = Physics.OverlapSphereNonAlloc(origin, radius, _buffer, layerMask);
+        while (count == _buffer.Length)
+        {
+            _buffer = new Collider[_buffer.Length * 2];
+            count = Physics.OverlapSphereNonAlloc(origin, radius, _buffer, layerMask);
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var d = Damageable.Find(_buffer[i]);
+            if (d is not null && !into.Contains(d)) into.Add(d);
+        }
+        Array.Clear(_buffer, 0, count);
+    }
+}

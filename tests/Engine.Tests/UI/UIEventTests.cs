@@ -1,0 +1,54 @@
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class UIEventTests
+{
+    [Fact]
+    public void ListenersThatComeAndGoAllocateNothingOnceTheListHasGrown()
+    {
+        var e = new UIEvent();
+        var calls = 0;
+        Action a = () => calls++;
+        Action b = () => calls += 10;
+        e.AddListener(a);
+        e.AddListener(b);
+        e.Invoke();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            e.RemoveAllListeners();
+            e.AddListener(a);
+            e.Invoke();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(11 + 100, calls);
+    }
+
+    [Fact]
+    public void AListenerThatChangesTheListMidWalkLeavesTheWalkAsItBegan()
+    {
+        var e = new UIEvent<int>();
+        var seen = new List<string>();
+        Action<int> late = _ => seen.Add("late");
+        Action<int> second = _ => seen.Add("second");
+        Action<int> first = null!;
+        first = depth =>
+        {
+            seen.Add("first" + depth);
+            if (depth > 0) return;
+            e.RemoveListener(second);
+            e.AddListener(late);
+            // A nested raise sees the new list; the outer walk goes on over the old one.
+            e.Invoke(1);
+        };
+        e.AddListener(first);
+        e.AddListener(second);
+
+        e.Invoke(0);
+        Assert.Equal(new[] { "first0", "first1", "late", "second" }, seen);
+        seen.Clear();
+        e.Invoke(1);
+        Assert.Equal(new[] { "first1", "late" }, seen);
+    }
+}
