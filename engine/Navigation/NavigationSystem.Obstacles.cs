@@ -13,6 +13,8 @@ public sealed partial class NavigationSystem
         if (obstacle.slot >= 0) return;
         obstacle.slot = _obstacles.Count;
         _obstacles.Add(obstacle);
+        // Paths planned without it may run through it now.
+        MarkPathsStale();
     }
 
     internal void RemoveObstacle(NavMeshObstacle obstacle)
@@ -24,6 +26,7 @@ public sealed partial class NavigationSystem
         _obstacles[i].slot = i;
         _obstacles.RemoveAt(last);
         obstacle.slot = -1;
+        MarkPathsStale();
     }
 
     /// <summary>Ends a path where it first runs into an obstacle; the path is partial from there.</summary>
