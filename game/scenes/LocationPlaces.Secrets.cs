@@ -43,7 +43,7 @@ public static partial class LocationPlaces
             .AddPositionKey("Panel", 0f, new Vector3(0f, SecretDoorHeight / 2f, 0f))
             .AddPositionKey("Panel", DoorSlideTime, new Vector3(0f, -SecretDoorHeight / 2f - 0.05f, 0f)));
 
-        var light = Entity.Create("RoomLight", new Vector3(0f, h - 0.4f, 0f), room.Transform);
+        var light = new Entity("RoomLight", room.Transform);
         light.Transform.LocalPosition = new Vector3(0f, h - 0.4f, 0f);
         var lamp = light.AddComponent<Light>();
         lamp.Type = LightType.Point;
@@ -103,14 +103,14 @@ public static partial class LocationPlaces
         aura.SetActive(false);
         zone.auraLootSpawn = aura;
 
-        // The countdown hangs on the back wall, facing the door.
+        // The countdown hangs on the back wall; its text runs along the room's x, as seen from the door.
         var canvasEntity = new Entity("Countdown", room.Transform);
         canvasEntity.Transform.LocalPosition = new Vector3(0f, MathF.Min(2.1f, h - 0.6f), d / 2f - 0.17f);
-        canvasEntity.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         canvasEntity.Transform.LocalScale = new Vector3(1f / CanvasUnitsPerMetre);
         var canvas = canvasEntity.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.WorldSpace;
         canvas.rectTransform.sizeDelta = new Vector2(240f, 60f);
+        canvasEntity.AddComponent<WorldTextSight>().canvas = canvas;
         var label = new Entity("Timer", canvasEntity.Transform);
         label.AddComponent<RectTransform>().sizeDelta = new Vector2(240f, 60f);
         var text = label.AddComponent<Text>();

@@ -97,6 +97,7 @@ public static class LootTemplates
         var canvas = canvasEntity.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.WorldSpace;
         canvas.rectTransform.sizeDelta = new Vector2(40f, 40f);
+        canvasEntity.AddComponent<WorldTextSight>().canvas = canvas;
         var label = new Entity("Glyph", canvasEntity.Transform);
         label.AddComponent<RectTransform>().sizeDelta = new Vector2(40f, 40f);
         var text = label.AddComponent<Text>();
