@@ -10,7 +10,9 @@ namespace Bench;
 /// <summary>
 /// A battle in Space, headless: the game scene's start with its whole zombie pool, the switch into the
 /// location, then a wave of 50 released one every 0.1 s while a scripted shooter kills one every 0.25 s
-/// and the player is kept alive. Reports the frame cost and the bytes allocated once all are out.
+/// and the player is kept alive. Space's barricades are fully planked, a secret room counts down its
+/// loot, its loot spots lie out and a few gears wait with their magnets. Reports the frame cost and the
+/// bytes allocated once all are out.
 /// </summary>
 public static class WaveBenchmark
 {
@@ -38,6 +40,8 @@ public static class WaveBenchmark
         var entering = manager.SwitchLevel(space);
         while (!entering.IsCompleted) host.RunFrame();
         var switchMs = Stats.Milliseconds(Stopwatch.GetTimestamp() - start);
+
+        var (planks, countdowns, gears) = LayOutLoot();
 
         // Straight to the wave, no countdown: the hardest pass's mix at a tenth of a second apart.
         manager.StopGame();
@@ -96,6 +100,8 @@ public static class WaveBenchmark
         Console.WriteLine(FormattableString.Invariant(
             $"wave: game scene with {pool} pooled units up in {sceneMs:0} ms (target < 1500); switch into Space {switchMs:0} ms (target < 300)"));
         Console.WriteLine(FormattableString.Invariant(
+            $"wave: {planks} planks nailed, {countdowns} room counting down, {EngineObject.FindObjectsOfType<SpawnLootZone>().Count} loot spots and {gears} gears with magnets out"));
+        Console.WriteLine(FormattableString.Invariant(
             $"wave: {released} of {Zombies} asked for released every 0.1 s, one shot dead every 0.25 s: median {Stats.Median(frames):0.000} ms/frame, p99 {sorted[(int)(sorted.Length * 0.99)]:0.000} (targets 2 / 5); once all were out {steadyBytes / Math.Max(1, steadyFrames)} B/frame over {steadyFrames} frames (target 0)"));
         if (steadyPhases is not null)
         {
@@ -105,5 +111,36 @@ public static class WaveBenchmark
             if (line.Length > 0) Console.WriteLine("wave: " + line);
         }
         SynchronizationContext.SetSynchronizationContext(null);
+    }
+
+    /// <summary>Every slot of every barricade planked, the first room's loot taken a moment ago, gears lying about.</summary>
+    private static (int Planks, int Countdowns, int Gears) LayOutLoot()
+    {
+        var planks = 0;
+        foreach (var place in EngineObject.FindObjectsOfType<PlankPlace>())
+        {
+            while (place.CanInstallPlank())
+            {
+                place.AddPlank();
+                place._planks[^1].CompleteInstall();
+                planks++;
+            }
+        }
+        var countdowns = 0;
+        if (EngineObject.FindObjectsOfType<LootZone>().FirstOrDefault() is { secret: { } room } zone)
+        {
+            room.isOpened = true;
+            PlayerDataController.Instance.SetSecretLootLastTime(room.secretID, LootTime.Pack(Engine.Platform.Device.Clock.Now));
+            zone.ActivateTimer();
+            countdowns++;
+        }
+        var player = Entity.FindWithTag(LoadLevelTrigger.PlayerTag)!.Transform.Position;
+        const int gears = 6;
+        for (var i = 0; i < gears; i++)
+        {
+            var a = i * MathF.PI * 2f / gears;
+            EngineObject.Instantiate(LootTemplates.Gear, new System.Numerics.Vector3(player.X + 6f * MathF.Cos(a), 0f, player.Z + 6f * MathF.Sin(a)), System.Numerics.Quaternion.Identity);
+        }
+        return (planks, countdowns, gears);
     }
 }

@@ -12,6 +12,7 @@ public sealed partial class NavMeshAgent
 
     private Vector3 _preferred;
     private Vector3 _frameStart;
+    private int _frameStartCell;
     private float _remaining;
     private bool _arrived;
     private bool _velocityOverride;
@@ -36,6 +37,7 @@ public sealed partial class NavMeshAgent
         halted = false;
         SyncFromTransform();
         _frameStart = _pos;
+        _frameStartCell = _cell;
         _remaining = float.PositiveInfinity;
         if (!_placed) return;
         if (_onLink)
@@ -175,6 +177,15 @@ public sealed partial class NavMeshAgent
         if (_stuckTime < StuckSeconds) return;
         _stuckTime = 0f;
         Repath();
+    }
+
+    /// <summary>Takes back this frame's move where it walked into an obstacle.</summary>
+    internal void KeepOutOfObstacles(NavigationSystem system)
+    {
+        if (!_placed || _onLink || system.ObstacleCount == 0) return;
+        if (!system.StepBlocked(_frameStart, _pos, Radius)) return;
+        _pos = _frameStart;
+        _cell = _frameStartCell;
     }
 
     /// <summary>Pushes the agent over the surface (crowd separation).</summary>

@@ -35,6 +35,7 @@ public sealed partial class NavMeshData
         }
         _search ??= new PathSearch(this);
         _search.Run(cellPoly[startCell], start, endCell >= 0 ? cellPoly[endCell] : -1, end, onMesh, target, areaMask, path);
+        Runtime.Current?.GetSystem<NavigationSystem>()?.ClipPath(path, Settings.agentRadius);
         return true;
     }
 

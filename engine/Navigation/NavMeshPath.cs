@@ -57,6 +57,15 @@ public sealed class NavMeshPath
         _count++;
     }
 
+    /// <summary>Ends the path on the segment after corner <paramref name="corner"/>, at <paramref name="point"/>; it is partial then.</summary>
+    internal void ClipAt(int corner, Vector3 point)
+    {
+        Array.Clear(_links, corner + 1, _count - corner - 1);
+        _count = corner + 1;
+        Add(point);
+        Status = NavMeshPathStatus.PathPartial;
+    }
+
     /// <summary>Moves the end of the path.</summary>
     internal void SetLast(Vector3 corner) => _corners[_count - 1] = corner;
 

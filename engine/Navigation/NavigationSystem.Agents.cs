@@ -95,6 +95,8 @@ public sealed partial class NavigationSystem
         Crowd.Steer(_agents, dt);
         for (var i = 0; i < _agents.Count; i++) _agents[i].Integrate(dt);
         Crowd.Separate(_agents);
+        if (_obstacles.Count > 0)
+            for (var i = 0; i < _agents.Count; i++) _agents[i].KeepOutOfObstacles(this);
         for (var i = 0; i < _agents.Count; i++) _agents[i].Finish(dt);
     }
 

@@ -51,6 +51,11 @@ public static class GameScene
         for (var i = 1; i < list.levels.Count; i++) spawner.locationList.Add(list.levels[i].location);
         spawner.locationList.Add(list.tutorialData);
         new Entity("TutorialManager").AddComponent<TutorialManager>();
+        new Entity("LootManager").AddComponent<LootManager>().lootDropParams = LootLevelWavesData.Load();
+        new Entity("NotificationManager").AddComponent<NotificationManager>();
+        var pickUp = new Entity(LootPickUp.PickUpSoundName).AddComponent<AudioSource>();
+        pickUp.PlayOnAwake = false;
+        pickUp.Clip = SoundLibrary.GetClip(LootPickUp.PickUpSoundName);
 
         BuildPlayer(scene);
         LoadingOverlay.Build();

@@ -134,6 +134,8 @@ public static class LocationBuilder
             MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Sign", new Vector3(-hx + 0.3f, 1.5f, -hz + 0.25f), new Vector3(0.9f, 0.5f, 0.06f), edge, pad.Transform);
         }
 
+        LocationPlaces.Build(layout, root, c => Mat(c));
+
         for (var i = 0; i < layout.deathVolumes.Count; i++)
         {
             var item = layout.deathVolumes[i];

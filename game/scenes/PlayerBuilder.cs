@@ -71,6 +71,16 @@ internal static class PlayerBuilder
         foreach (var data in items.weaponsDataList.items)
             weapons.items.Add(WeaponBuilder.Build((WeaponItemData)data, weaponCamera));
 
+        var planks = new Entity("PlankManager").AddComponent<PlankManager>();
+        foreach (var data in items.planksDataList.items)
+        {
+            var plank = (PlankItemData)data;
+            plank.prefab = PlankTemplates.For((PlankItemType)plank.plankID);
+            var item = new Entity(data.Name, planks.Transform).AddComponent<PlankItem>();
+            item.itemData = data;
+            planks.items.Add(item);
+        }
+
         var health = new Entity("HPItemsManager").AddComponent<HPItemsManager>();
         foreach (var data in items.hpDataList.items)
         {

@@ -63,7 +63,7 @@ public partial class GameplayManager
         if (isDailyMissionNow || needApplyDailyModifiers) return;
         SkinManager.Instance?.GenerateWeaponLootSkin();
         CalcTotalSecretsOfLocation();
-        LootManager.Instance?.ResetLastLootWave();
+        LootManager.Instance?.ResetLastLootDropWaveId();
     }
 
     /// <summary>Ends the battle: no countdown, no wave, no zombie left out, and the shared pool whole again.</summary>
@@ -260,7 +260,7 @@ public partial class GameplayManager
             SpawnManager.Instance?.StartWave(_currentLocationData, _currentWaveData);
         currentWaveKilledZombie = 0;
         UniversalEventManager.Instance?.AddEvent("Gameplay: Wave started - " + currentGlobalWave);
-        if (!isDailyMissionNow) LootManager.Instance?.InitLootKillForWave();
+        if (!isDailyMissionNow) LootManager.Instance?.GenerateZombieIdWithDetail();
     }
 
     /// <summary>Outside the tutorial range the location's own count goes up; the global wave always does.</summary>

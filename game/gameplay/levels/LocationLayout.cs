@@ -10,7 +10,7 @@ namespace Vorhaven;
 /// zombie kind and of the player, the portal, the gun-shop alcove and the safety volumes. Named after the
 /// level's location asset.
 /// </summary>
-public sealed class LocationLayout : DataAsset, IFolderAsset, IValidatedContent
+public sealed partial class LocationLayout : DataAsset, IFolderAsset, IValidatedContent
 {
     public static string Folder => "layouts/";
 
@@ -36,6 +36,10 @@ public sealed class LocationLayout : DataAsset, IFolderAsset, IValidatedContent
     public GunShopItem? gunShop { get; init; }
     public IReadOnlyList<PlotItem> plots { get; init; } = Array.Empty<PlotItem>();
     public IReadOnlyList<BoxItem> deathVolumes { get; init; } = Array.Empty<BoxItem>();
+    public IReadOnlyList<BarricadeItem> barricades { get; init; } = Array.Empty<BarricadeItem>();
+    public IReadOnlyList<SecretRoomItem> secretRooms { get; init; } = Array.Empty<SecretRoomItem>();
+    public IReadOnlyList<LootSpotItem> lootSpots { get; init; } = Array.Empty<LootSpotItem>();
+    public IReadOnlyList<LevelObjectItem> levelObjects { get; init; } = Array.Empty<LevelObjectItem>();
     /// <summary>How far below the ground the fall-defence volume begins.</summary>
     public float fallDefenceDepth { get; init; } = 6f;
 
@@ -137,6 +141,7 @@ public sealed class LocationLayout : DataAsset, IFolderAsset, IValidatedContent
             problems.Check(Inside(spawnPoints[i].position), $"spawnPoints[{i}].position", "lies outside the ground");
         for (var i = 0; i < playerSpawns.Count; i++)
             problems.Check(Inside(playerSpawns[i].position), $"playerSpawns[{i}].position", "lies outside the ground");
+        ValidatePlaces(problems);
     }
 
     private bool Inside(Vector3 p) => MathF.Abs(p.X) <= size.X * 0.5f && MathF.Abs(p.Z) <= size.Y * 0.5f;

@@ -2,8 +2,14 @@ using Engine;
 
 namespace Vorhaven;
 
-/// <summary>The loot a zombie may drop when it dies; the loot templates come with the loot system.</summary>
+/// <summary>The gears a zombie drops where it fell.</summary>
 public class SpawnZombieLoot : Behaviour
 {
-    public virtual void SpawnNewObject() { }
+    public Template? lootPrefab;
+
+    public virtual void SpawnNewObject()
+    {
+        if (lootPrefab is null) return;
+        Instantiate(lootPrefab, LootDrop.PointOver(Transform), Transform.Rotation);
+    }
 }

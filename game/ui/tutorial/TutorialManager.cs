@@ -23,6 +23,12 @@ public class TutorialManager : BehaviourInstance<TutorialManager, BaseInstanceCr
     public int carTutorialStage { get; protected set; }
     public int _portalTutorialStage;
     public int PortalTutorialStage => _portalTutorialStage;
+    public int _secretTutorialStage;
+    public int SecretTutorialStage => _secretTutorialStage;
+
+    /// <summary>The main tutorial runs.</summary>
+    public bool IsTutorial => IsMainTutorial;
+    public int TutorialStage => mainTutorialStage;
 
     public int Commands(string name) => _commands.GetValueOrDefault(name);
 
@@ -43,6 +49,26 @@ public class TutorialManager : BehaviourInstance<TutorialManager, BaseInstanceCr
     {
         Record(nameof(NextPortalTutorialStage));
         _portalTutorialStage++;
+    }
+
+    public virtual void NextTutorialStage()
+    {
+        Record(nameof(NextTutorialStage));
+        mainTutorialStage++;
+    }
+
+    public virtual void NextSecretTutorialStage()
+    {
+        Record(nameof(NextSecretTutorialStage));
+        _secretTutorialStage++;
+    }
+
+    /// <summary>The secret-room tutorial from the door on: the room's loot is explained, the lever was found.</summary>
+    public virtual void StartShortSecretTutorial()
+    {
+        Record(nameof(StartShortSecretTutorial));
+        IsSecretTutorial = true;
+        _secretTutorialStage = 4;
     }
 
     public virtual void FinishCarTutorial() => Record(nameof(FinishCarTutorial));

@@ -22,6 +22,7 @@ internal static class UnitTemplate
     {
         var unit = root.AddComponent<Unit>();
         root.AddComponent<UnitState>();
+        root.AddComponent<SpawnZombieLoot>().lootPrefab = LootTemplates.Gear;
 
         var scriptRoot = new Entity("ScriptRoot", root.Transform);
         scriptRoot.AddComponent<Animator>();

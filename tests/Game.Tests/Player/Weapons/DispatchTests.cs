@@ -28,6 +28,13 @@ public class DispatchTests : IDisposable
         public bool Triggered;
     }
 
+    private sealed class RecordedAction : AbstractAction
+    {
+        public Seen? seen;
+
+        public override void DoAction() => seen!.Triggered = true;
+    }
+
     private static Seen Build(string tag, bool body = false, Damageable.UnitSide side = Damageable.UnitSide.Zombies)
     {
         var seen = new Seen { Target = WeaponFixture.Box(tag, Ahead, body: body) };
@@ -40,7 +47,11 @@ public class DispatchTests : IDisposable
                 seen.Practice = e.AddComponent<TargetDamage>();
                 seen.Practice.healthMax = 1000;
                 break;
-            case "TriggerObject": e.AddComponent<InteractionTrigger>().onActivate.AddListener(() => seen.Triggered = true); break;
+            case "TriggerObject":
+                var recorded = e.AddComponent<RecordedAction>();
+                recorded.seen = seen;
+                e.AddComponent<InteractionTrigger>().action = recorded;
+                break;
             case "Enemy" or "EnemyHead":
                 var damageable = e.AddComponent<Damageable>();
                 damageable.Side = side;
