@@ -22,6 +22,8 @@ internal static partial class ShopWindowTemplates
     public static void Register()
     {
         Resources.Register("UI/ShopUpgradeWindow", ShopUpgradeWindow);
+        Resources.Register("UI/WeaponShopWindow", WeaponShopWindow);
+        Resources.Register("UI/WorkshopWindow", WorkshopWindow);
     }
 
     private static Button CloseButton(Transform panel)
