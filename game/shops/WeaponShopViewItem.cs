@@ -51,7 +51,7 @@ public class WeaponShopViewItem : AbstractShopViewItem
         if (power != _shownPower && powerText is not null)
         {
             _shownPower = power;
-            powerText.text = power.ToString(CultureInfo.InvariantCulture);
+            powerText.text = ShopTexts.Number(power);
         }
         powerUpSymbol?.SetActive(skinned);
         lockView?.UpdateView(weapon, shopUpgradeData);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 
 namespace Vorhaven.UI;
@@ -51,11 +50,11 @@ public partial class WeaponShopWindow
         bigSaleBuyWeapon.SetActive(!s.owned && s.sale);
         buyWeapon.SetButtonState(s.CanBuy(focused));
         bigSaleBuyWeapon.SetButtonState(s.CanBuy(focused));
-        SetText(weaponPriceText, AppUtilities.FormatMoneyToString(weapon.priceItem));
+        SetText(weaponPriceText, ShopTexts.Money(weapon.priceItem));
         buyAmmo.SetActive(s.owned && !weapon.isMeleeWeapon);
         buyAmmo.SetButtonState(s.CanBuyAmmo(focused));
-        SetText(ammoPriceText, s.full ? MultiLanguages.MAX : weapon.priceUnit.ToString(CultureInfo.InvariantCulture));
-        SetText(addAmmoCountText, "+" + weapon.maxAmmoInMag.ToString(CultureInfo.InvariantCulture));
+        SetText(ammoPriceText, s.full ? MultiLanguages.MAX : ShopTexts.Number(weapon.priceUnit));
+        SetText(addAmmoCountText, ShopTexts.Plus(weapon.maxAmmoInMag));
         showSkins.SetActive(weapon.HasSkins());
         showSkinsNotification?.SetActive(_skinManager is { } skins && HasSkinNotifications(skins, weapon.itemID));
         selectWeapon.SetActive(s.CanSelect(focused));
@@ -63,9 +62,9 @@ public partial class WeaponShopWindow
         selectedItemID = weapon.itemID;
         soloInappButtonDataSetter?.SetMoneyDeficit(s.owned || s.locked ? -1 : s.price - s.money);
         UpdateBigSaleState();
-        SetText(bigSaleOldPriceText, AppUtilities.FormatMoneyToString(weapon.priceItem));
-        SetText(bigSalePriceText, AppUtilities.FormatMoneyToString(s.price));
-        SetText(bigSaleDiscountText, string.Format(CultureInfo.InvariantCulture, "-{0}%", s.discount));
+        SetText(bigSaleOldPriceText, ShopTexts.Money(weapon.priceItem));
+        SetText(bigSalePriceText, ShopTexts.Money(s.price));
+        SetText(bigSaleDiscountText, ShopTexts.Discount(s.discount));
     }
 
     /// <summary>Full when magazine and pack hold the capacity; a weapon without its component counts as not full.</summary>

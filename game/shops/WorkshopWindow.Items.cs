@@ -44,7 +44,7 @@ public partial class WorkshopWindow
         if (!TryGetState(out var s)) return;
         buyItem.SetActive(!s.owned || s.consumable);
         buyItem.SetButtonState(s.CanBuy(focused));
-        var price = s.consumable && s.full ? "MAX" : AppUtilities.FormatMoneyToString(s.price);
+        var price = s.consumable && s.full ? "MAX" : ShopTexts.Money(s.price);
         if (itemPriceText is not null && itemPriceText.text != price) itemPriceText.text = price;
         selectItem.SetActive(s.CanUse(focused));
         selectedRoot?.SetActive(s.owned && !s.consumable && s.current);

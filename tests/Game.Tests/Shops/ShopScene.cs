@@ -30,7 +30,7 @@ public sealed class ShopScene : IDisposable
 
     public static RecordingAnalyticsSink Analytics => (RecordingAnalyticsSink)Services.Analytics;
 
-    public AbstractItemData Item(int id) => Base.Item(id);
+    public AbstractItemData Item(int id) => Base.Inventory.itemsDataList.GetAll().First(i => i.itemID == id);
 
     public void Dispose() => Base.Dispose();
 
