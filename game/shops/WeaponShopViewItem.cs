@@ -33,7 +33,7 @@ public class WeaponShopViewItem : AbstractShopViewItem
         else border.SetSprite(_selected);
 
         var skin = _skinManager?.GetSkinIsUsingNow(weapon.itemID);
-        var skinned = skin is { isUsed: true };
+        var skinned = _skinManager?.IsUsingSkinNow(weapon.itemID) ?? false;
         var name = skinned ? weapon.itemName + " " + skin!.name : weapon.itemName ?? "";
         if (nameText is not null && nameText.text != name) nameText.text = name;
         var sprite = skin?.spriteName is { Length: > 0 } s ? s : weapon.imageSpriteName ?? "";

@@ -56,7 +56,7 @@ public partial class WeaponShopWindow
         SetText(ammoPriceText, s.full ? MultiLanguages.MAX : ShopTexts.Number(weapon.priceUnit));
         SetText(addAmmoCountText, ShopTexts.Plus(weapon.maxAmmoInMag));
         showSkins.SetActive(weapon.HasSkins());
-        showSkinsNotification?.SetActive(_skinManager is { } skins && HasSkinNotifications(skins, weapon.itemID));
+        showSkinsNotification?.SetActive(_skinManager?.HasSkinNotifications(weapon.itemID) ?? false);
         selectWeapon.SetActive(s.CanSelect(focused));
         selectedRoot?.SetActive(s.owned && s.equipped);
         selectedItemID = weapon.itemID;
@@ -71,9 +71,6 @@ public partial class WeaponShopWindow
     public bool IsMaxCount(WeaponItemData weapon) =>
         _inventory?.GetItemByItemID(weapon.itemID) is AbstractWeapon component
         && component.currentAmmoInMag + component.currentAmmoInPack >= component.maxAmmoInPack;
-
-    // Completed skins and their badges come with the weapon skins; until then no weapon has a pending badge.
-    private static bool HasSkinNotifications(SkinManager skins, int itemID) => false;
 
     private static void SetText(Engine.UI.Text? text, string value)
     {
