@@ -24,6 +24,7 @@ internal static partial class ShopWindowTemplates
         Resources.Register("UI/ShopUpgradeWindow", ShopUpgradeWindow);
         Resources.Register("UI/WeaponShopWindow", WeaponShopWindow);
         Resources.Register("UI/WorkshopWindow", WorkshopWindow);
+        Resources.Register("UI/SkinShopWindow", SkinShopWindow);
     }
 
     private static Button CloseButton(Transform panel)

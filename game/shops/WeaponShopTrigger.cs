@@ -36,6 +36,8 @@ public class WeaponShopTrigger : Behaviour
 
     protected override void Start()
     {
+        // A new scene has no window open, whatever the last one left behind.
+        _isShoping = false;
         if (_gui is { } gui) gui.showShopButton = false;
     }
 

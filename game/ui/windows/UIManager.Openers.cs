@@ -25,7 +25,7 @@ public partial class UIManager
     public static AbstractDialog? MedkitOfferWindow() => Open(Instance.medkitOfferWindowPath);
     public static AbstractDialog? PortalOfferWindow() => Open(Instance.portalOfferWindowPath);
     public static WeaponShopWindow? WeaponShopWindow() => Open<WeaponShopWindow>(Instance.weaponShopWindowPath);
-    public static AbstractDialog? SkinShopWindow() => Open(Instance.skinShopWindowPath);
+    public static SkinShopWindow? SkinShopWindow() => Open<SkinShopWindow>(Instance.skinShopWindowPath);
     public static WorkshopWindow? WorkshopWindow() => Open<WorkshopWindow>(Instance.workshopWindowPath);
     public static AbstractDialog? BankWindow() => Open(Instance.bankWindowPath);
     public static AbstractDialog? FastShopWindow() => Open(Instance.fastShopWindowPath);
