@@ -26,6 +26,7 @@ public static class Program
         ["units"] = UnitsBenchmark.Run,
         ["attacks"] = AttacksBenchmark.Run,
         ["wave"] = WaveBenchmark.Run,
+        ["shops"] = ShopsBenchmark.Run,
     };
 
     // Runs only when named: it repeats the navigation, crowd and animation benchmarks at three sizes.

@@ -132,6 +132,7 @@ public static class LocationBuilder
             MeshRenderer.CreatePrimitive(PrimitiveType.Box, "EdgeW", new Vector3(-hx, 0.06f, 0), new Vector3(0.2f, 0.08f, plot.size.Y), edge, pad.Transform);
             MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Post", new Vector3(-hx + 0.3f, 0.8f, -hz + 0.3f), new Vector3(0.12f, 1.6f, 0.12f), Mat(new Color(0.3f, 0.22f, 0.15f)), pad.Transform);
             MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Sign", new Vector3(-hx + 0.3f, 1.5f, -hz + 0.25f), new Vector3(0.9f, 0.5f, 0.06f), edge, pad.Transform);
+            ShopBuildings.Build(pad, plot, Mat);
         }
 
         LocationPlaces.Build(layout, root, c => Mat(c));

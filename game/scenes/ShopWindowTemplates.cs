@@ -22,6 +22,9 @@ internal static partial class ShopWindowTemplates
     public static void Register()
     {
         Resources.Register("UI/ShopUpgradeWindow", ShopUpgradeWindow);
+        Resources.Register("UI/WeaponShopWindow", WeaponShopWindow);
+        Resources.Register("UI/WorkshopWindow", WorkshopWindow);
+        Resources.Register("UI/SkinShopWindow", SkinShopWindow);
     }
 
     private static Button CloseButton(Transform panel)

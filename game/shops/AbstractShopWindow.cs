@@ -151,4 +151,6 @@ public abstract class AbstractShopWindow : AbstractDialog
 
     /// <summary>The UI sound for a click kind, when a sound manager exists.</summary>
     protected static void PlaySound(string key) => MainSoundManager.Instance?.PlayUISound(key);
+
+    public static void PlayClick() => PlaySound("UI_CLICK");
 }

@@ -32,7 +32,7 @@ public class ItemLockView : Behaviour
             foreach (var e in _toDisable) e.SetActive(false);
             _lockRoot?.SetActive(true);
             foreach (var cg in _toFade) cg.alpha = _fadeValue;
-            if (_lockLevelText is not null) _lockLevelText.text = itemData.shopLevelLock.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (_lockLevelText is not null) _lockLevelText.text = ShopTexts.Number(itemData.shopLevelLock);
             return;
         }
         _lockRoot?.SetActive(false);

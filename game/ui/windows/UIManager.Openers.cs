@@ -24,9 +24,9 @@ public partial class UIManager
     public static AbstractDialog? LevelOfferWindow() => Open(Instance.levelOfferWindowPath);
     public static AbstractDialog? MedkitOfferWindow() => Open(Instance.medkitOfferWindowPath);
     public static AbstractDialog? PortalOfferWindow() => Open(Instance.portalOfferWindowPath);
-    public static AbstractDialog? WeaponShopWindow() => Open(Instance.weaponShopWindowPath);
-    public static AbstractDialog? SkinShopWindow() => Open(Instance.skinShopWindowPath);
-    public static AbstractDialog? WorkshopWindow() => Open(Instance.workshopWindowPath);
+    public static WeaponShopWindow? WeaponShopWindow() => Open<WeaponShopWindow>(Instance.weaponShopWindowPath);
+    public static SkinShopWindow? SkinShopWindow() => Open<SkinShopWindow>(Instance.skinShopWindowPath);
+    public static WorkshopWindow? WorkshopWindow() => Open<WorkshopWindow>(Instance.workshopWindowPath);
     public static AbstractDialog? BankWindow() => Open(Instance.bankWindowPath);
     public static AbstractDialog? FastShopWindow() => Open(Instance.fastShopWindowPath);
     public static AbstractDialog? LevelMapWindow() => Open(Instance.levelMapWindowPath);

@@ -135,14 +135,14 @@ public sealed class StartItemTests
 
         var first = store.Instantiate();
         game.Host.RunFrame();
-        // Consumables are owned from the start, so only the weapons are bought.
-        Assert.Equal(new Dictionary<string, int> { ["Glock_17"] = 1, ["Knife"] = 1 }, bought);
+        // Consumables are owned from the start, so only the weapons and the first plank type are bought.
+        Assert.Equal(new Dictionary<string, int> { ["Glock_17"] = 1, ["Knife"] = 1, ["Wooden_Rotten"] = 1 }, bought);
         EngineObject.Destroy(first);
         game.Host.RunFrame();
 
         store.Instantiate();
         game.Host.RunFrame();
-        Assert.Equal(new Dictionary<string, int> { ["Glock_17"] = 1, ["Knife"] = 1 }, bought);
+        Assert.Equal(new Dictionary<string, int> { ["Glock_17"] = 1, ["Knife"] = 1, ["Wooden_Rotten"] = 1 }, bought);
         Assert.True(Inventory.Instance!.isLoaded);
     }
 }

@@ -70,7 +70,7 @@ public sealed class ItemContentTests
     {
         var all = Shipped.GetAll();
         Assert.All(Shipped.startItems, start => Assert.Contains(all, item => ReferenceEquals(item, start)));
-        Assert.Equal(new[] { "Glock_17", "Knife", "Medkit", "ArmorKit" }, Shipped.startItems.Select(i => i.Name));
+        Assert.Equal(new[] { "Glock_17", "Knife", "Wooden_Rotten", "Medkit", "ArmorKit" }, Shipped.startItems.Select(i => i.Name));
         var icons = new SpriteAtlasBuilder("Test");
         foreach (var name in ItemIcons.All.Keys) icons.AddDrawing(name, 8, 8, _ => { });
         foreach (var item in all)

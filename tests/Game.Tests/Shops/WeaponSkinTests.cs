@@ -20,11 +20,11 @@ public sealed class WeaponSkinTests
     public static readonly Dictionary<string, (Action before, Action<BaseScene> check)> Cases = new()
     {
         ["more stored parts than the price read as the price, complete"] = (
-            () => Data.SetWeaponSkinCollectedDetailsCount(DesertEagle, 0, 12),
+            () => Data.SetWeaponSkinCollectedDetailsCount(DesertEagle, 0, 40),
             _ =>
             {
                 var skin = Skins.GetSkinByItemID(DesertEagle, 1)!;
-                Assert.Equal((10, true), (skin.collectDetails, skin.isCollected));
+                Assert.Equal((skin.priceCollect, true), (skin.collectDetails, skin.isCollected));
                 Assert.Equal(0, Skins.GetDetailCountToCompleteSkin(Skins.GetWeaponIndex(DesertEagle), 1));
             }),
         ["a skin granted whole reads complete with its own parts"] = (

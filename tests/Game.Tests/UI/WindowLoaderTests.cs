@@ -114,8 +114,8 @@ public sealed class WindowLoaderTests : IDisposable
     [Fact]
     public void AMissingTemplateOrAWrongClassGivesNoneAndSaysWhy()
     {
-        Assert.Null(UIManager.WeaponShopWindow());
-        Assert.True(Host.Logs.Contains("UI MANAGER: no window template at \"UI/WeaponShopWindow\""));
+        Assert.Null(UIManager.LuckyWheelWindow());
+        Assert.True(Host.Logs.Contains("UI MANAGER: no window template at \"UI/LuckyWheelWindow\""));
         Resources.Register("UI/MessageBox", Resources.Load<Template>("UI/ShopUpgradeWindow")!);
         Assert.Null(UIManager.MessageBox("H", "M", true));
         Assert.True(Host.Logs.Contains("UI MANAGER: the window at \"UI/MessageBox\" is no MessageBox"));
