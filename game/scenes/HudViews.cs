@@ -28,7 +28,7 @@ internal static class HudViews
     /// <summary>A view over the whole subtree of the rectangle, shown through a canvas group.</summary>
     public static CanvasGroupView Group(RectTransform rt) => AddGroup<CanvasGroupView>(rt);
 
-    private static T AddGroup<T>(RectTransform rt) where T : CanvasGroupView, new()
+    public static T AddGroup<T>(RectTransform rt) where T : CanvasGroupView, new()
     {
         var cg = rt.Entity.GetOrAddComponent<CanvasGroup>();
         var view = rt.Entity.AddComponent<T>();
@@ -58,7 +58,7 @@ internal static class HudViews
         gui.ammoView = Ammo(root);
     }
 
-    private static Text Number(string name, Transform parent, int size, Vector2 anchor, Vector2 position, Vector2 box, TextAnchor alignment)
+    public static Text Number(string name, Transform parent, int size, Vector2 anchor, Vector2 position, Vector2 box, TextAnchor alignment)
     {
         var text = UIBuilder.Label(name, parent, "", size, anchor, position, box, alignment);
         text.fontStyle = FontStyle.Bold;
@@ -153,16 +153,7 @@ internal static class HudViews
 
     private static void Counters(GameGUIManager gui, Transform root)
     {
-        var money = Counter("MoneyView", root, new Vector2(-330, -48), DefaultSprites.IconName(SpriteIcon.Coin));
-        gui.moneyView = AddGroup<CanvasGroupView>(money);
-        var details = Counter("DetailsView", root, new Vector2(-330, -108), DefaultSprites.IconName(SpriteIcon.Gear));
-        var container = AddGroup<DetailsCountViewContainer>(details);
-        container.detailFlowSpawnPoint = UIBuilder.Rect("DetailFlowSpawnPoint", details.Transform, new Vector2(0f, 0.5f), new Vector2(28, 0), Vector2.Zero);
-        gui.detailsView = container;
-        var portals = Counter("PortalsView", root, new Vector2(-330, -168), GameIcons.Name(GameIcon.Portal));
-        var portalsView = portals.Entity.AddComponent<PortalsCountView>();
-        portalsView.cg = portals.Entity.GetOrAddComponent<CanvasGroup>();
-        gui.portalsView = portalsView;
+        HudCounters.Build(gui, root);
 
         var offers = UIBuilder.Rect("OfferButtons", root, TopRight, new Vector2(-330, -420), new Vector2(260, 280));
         var layout = offers.Entity.AddComponent<VerticalLayoutGroup>();
@@ -176,15 +167,14 @@ internal static class HudViews
         gui.offerButtons = offerView;
     }
 
-    private static RectTransform Counter(string name, Transform root, Vector2 position, string icon)
+    /// <summary>A counter panel: a panel, an icon and a right-aligned number.</summary>
+    public static Text Counter(RectTransform rt, string icon)
     {
-        var rt = UIBuilder.Rect(name, root, TopRight, position, new Vector2(260, 54));
         UIBuilder.Picture(rt, BattleHudSprites.Panel, null, sliced: true).raycastTarget = false;
         var image = UIBuilder.Picture(UIBuilder.Rect("Icon", rt.Transform, new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(42, 42)), icon);
         image.preserveAspect = true;
         image.raycastTarget = false;
-        Number("Count", rt.Transform, 32, new Vector2(1f, 0.5f), new Vector2(-105, 0), new Vector2(190, 50), TextAnchor.MiddleRight);
-        return rt;
+        return Number("Count", rt.Transform, 32, new Vector2(1f, 0.5f), new Vector2(-105, 0), new Vector2(190, 50), TextAnchor.MiddleRight);
     }
 
     private static AmmoCountView Ammo(Transform root)

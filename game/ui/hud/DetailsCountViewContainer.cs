@@ -6,4 +6,6 @@ namespace Vorhaven.UI;
 public class DetailsCountViewContainer : CanvasGroupView
 {
     public RectTransform? detailFlowSpawnPoint;
+    public BaseDetailsCountView? baseDetailsCountView;
+    public BattleDetailsCountView? battleDetailsCountView;
 }

@@ -36,6 +36,7 @@ public partial class GameGUIManager : Behaviour
     public CanvasGroupView? moneyView;
     public DetailsCountViewContainer? detailsView;
     public PortalsCountView? portalsView;
+    public CarDetailsFlowAnimation? carDetailFlowAnimation;
     public BattleParamsView? battleParamsView;
 
     /// <summary>The touch buttons; inactive with mouse look.</summary>

@@ -20,6 +20,9 @@ public class TutorialManager : BehaviourInstance<TutorialManager, BaseInstanceCr
     public bool IsCarTutorial { get; protected set; }
     public bool IsSecretTutorial { get; protected set; }
     public int mainTutorialStage { get; protected set; }
+
+    /// <summary>The main tutorial's first battle: it runs below stage 8.</summary>
+    public bool IsStartTutorialBattle => IsMainTutorial && mainTutorialStage < 8;
     public int carTutorialStage { get; protected set; }
     public int _portalTutorialStage;
     public int PortalTutorialStage => _portalTutorialStage;

@@ -45,5 +45,7 @@ public abstract class AbstractDialog : Behaviour
         if (_appIsQuitting) return;
         if (!all.Remove(this)) return;
         OnWindowsCountChanged.Invoke();
+        // A portal bought in the window pops up on the counter as it closes.
+        if (GameGUIManager.Instance?.portalsView is { } portals && IsAlive(portals)) portals.UpdateView(true);
     }
 }
