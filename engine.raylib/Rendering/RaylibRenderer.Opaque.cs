@@ -45,6 +45,18 @@ public sealed unsafe partial class RaylibRenderer
             {
                 var part = parts[p];
                 if (!part.Visible || !part.Entity.ActiveInHierarchy) continue;
+                if (part.RigGlow > 0f)
+                {
+                    var glow = part.RigGlow * rigMaterial.GetSlotFloat(ShaderSlot.EmissionIntensity, 1f);
+                    if (glow > 0.001f)
+                    {
+                        var c = part.Color * glow;
+                        AddUnculled(part.Mesh, _rigGlowMaterial, part.WorldMatrix, new Color(c.r, c.g, c.b, part.Color.a));
+                        continue;
+                    }
+                    AddUnculled(part.Mesh, rigMaterial, part.WorldMatrix, part.Color);
+                    continue;
+                }
                 AddUnculled(part.Mesh, part.Material ?? rigMaterial, part.WorldMatrix, part.Color);
             }
         }
@@ -145,6 +157,9 @@ public sealed unsafe partial class RaylibRenderer
 
     private static readonly int EmissionIntensityFallback = 1;
 
+    /// <summary>One glow for every rig part lit by its rig's intensity; the strength rides in the instance tint.</summary>
+    private readonly EngineMaterial _rigGlowMaterial = new(Shader.Emissive, "RigGlow");
+
     /// <summary>Material values into the world program's uniforms.</summary>
     private void ApplyMaterial(EngineMaterial m, bool additive)
     {
@@ -187,6 +202,11 @@ public sealed unsafe partial class RaylibRenderer
             WorldProgram.SetVec4(w.DissolveTransform, dst);
             WorldProgram.SetColor3(w.DissolveEdgeColor, m.GetSlotColor(ShaderSlot.DissolveEdgeColor, new Color(1f, 0.45f, 0.1f)));
         }
+        var tint = m.GetSlotFloat(ShaderSlot.Tint, 0f);
+        var glowAmount = m.GetSlotFloat(ShaderSlot.Glow, 0f);
+        WorldProgram.SetVec4(w.EffectParams, new Vector4(tint, glowAmount, 1f - Mathf.Clamp01(m.GetSlotFloat(ShaderSlot.Opacity, 1f)), 0f));
+        WorldProgram.SetColor3(w.TintColor, m.GetSlotColor(ShaderSlot.TintColor, Color.Black));
+        WorldProgram.SetColor3(w.GlowColor, m.GetSlotColor(ShaderSlot.GlowColor, Color.Black));
         // Additive glows fade out in fog instead of adding the fog's colour.
         WorldProgram.SetColor3(w.FogColor, additive ? Color.Black : _settings.FogColor);
     }

@@ -78,6 +78,11 @@ internal static class ShaderSources
         uniform vec4 dissolveParams;
         uniform vec3 dissolveEdgeColor;
 
+        // x tint amount, y glow amount, z fade (screen-door share)
+        uniform vec4 effectParams;
+        uniform vec3 tintColor;
+        uniform vec3 glowColor;
+
         uniform int shadowsOn;
         uniform sampler2D shadowMap;
         uniform vec2 shadowTexel;
@@ -151,7 +156,17 @@ internal static class ShaderSources
                 vec3 n = normalize(fragNormal);
                 // Engine front faces wind clockwise on screen, which GL calls back faces.
                 if (gl_FrontFacing) n = -n;
+                if (effectParams.z > 0.0)
+                {
+                    // A 4x4 ordered pattern: a fading body thins out evenly and needs no sorting.
+                    ivec2 q = ivec2(gl_FragCoord.xy) & 3;
+                    int i = q.x + q.y * 4;
+                    int bayer[16] = int[16](0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5);
+                    if ((float(bayer[i]) + 0.5) / 16.0 < effectParams.z) discard;
+                }
                 rgb = base.rgb * lighting(n) + emission;
+                rgb = mix(rgb, tintColor, clamp(effectParams.x, 0.0, 1.0) * 0.65) + tintColor * effectParams.x * 0.35;
+                rgb += glowColor * effectParams.y;
                 if (shaderMode == 3)
                 {
                     float noise = texture(dissolveTexture, fragObjectUv * dissolveTransform.xy + dissolveTransform.zw).r;

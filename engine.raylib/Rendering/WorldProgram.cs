@@ -13,6 +13,7 @@ internal sealed unsafe class WorldProgram : IDisposable
     public readonly int FogMode, FogColor, FogParams;
     public readonly int DissolveTexture, DissolveTransform, DissolveParams, DissolveEdgeColor;
     public readonly int ShadowsOn, ShadowMap, ShadowTexel;
+    public readonly int EffectParams, TintColor, GlowColor;
 
     public WorldProgram()
     {
@@ -45,6 +46,9 @@ internal sealed unsafe class WorldProgram : IDisposable
         ShadowsOn = Loc("shadowsOn");
         ShadowMap = Loc("shadowMap");
         ShadowTexel = Loc("shadowTexel");
+        EffectParams = Loc("effectParams");
+        TintColor = Loc("tintColor");
+        GlowColor = Loc("glowColor");
     }
 
     public bool IsValid => Shader.Id != 0 && ViewProj >= 0;

@@ -43,6 +43,10 @@ public sealed partial class PhysicsWorld
             if (other is not null && other.body is null) { _jointsPending = true; continue; }
             var body = rb.body;
             var connected = other?.body;
+            // The rest pose is read from the bodies: bring them to their transforms first, or a body placed
+            // since its last step (a pooled ragdoll switched on somewhere new) would tie the joint to where it was.
+            PlaceAtTransform(body);
+            if (connected is not null) PlaceAtTransform(connected);
             var t = j.Transform;
             var axis = t.TransformDirection(j.Axis);
             if (axis.LengthSquared() < 1e-12f) axis = System.Numerics.Vector3.UnitX;
@@ -64,6 +68,13 @@ public sealed partial class PhysicsWorld
                 connected.AllowCollision(body, false);
             }
         }
+    }
+
+    private void PlaceAtTransform(PhysicsBody body)
+    {
+        if (body.Version == body.OwnerTransform.Version) return;
+        TeleportToTransform(body);
+        body.Version = body.OwnerTransform.Version;
     }
 
     private void Unbuild(Joint j)

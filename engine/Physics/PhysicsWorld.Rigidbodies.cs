@@ -39,6 +39,8 @@ public sealed partial class PhysicsWorld
             AddProxies(c);
         }
         _scratchColliders.Clear();
+        // Attaching marked it dirty; it is rebuilt now, so it must not stay listed for a later flush.
+        _dirtyBodies.Remove(body);
         RebuildRigidbody(body);
         if (!rb.IsKinematic)
         {

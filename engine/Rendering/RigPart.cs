@@ -59,6 +59,12 @@ public sealed class RigPart : Component
 
     public bool Visible { get; set; } = true;
 
+    /// <summary>
+    /// When above 0 the part glows at this strength times the rig material's emission intensity (its colour
+    /// is the glow colour); at intensity 0 it is drawn with the rig material like the rest of the body.
+    /// </summary>
+    public float RigGlow { get; set; }
+
     /// <summary>The mesh drawn. Capsules are built for their proportions so their caps stay round.</summary>
     public Mesh Mesh
     {

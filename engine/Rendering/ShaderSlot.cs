@@ -16,4 +16,12 @@ public enum ShaderSlot
     DissolveEnd,
     DissolveEdgeColor,
     DissolveEdgeWidth,
+    /// <summary>How far the lit colour is pulled towards <see cref="TintColor"/> (0 none, 1 all).</summary>
+    Tint,
+    TintColor,
+    /// <summary>Strength of an added glow of <see cref="GlowColor"/>.</summary>
+    Glow,
+    GlowColor,
+    /// <summary>Share of the surface kept (1 solid, 0 gone), screened away in a fine pattern without sorting.</summary>
+    Opacity,
 }

@@ -37,5 +37,7 @@ public static class GameLayers
         Layers.SetName(HeldWeapons, "HeldWeapons");
         // What the player throws, launches and ejects rides on the player's layer and never bumps the capsule.
         Physics.IgnoreLayerCollision(Player, Player);
+        // A zombie's ragdoll bodies and hit volumes share the layer; they must not push each other apart.
+        Physics.IgnoreLayerCollision(Enemy, Enemy);
     }
 }

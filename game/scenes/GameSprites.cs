@@ -10,6 +10,7 @@ internal static class GameSprites
 
     /// <summary>An opaque screen backdrop, lighter at the top; tinted by the screen that uses it.</summary>
     public const string Backdrop = "Game/Backdrop";
+    public const string Vignette = "Game/Vignette";
 
     public static SpriteAtlas Build()
     {
@@ -18,6 +19,7 @@ internal static class GameSprites
         builder.AddDrawing(Mirrak.UnitIconList.AlertIcon, 64, 64, DrawAlert);
         builder.AddDrawing(TeleportGlow, 128, 128, static c => c.FillRadialGradient(64, 64, 64, Color.White, Color.White.WithAlpha(0f)));
         builder.AddGradient(Backdrop, 8, 128, Color.White, Color.FromBytes(70, 74, 84));
+        builder.AddDrawing(Vignette, 128, 128, static c => c.FillRadialGradient(64, 64, 91, new Color(0.02f, 0.02f, 0.05f, 0f), new Color(0.02f, 0.02f, 0.05f, 0.92f)));
         ItemIcons.AddTo(builder);
         HudSprites.AddTo(builder);
         BattleHudSprites.AddTo(builder);

@@ -64,6 +64,7 @@ public static class ContentCatalog
         [Ads.UniversalAdPlacementNames.Rewarded] = typeof(Ads.UniversalAdPlacement),
         [Ads.UniversalAdPlacementNames.Interstitial] = typeof(Ads.UniversalAdPlacement),
         [UnitAnimationLibrary.Folder + UnitAnimationLibrary.ControllerName] = typeof(Engine.Animation.AnimatorController),
+        [MenuZombies.ControllerAsset] = typeof(Engine.Animation.AnimatorController),
     };
 
     public static IReadOnlyDictionary<string, Type> All => Types;

@@ -83,8 +83,12 @@ public static partial class EffectTemplates
     {
         var script = e.AddComponent<ImpactScript>();
         script.despawnTimer = 3f;
-        var burst = recipe.AddTo(e, "Blood");
-        burst.Entity.AddComponent<UnitBloodColorSetter>();
+        // Neutral particles under a tintable material: the setter colours them for the unit that bled.
+        var burst = (recipe with { From = Color.White, To = new Color(0.6f, 0.6f, 0.6f, 0.9f) }).AddTo(e, "Blood");
+        burst.Renderer.SharedMaterial = new Material(UnitBloodColorSetter.BloodShader, "Blood") { MainTexture = EffectMaterials.Dot };
+        burst.Renderer.SharedTrailMaterial = new Material(UnitBloodColorSetter.BloodShader, "BloodTrail");
+        burst.Entity.AddComponent<InstantiateTrailMaterial>().partSys = burst;
+        burst.Entity.AddComponent<UnitBloodColorSetter>().particle = burst;
         Sounds(e, script, "ImpactFlesh");
     }
 

@@ -39,7 +39,8 @@ public abstract class BlastScript : Behaviour
             var collider = BlastRules.Hits[i];
             var hit = collider.Entity;
             var tag = hit.Tag;
-            if (tag != enemyImpactTag && collider.AttachedRigidbody is { } body)
+            // A head collider rides on its bone's body: it is hurt as a head, not pushed as a loose body.
+            if (tag != enemyImpactTag && tag != enemyHeadImpactTag && collider.AttachedRigidbody is { } body)
             {
                 body.AddExplosionForce(power, centre, radius, BlastRules.UpwardsModifier);
                 if (pushOnly) continue;

@@ -1,11 +1,14 @@
 using System.Collections;
 using Engine;
+using Engine.Rendering;
 
 namespace Mirrak;
 
-/// <summary>Falls as a ragdoll, fades the eyes, shows the death effect and hands the unit back after 11 s.</summary>
+/// <summary>Falls as a ragdoll, fades the eyes at 2 s, starts the skin's death effect at 4 s and hands the unit back at 11 s.</summary>
 public class Death_Ragdolled : Death
 {
+    public const float CompleteDelay = 11f;
+
     protected Transform? _targetBone;
 
     public override void Init(SkillData skillData)
@@ -22,9 +25,11 @@ public class Death_Ragdolled : Death
 
     private IEnumerator Sequence()
     {
-        var skin = unit?.skinController;
-        _targetBone = skin?.skin?.Transform;
+        var skin = unit?.skinController?.skin;
+        _targetBone = skin?.GetComponent<Rig>()?.GetBone(HumanBone.Spine);
+        skin?.ApplyMainShader();
         yield return new WaitForSeconds(2f);
+        skin?.ShowEyeFadeOutEffect();
         yield return new WaitForSeconds(2f);
         if (_targetBone is null)
         {
@@ -32,6 +37,7 @@ public class Death_Ragdolled : Death
             _targetBone = Transform;
         }
         SpawnEffect(_fxObjName, _targetBone.Position, Transform.Rotation, 50f);
+        skin?.ShowDeathEffect();
         yield return new WaitForSeconds(7f);
         SendDeathCompleted();
     }

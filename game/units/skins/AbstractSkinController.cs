@@ -4,7 +4,7 @@ using Engine.UI;
 
 namespace Mirrak;
 
-/// <summary>Attaches a unit's skin and changes its look; the materials and effects come with the skins.</summary>
+/// <summary>Attaches a unit's skin and changes its look: the normal material with this unit's atlas cell, or the burnt one.</summary>
 public abstract class AbstractSkinController : Behaviour
 {
     public UIEvent onSkinLoaded = new();
@@ -19,12 +19,39 @@ public abstract class AbstractSkinController : Behaviour
 
     public abstract void Init(Unit unit, Template? skinPrefab);
 
-    public void SetNormalMaterial() { }
+    /// <summary>A fresh atlas cell among the unit's texture name, on the skin's normal material; no longer burnt.</summary>
+    public void SetNormalMaterial()
+    {
+        if (_skin is null) return;
+        var material = _skin.GetNormalMaterial(_unit?.unitData?.skin.textureName);
+        if (material is not null) SetMaterial(material, true);
+        _isBurnt = false;
+    }
 
-    public void SetMaterial(Material material, bool updateMaterialProperties) { }
+    /// <summary>Every skin renderer gets the material, and with the atlas cell its own copy of it.</summary>
+    public void SetMaterial(Material material, bool updateMaterialProperties)
+    {
+        if (_skin is null) return;
+        var renderers = _skin.GetSkinRenderers();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            r.SharedMaterial = material;
+            if (updateMaterialProperties) _skin.SetMaterialProperties(r.Material!);
+        }
+    }
 
-    /// <summary>The burnt look itself comes with the skins.</summary>
-    public void Burn() => _isBurnt = true;
+    public void Burn()
+    {
+        SetBurntMaterial();
+        _skin?.ShowBurnEffect();
+    }
 
-    public void SetBurntMaterial() { }
+    /// <summary>Once per life: a second burn keeps the material it has.</summary>
+    public void SetBurntMaterial()
+    {
+        if (_isBurnt || _skin?.GetBurntMaterial() is not { } burnt) return;
+        SetMaterial(burnt, false);
+        _isBurnt = true;
+    }
 }

@@ -3,18 +3,25 @@ using Engine.Rendering;
 
 namespace Mirrak;
 
-/// <summary>Tints the blood particles under it in the colour of the unit that bled.</summary>
+/// <summary>Tints a blood effect in the colour of the unit that bled, on the effect's own copies of its materials.</summary>
 public class UnitBloodColorSetter : Behaviour
 {
-    private ParticleSystem[]? _systems;
+    public const string ColorProperty = "_EmisColor";
 
-    public Color color { get; private set; } = new(1f, 0f, 0f, 1f);
+    /// <summary>Blood particles and trails: "_EmisColor" carries the colour, the particles' own colours only shade it.</summary>
+    public static readonly Shader BloodShader = Shader.Create("BloodParticle", ShaderKind.Transparent,
+        ShaderProperty.ColorProperty(ColorProperty, new Color(0.6f, 0.02f, 0.02f, 0.95f), ShaderSlot.MainColor),
+        ShaderProperty.Texture("_MainTex", ShaderSlot.MainTexture));
 
-    public void SetColor(Color bloodColor)
+    public ParticleSystem? particle;
+
+    protected override void Awake() => particle ??= GetComponent<ParticleSystem>();
+
+    public void SetColor(Color color)
     {
-        color = bloodColor;
-        _systems ??= Entity.GetComponentsInChildren<ParticleSystem>(true);
-        var dark = new Color(bloodColor.r * 0.6f, bloodColor.g * 0.6f, bloodColor.b * 0.6f, bloodColor.a);
-        foreach (var ps in _systems) ps.StartColor = new GradientRange(bloodColor, dark);
+        if (particle is null) return;
+        var renderer = particle.Renderer;
+        renderer.Material?.SetColor(ColorProperty, color);
+        renderer.SharedTrailMaterial?.SetColor(ColorProperty, color);
     }
 }

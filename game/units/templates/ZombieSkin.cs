@@ -21,10 +21,22 @@ internal sealed class ZombieSkin
     }
 
     private readonly Action<Entity, HumanoidLook>? _dress;
+    private Material? _material;
 
     public string Name { get; }
 
     public HumanoidLook Look { get; }
+
+    /// <summary>The atlas cells (row, column) a crowd of this kind wears.</summary>
+    public (int Row, int Col)[] Cells { get; init; } = { (1, 1), (2, 1) };
+
+    /// <summary>The glowing edge of the dissolve and its embers.</summary>
+    public Color DissolveEdge { get; init; } = new(1f, 0.45f, 0.1f);
+
+    /// <summary>The glow of the defence and of wounds.</summary>
+    public Color Glow { get; init; } = new(0.3f, 0.6f, 1f);
+
+    private Material NormalMaterial => _material ??= ZombieLooks.SkinMaterial(Name, Glow);
 
     public void Build(Entity root)
     {
@@ -58,7 +70,56 @@ internal sealed class ZombieSkin
         chest.Transform.LocalPosition = new Vector3(0f, 0.12f * k, 0.12f * k * Look.Bulk);
         chest.AddComponent<UnitItemPlacement>().placement = UnitItemPlacement.Chest;
         _dress?.Invoke(root, Look);
-        root.GetComponent<Rig>()!.Rebuild();
+        var rig = root.GetComponent<Rig>()!;
+        rig.Rebuild();
+        GlowingEyes(rig);
+        RagdollBuilder.Build(rig, "Enemy", GameLayers.Enemy);
+        root.AddComponent<RagdollController>();
+        Dress(root, rig);
+    }
+
+    /// <summary>Materials, atlas, effects, the dissolve and the flames of a unit's skin.</summary>
+    private void Dress(Entity root, Rig rig)
+    {
+        var skin = root.GetComponent<ZombieUnitSkin>()!;
+        rig.SharedMaterial = NormalMaterial;
+        var atlas = new AbstractUnitSkin.AtlasItem { skinTextureName = "DEFAULT" };
+        foreach (var (row, col) in Cells) atlas.textureCoords.Add(new AbstractUnitSkin.TextureCoord { row = row, col = col });
+        skin.skinMaterial = new AbstractUnitSkin.SkinMaterial
+        {
+            material = NormalMaterial,
+            materialPropertyNames = { "_MainTex" },
+            rowsCount = ZombieLooks.AtlasRows,
+            columnsCount = ZombieLooks.AtlasColumns,
+            skinTextureList = { atlas },
+        };
+        skin.burntMaterial = ZombieLooks.Burnt;
+        skin.skinEffects = ZombieLooks.Effects();
+
+        var dissolve = root.AddComponent<DissolveDeath>();
+        dissolve.dissolveShader = ZombieLooks.DissolveShader;
+        dissolve.dissolvePattern = ZombieLooks.DissolvePattern;
+        dissolve.dissolveEmissionColor = DissolveEdge;
+        dissolve.particlePrefab = SkinEffects.Embers;
+        dissolve.particleMaterial = SkinEffects.EmberMaterial(DissolveEdge);
+        skin.deathFX = dissolve;
+
+        var burn = root.AddComponent<BurnFX>();
+        burn.fireObject = SkinEffects.Flames(root, rig);
+        skin.burnFX = burn;
+    }
+
+    /// <summary>The eyes glow with the rig material's intensity, so fading that float on a unit's own material fades them.</summary>
+    private void GlowingEyes(Rig rig)
+    {
+        var parts = rig.Parts;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            if (part.Material is not { Name: "Eyes" }) continue;
+            part.Material = null;
+            part.RigGlow = MathF.Max(Look.EyeGlow, 1f) / ZombieLooks.EyeGlow;
+        }
     }
 
     /// <summary>A bone of a built rig by its name.</summary>

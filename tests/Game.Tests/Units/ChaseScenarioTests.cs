@@ -112,7 +112,7 @@ public class ChaseScenarioTests : IDisposable
 
         foreach (var u in units) u.damageable!.ApplyDamage(new DamageImpact { damageValue = 1e6f });
         Assert.All(units, u => Assert.Equal(AIState.Dead, u.unitState.aiState));
-        _game.Host.RunFor(Death_Animated.CompleteDelay + 0.5f);
+        _game.Host.RunFor(Death_Ragdolled.CompleteDelay + 0.5f);
         Assert.Equal(20, pool.Count);
         Assert.All(units, u => Assert.False(u.unitState.active));
     }

@@ -49,11 +49,13 @@ public class DamageRuleTests : IDisposable
     public void EveryColliderOfASkinLeadsToItsUnitsDamageable()
     {
         var unit = _game.Make("ZOMBIE_SOLDIER.config");
-        // Besides the body and head, the unit's own door-sensing trigger, on a layer shots pass through.
+        // The body and head, the ragdoll's untagged boxes and the unit's own door-sensing trigger on a layer shots pass through.
         var colliders = unit.Entity.GetComponentsInChildren<Engine.Physics.Collider>(true);
-        Assert.Equal(new[] { ("Enemy", 8, false), ("EnemyHead", 8, false), ("Untagged", 20, true) }, colliders.Select(c => (c.Entity.Tag, c.Entity.Layer, c.IsTrigger)).Order());
+        Assert.Equal(new[] { ("Enemy", 8, false), ("EnemyHead", 8, false), ("Untagged", 8, false), ("Untagged", 20, true) },
+            colliders.Select(c => (c.Entity.Tag, c.Entity.Layer, c.IsTrigger)).Distinct().Order());
         Assert.All(colliders, c => Assert.Same(unit.damageable, Damageable.Find(c)));
-        Assert.All(colliders, c => Assert.Null(c.AttachedRigidbody));
+        // A hit reads the tag of the body's object: every bone with a body reads as the zombie's body.
+        Assert.All(colliders.Where(c => c.AttachedRigidbody is not null), c => Assert.Equal("Enemy", c.AttachedRigidbody!.Entity.Tag));
         Assert.Null(Damageable.Find(Entity.Create("Wall", System.Numerics.Vector3.Zero).AddComponent<Engine.Physics.BoxCollider>()));
     }
 

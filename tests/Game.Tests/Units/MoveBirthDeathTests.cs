@@ -227,7 +227,8 @@ public class MoveBirthDeathTests : IDisposable
         _game.Host.RunFrames(2);
         Assert.Equal(alive, children.Count(c => c.Alive));
         Assert.Equal(made - alive, kills);
-        Assert.All(children, c => Assert.InRange(Vector3.Distance(c.Transform.Position, Vector3.Zero), 2.5f, 6.5f));
+        // Placed within the ring; by now they may have walked anywhere.
+        Assert.All(children, c => Assert.InRange(Vector3.Distance(c.unitState.activatePosition, Vector3.Zero), 2.5f, 6.5f));
 
         parent.damageable!.ApplyDamage(new DamageImpact { damageValue = 1000f });
         Assert.Contains("killed all children", _game.Host.Logs.Messages);

@@ -125,6 +125,8 @@ public class UnitFixture : IDisposable
     {
         unit.Activate(at, Quaternion.Identity, false);
         Host.RunFrame();
+        // The AI switches the body's hit colliders on a tenth of a second after the unit comes on.
+        Host.RunFor(0.11f);
     }
 
     public void Dispose()

@@ -177,7 +177,7 @@ public class DispatchTests : IDisposable
         };
         var (unit, impacts) = _w.Zombie(new Vector3(0, 0, 6), data);
         var head = unit.Entity.GetComponentsInChildren<SphereCollider>().Single(c => c.Entity.Tag == "EnemyHead");
-        // The unit is placed and posed in its first frame.
+        // The unit is placed and posed in its first frame, its hit colliders on a tenth of a second later.
         _w.Host.RunFrame();
         var at = head.Bounds.center;
         var weapon = _w.Hold<FirearmWeapon>(WeaponFixture.Definition(WeaponItemClass.Firearm, damage: 40));
@@ -189,7 +189,8 @@ public class DispatchTests : IDisposable
         Assert.Equal(DamageType.Shot, hit.damageType);
         Assert.Equal(1000f - 40f * 3f, unit.healthController!.CurrentHealth, 2);
         var impact = Entity.Find("Impact_Blood")!;
-        Assert.Equal(blood, impact.GetComponentInChildren<UnitBloodColorSetter>()!.color);
+        var setter = impact.GetComponentInChildren<UnitBloodColorSetter>()!;
+        Assert.Equal(blood, setter.particle!.Renderer.SharedMaterial!.GetColor(UnitBloodColorSetter.ColorProperty));
         Assert.Equal((1, 1, 1), (_w.Result.battleShotAttemptsCount, _w.Result.battleShotOnTargetCount, _w.Result.headshotsCount));
     }
 }
