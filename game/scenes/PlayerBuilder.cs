@@ -89,14 +89,6 @@ internal static class PlayerBuilder
             item.itemData = data;
             health.items.Add(item);
         }
-
-        var planks = new Entity("PlankManager").AddComponent<PlankManager>();
-        foreach (var data in items.planksDataList.items)
-        {
-            var item = new Entity(data.Name, planks.Transform).AddComponent<PlankItem>();
-            item.itemData = data;
-            planks.items.Add(item);
-        }
     }
 
     /// <summary>The camera that draws the held weapons over the world, under the bob camera.</summary>
