@@ -24,6 +24,14 @@ public partial class UIManager
     public static AbstractDialog? LevelOfferWindow() => Open(Instance.levelOfferWindowPath);
     public static AbstractDialog? MedkitOfferWindow() => Open(Instance.medkitOfferWindowPath);
     public static AbstractDialog? PortalOfferWindow() => Open(Instance.portalOfferWindowPath);
+    /// <summary>The contents list of an offer or a pack, filled with a header and the contents.</summary>
+    public static OfferInfoWindow? OfferInfoWindow(string header, List<OfferItemAsset> contents)
+    {
+        var window = Open<OfferInfoWindow>(Instance.offerInfoWindowPath);
+        window?.Init(header, contents);
+        return window;
+    }
+
     public static AbstractDialog? WeaponShopWindow() => Open(Instance.weaponShopWindowPath);
     public static AbstractDialog? SkinShopWindow() => Open(Instance.skinShopWindowPath);
     public static AbstractDialog? WorkshopWindow() => Open(Instance.workshopWindowPath);
