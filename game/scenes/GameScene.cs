@@ -53,6 +53,8 @@ public static class GameScene
         new Entity("TutorialManager").AddComponent<TutorialManager>();
 
         BuildPlayer(scene);
+        new Entity("PlankManager").AddComponent<PlankManager>();
+        OfferScene.Build(OfferDataList.Load());
         LoadingOverlay.Build();
     }
 

@@ -50,7 +50,8 @@ public abstract class BundleOfferWindow : AbstractOfferWindow
         _ = iconImage.SetAddressableSprite(data.offerIconSpriteName);
         SetText(subName, MultiLanguages.GOLD_STATUS.ToUpperInvariant());
         SetText(subActionText, MultiLanguages.ACTION.ToUpperInvariant());
-        var free = "<color=\"#F38803\">" + MultiLanguages.COST_STATUS_1.ToUpperInvariant() + "</color>";
+        // Our texts have no markup: the template paints this label orange.
+        var free = MultiLanguages.COST_STATUS_1.ToUpperInvariant();
         SetText(subFreeText, free);
         SetText(bigSaleFreeText, free);
         SetPriceText();
