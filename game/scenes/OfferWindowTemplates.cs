@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Vorhaven.Ads;
+using Vorhaven.UI;
 
 namespace Vorhaven;
 
@@ -203,6 +204,13 @@ internal static class OfferWindowTemplates
         adButton.root = ad.Entity;
         adButton.button = ad;
         adButton.adButtonText = watch;
+        adButton.buttonIcon = new SelectableImage
+        {
+            cg = ad.Entity.AddComponent<CanvasGroup>(),
+            atlasImage = ad.Entity.GetComponent<Image>(),
+            selectedSpriteName = DefaultSprites.ButtonGreen,
+            unselectedSpriteName = DefaultSprites.PanelDark,
+        };
         window.adButton = adButton;
         window.claimButton = UIBuilder.Button("Claim", panel, DefaultSprites.Button, new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(480, 120), out var claim);
         claim.text = MultiLanguages.CLAIM.ToUpperInvariant();
