@@ -58,6 +58,8 @@ public static class GameScene
         pickUp.Clip = SoundLibrary.GetClip(LootPickUp.PickUpSoundName);
 
         BuildPlayer(scene);
+        new Entity("PlankManager").AddComponent<PlankManager>();
+        OfferScene.Build(OfferDataList.Load());
         LoadingOverlay.Build();
     }
 

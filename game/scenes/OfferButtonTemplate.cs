@@ -12,13 +12,18 @@ public static class OfferButtonTemplate
 {
     public static readonly Vector2 Size = new(300, 130);
 
-    public static OfferButtonView Build(Transform column, SpriteIcon icon, int discount, int priority, Vector2 position)
+    public static OfferButtonView Build(Transform column, SpriteIcon icon, int discount, int priority, Vector2 position) =>
+        Build(column, DefaultSprites.IconName(icon), discount, priority, position);
+
+    public static OfferButtonView Build(Transform column, string iconSprite, int discount, int priority, Vector2 position)
     {
         var root = UIBuilder.Rect("OfferButton", column, new Vector2(1f, 1f), position, Size);
         var content = UIBuilder.Stretch("Content", root.Transform);
         UIBuilder.Picture(content, DefaultSprites.PanelDark, null, sliced: true);
         content.Entity.AddComponent<Button>();
-        UIBuilder.Icon("Icon", content.Transform, icon, new Vector2(0f, 0.5f), new Vector2(62, -16), 76);
+        var iconImage = UIBuilder.Picture(UIBuilder.Rect("Icon", content.Transform, new Vector2(0f, 0.5f), new Vector2(62, -16), new Vector2(76, 76)), iconSprite);
+        iconImage.preserveAspect = true;
+        iconImage.raycastTarget = false;
 
         var badge = UIBuilder.Rect("Badge", content.Transform, new Vector2(0f, 1f), new Vector2(52, -22), new Vector2(92, 40));
         UIBuilder.Picture(badge, DefaultSprites.ButtonGreen, Color.FromBytes(220, 60, 50), sliced: true).raycastTarget = false;

@@ -59,6 +59,7 @@ public static class ContentCatalog
         [UnitCommonData.ListsFolder + nameof(UnitIconList)] = typeof(UnitIconList),
         [UnitCommonData.ListsFolder + nameof(UnitSoundPackList)] = typeof(UnitSoundPackList),
         [MoneyInAppsList.AssetName] = typeof(MoneyInAppsList),
+        [OfferDataList.AssetName] = typeof(OfferDataList),
         [PortalInAppsList.AssetName] = typeof(PortalInAppsList),
         [SandboxCatalogue.AssetName] = typeof(SandboxCatalogue),
         [Ads.UniversalAdPlacementNames.Rewarded] = typeof(Ads.UniversalAdPlacement),

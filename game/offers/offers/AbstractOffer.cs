@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Vorhaven.Storage;
+using Vorhaven.UI;
 
 namespace Vorhaven;
 
@@ -48,6 +49,25 @@ public abstract class AbstractOffer : Behaviour
     protected PlayerDataController playerDataController => PlayerDataController.Instance;
     protected IAPManager? iapManager => IAPManager.Instance;
     protected AppConfigManager? appConfigManager => AppConfigManager.Instance;
+    protected GameplayManager? gameplayManager => GameplayManager.Instance;
+    protected GameGUIManager? gameGUIManager => GameGUIManager.Instance;
+    protected Inventory? inventory => Inventory.Instance;
+    protected SkinManager? skinManager => SkinManager.Instance;
+
+    /// <summary>Hides the HUD views and the game controls under an offer's window.</summary>
+    public void HideOtherUI()
+    {
+        if (gameGUIManager is not { } gui) return;
+        gui.HideHUD();
+        gui.HideGUI(false);
+    }
+
+    public void ShowOtherUI()
+    {
+        if (gameGUIManager is not { } gui) return;
+        gui.ShowHUD();
+        gui.ShowGUI();
+    }
 
     protected override void Awake() => RegisterOffer();
 

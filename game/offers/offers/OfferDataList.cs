@@ -1,7 +1,7 @@
 namespace Vorhaven;
 
 /// <summary>The offers' tuning, found by asset name.</summary>
-public sealed class OfferDataList : DataAsset, IValidatedContent
+public sealed partial class OfferDataList : DataAsset, IValidatedContent
 {
     public List<AbstractOfferData> offers = new();
 
@@ -22,5 +22,6 @@ public sealed class OfferDataList : DataAsset, IValidatedContent
             ((IValidatedContent)offers[i]).Validate(offerProblems);
             if (offerProblems.Count > 0) problems.Add($"offers[{i}]", offerProblems.Lines);
         }
+        ValidateKits(problems);
     }
 }

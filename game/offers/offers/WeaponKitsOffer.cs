@@ -1,16 +1,231 @@
+using Engine;
+using Engine.Platform;
+using Vorhaven.Storage;
+using Vorhaven.UI;
+
 namespace Vorhaven;
 
 /// <summary>
-/// The weapon kits offer; until its own window and contents arrive, a purchase is kept as the kit's
-/// pending reward, and it counts the deaths its streak is built from.
+/// Five weapon kits of rising rank sold one at a time for real money. The lowest kit that adds at
+/// least 100 power and is not yet bought is offered, after battles where the player dies often, runs
+/// short of money, or has played well for more than nine waves.
 /// </summary>
-public class WeaponKitsOffer : InactiveOffer
+public partial class WeaponKitsOffer : BundleOffer
 {
-    public static WeaponKitsOffer? Instance => Engine.Behaviour.FindObjectOfType<WeaponKitsOffer>();
+    public const int KitCount = 5;
+    private const int ShortcutSlots = 8;
 
-    public void PurchaseWeaponKit(int setIndex) => playerDataController.SetWeaponKitOfferRewardPending(setIndex, true);
+    private static WeaponKitsOffer? _instance;
+    private static readonly string[] KitEventNames = { "SergeantSet", "CaptainSet", "MajorSet", "ColonelSet", "GeneralSet" };
 
-    public int deathTriggerCounter { get; private set; }
+    public List<WeaponKitOfferData> offerDataList = new();
+    private readonly string _timerSaveKey = "WeaponKitsTimer";
+    private readonly string _culldownSaveKey = "WeaponKitsCulldown";
+    private readonly string _windowTag = "WeaponKitsOfferWindow";
+    private readonly Action _timerEnded;
+    private readonly Action _culldownEnded;
 
-    public virtual void AddDeathTriggerCounter() => deathTriggerCounter++;
+    static WeaponKitsOffer() => ClassWideState.Register(static () => _instance = null);
+
+    public WeaponKitsOffer()
+    {
+        _timerEnded = OnWeaponKitsTimerEnded;
+        _culldownEnded = OnWeaponKitsCulldownEnded;
+    }
+
+    public static WeaponKitsOffer? Instance
+    {
+        get
+        {
+            if (!IsAlive(_instance)) _instance = FindObjectOfType<WeaponKitsOffer>();
+            return _instance;
+        }
+    }
+
+    protected override string timerSaveKey => _timerSaveKey;
+    protected override string culldownSaveKey => _culldownSaveKey;
+    protected override string windowTag => _windowTag;
+    protected override AbstractOfferData? currentOfferData => GetOfferData();
+    protected override Action timerEndedAction => _timerEnded;
+    protected override Action culldownEndedAction => _culldownEnded;
+
+    public static string KitEventName(int index) => index is >= 0 and < KitCount ? KitEventNames[index] : "";
+
+    public int _currentWeaponKit => GetCurrentWeaponKit();
+
+    private int currentGlobalWave => gameplayManager?.currentGlobalWave ?? 0;
+
+    public override void InitTimer() { }
+
+    protected override void OnSkinsLoaded()
+    {
+        InitTimerDelayed();
+        CheckPendingRewards();
+    }
+
+    public void InitTimerDelayed() => BuildTimer();
+
+    public WeaponKitOfferData? GetOfferData()
+    {
+        var kit = GetCurrentWeaponKit();
+        foreach (var data in offerDataList)
+            if ((int)data.setType == kit) return data;
+        return null;
+    }
+
+    public int GetCurrentWeaponKit()
+    {
+        var actual = GetActualWeaponKitID();
+        for (var i = actual; i < KitCount; i++)
+            if (!playerDataController.IsWeaponKitPurchased(i)) return i;
+        return actual;
+    }
+
+    public int GetActualWeaponKitID()
+    {
+        var slots = GetPowerInSlots();
+        foreach (var data in offerDataList)
+            if (GetWeaponKitPowerDifference(data, slots) >= 100) return (int)data.setType;
+        return offerDataList.Count - 1;
+    }
+
+    public bool IsWeaponKitActual(WeaponKitOfferData offerData) => GetWeaponKitPowerDifference(offerData) >= 100;
+
+    public int GetWeaponKitPowerDifference(WeaponKitOfferData offerData) => GetWeaponKitPowerDifference(offerData, GetPowerInSlots());
+
+    private int GetWeaponKitPowerDifference(WeaponKitOfferData offerData, int[] slots)
+    {
+        var difference = offerData.bonusPower;
+        foreach (var weapon in GetWeaponOfferItemsParams(offerData))
+            difference += weapon.power - (weapon.shortcutID is >= 0 and < ShortcutSlots ? slots[weapon.shortcutID] : 0);
+        return difference;
+    }
+
+    /// <summary>The firepower of shortcut slots 1 to 7, with each weapon's skin in use.</summary>
+    public int[] GetPowerInSlots()
+    {
+        var slots = new int[ShortcutSlots];
+        if (inventory is not { } items) return slots;
+        for (var slot = 1; slot < ShortcutSlots; slot++)
+        {
+            if (items.GetItemByShortcutID(slot)?.itemData is not WeaponItemData weapon) continue;
+            var multiplier = 1f;
+            if (weapon.skins.Count > 1 && skinManager?.GetSkinIsUsingNow(weapon.itemID) is { } skin) multiplier = skin.damageMultiplicator;
+            slots[slot] = (int)(weapon.power * multiplier);
+        }
+        return slots;
+    }
+
+    public List<WeaponKitOfferWeaponParams> GetWeaponOfferItemsParams(WeaponKitOfferData offerData)
+    {
+        var result = new List<WeaponKitOfferWeaponParams>();
+        foreach (var item in offerData.contents)
+        {
+            if (!item.IsWeapon || item.IsGrenade || item.FindWeaponData() is not { } weapon) continue;
+            result.Add(new WeaponKitOfferWeaponParams(weapon.availableShortcut, (int)(weapon.power * GetSkinMultiplier(offerData, weapon))));
+        }
+        return result;
+    }
+
+    public float GetSkinMultiplier(WeaponKitOfferData offerData, WeaponItemData weaponItemData)
+    {
+        foreach (var item in offerData.contents)
+        {
+            if (!item.IsWeaponSkin || item.weaponType != weaponItemData.type) continue;
+            return skinManager?.GetSkinByItemID(weaponItemData.itemID, item.skinId)?.damageMultiplicator ?? 1f;
+        }
+        return 1f;
+    }
+
+    public override bool CanShowWindow()
+    {
+        if (offerTimer is null) return false;
+        var a = IsPlayerDeadOften();
+        var b = IsPlayerMoneyLimitReached();
+        var c = IsGoodPlayer();
+        var d = IsAllNextWeaponKitsPurchased();
+        var e = IsCulldownActive();
+        var f = IsTimerActive();
+        var g = appConfigManager?.CanShowOfferWindowOnSale(OfferType.WeaponKit) == true;
+        if (!g && (isMaxCountOfActiveOffersNow || !(a || b || c) || d || e || f)) return false;
+        SendShowTriggerEvent(GetCurrentWeaponKit(), a ? 1 : b ? 2 : c ? 3 : 0);
+        return true;
+    }
+
+    public void SendShowTriggerEvent(int weaponSetIndex, int triggerIndex)
+    {
+        var events = UniversalEventManager.Instance;
+        events?.AddEvent("Offer: AllSets.Show.Trigger" + triggerIndex);
+        if (weaponSetIndex is >= 0 and < KitCount) events?.AddEvent("Offer: " + KitEventNames[weaponSetIndex] + ".Show.Trigger" + triggerIndex);
+    }
+
+    /// <summary>True once per kit when less than three hours are left; under an hour it is stretched to one.</summary>
+    public bool IsTimerEnding()
+    {
+        if (offerTimer is null) return false;
+        var kit = GetCurrentWeaponKit();
+        var t = offerTimer.timerSeconds;
+        if (t < 0f || playerDataController.IsWeaponPackTimerEndingNotificationShowed(kit)) return false;
+        if (t >= 10800f) return false;
+        playerDataController.SetWeaponPackTimerEndingNotificationShowed(kit, true);
+        if (t < 3600f && GetOfferData() is { } data)
+        {
+            // Restarted with the length it runs with, so exactly an hour is left.
+            var length = CountdownLength(data);
+            offerTimer.SetTimer(length, true, PackedDate.ToText(Device.Clock.Now.AddSeconds(3600 - length)));
+        }
+        return true;
+    }
+
+    public override void ActivateOffer()
+    {
+        if (TimerMissing(nameof(ActivateOffer)) || GetOfferData() is null) return;
+        base.ActivateOffer();
+        playerDataController.PlayerDeathCombo.Value = 0;
+    }
+
+    public override void OpenWindow()
+    {
+        HideOtherUI();
+        (UIManager.WeaponKitsOfferWindow() as WeaponKitsOfferWindow)?.Init(offerDataList, GetCurrentWeaponKit());
+    }
+
+    /// <summary>Grants the kit at that position and stores it bought; before the skins have loaded it is kept as pending.</summary>
+    public void PurchaseWeaponKit(int index)
+    {
+        if (index < 0 || index >= offerDataList.Count) return;
+        if (!skinsLoaded || offerTimer is null)
+        {
+            playerDataController.SetWeaponKitOfferRewardPending(index, true);
+            return;
+        }
+        InOneBatch(() =>
+        {
+            foreach (var item in offerDataList[index].contents) item.BuyItem();
+            playerDataController.SetWeaponKitPurchased(index);
+            OnOfferCompleted();
+        });
+    }
+
+    public void CheckPendingRewards()
+    {
+        for (var i = 0; i < KitCount; i++)
+        {
+            if (playerDataController.IsWeaponKitPurchased(i) || !playerDataController.IsWeaponKitOfferRewardPending(i)) continue;
+            var index = i;
+            InOneBatch(() =>
+            {
+                PurchaseWeaponKit(index);
+                playerDataController.SetWeaponKitOfferRewardPending(index, false);
+            });
+        }
+    }
+
+    private void OnWeaponKitsTimerEnded() => OnOfferCompleted();
+
+    private void OnWeaponKitsCulldownEnded()
+    {
+        ClearTimers();
+        ResetTriggers();
+    }
 }

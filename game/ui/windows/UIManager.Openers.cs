@@ -24,6 +24,13 @@ public partial class UIManager
     public static AbstractDialog? LevelOfferWindow() => Open(Instance.levelOfferWindowPath);
     public static AbstractDialog? MedkitOfferWindow() => Open(Instance.medkitOfferWindowPath);
     public static AbstractDialog? PortalOfferWindow() => Open(Instance.portalOfferWindowPath);
+    /// <summary>The contents list of an offer or a pack, filled with a header and the contents.</summary>
+    public static OfferInfoWindow? OfferInfoWindow(string header, List<OfferItemAsset> contents)
+    {
+        var window = Open<OfferInfoWindow>(Instance.offerInfoWindowPath);
+        window?.Init(header, contents);
+        return window;
+    }
     public static WeaponShopWindow? WeaponShopWindow() => Open<WeaponShopWindow>(Instance.weaponShopWindowPath);
     public static SkinShopWindow? SkinShopWindow() => Open<SkinShopWindow>(Instance.skinShopWindowPath);
     public static WorkshopWindow? WorkshopWindow() => Open<WorkshopWindow>(Instance.workshopWindowPath);

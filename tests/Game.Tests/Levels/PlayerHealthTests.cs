@@ -161,7 +161,7 @@ public sealed class PlayerHealthTests : IDisposable
     {
         new Entity("Analytics").AddComponent<UniversalEventManager>();
         new Entity("Manager").AddComponent<GameplayManager>();
-        var kits = new Entity("Kits").AddComponent<WeaponKitsOffer>();
+        new Entity("Kits").AddComponent<WeaponKitsOffer>();
         var mission = new Entity("Daily").AddComponent<DailyMissionManager>();
         mission.scenarioData = new ScenarioData { Name = "SCENARIO" };
         (mission.zombieParamsModifierName, mission.zombieVisualModifierName, mission.playerVisualModifierName) = ("FAST", "PINATAS", "DRUNK");
@@ -171,7 +171,7 @@ public sealed class PlayerHealthTests : IDisposable
         mission.isDailyMissionNow = daily;
         player.SetDamage(10000f, DamageType.Shot);
         _host.RunFrame();
-        Assert.Equal((!daily, daily, daily ? 1 : 0, daily ? 0 : 1), (DamageManager.IsDeadThisSession, DamageManager.IsDeadInDailyMission, Data.DailyDeathCount.Value, kits.deathTriggerCounter));
+        Assert.Equal((!daily, daily, daily ? 1 : 0, daily ? 0 : 1), (DamageManager.IsDeadThisSession, DamageManager.IsDeadInDailyMission, Data.DailyDeathCount.Value, Data.PlayerDeathCombo.Value));
         Assert.Equal(events, ((Engine.Platform.RecordingAnalyticsSink)Engine.Platform.Services.Analytics).EventNames.Where(e => e.StartsWith("Daily", StringComparison.Ordinal)));
     }
 

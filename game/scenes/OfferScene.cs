@@ -1,0 +1,52 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Vorhaven.UI;
+
+namespace Vorhaven;
+
+/// <summary>
+/// The game scene's six timed offers with their data, each with a button in the HUD's offer column:
+/// the kits first, then the gold set, the VIP status, medkits, portals and the free location.
+/// </summary>
+internal static class OfferScene
+{
+    public static void Build(OfferDataList data)
+    {
+        var gui = GameGUIManager.Instance;
+        var column = (gui?.offerButtons as ObjectStateView)?.obj?.Transform;
+        var slot = 0;
+        OfferButtonView? Button(string icon, int discount, int priority)
+        {
+            if (column is null) return null;
+            var view = OfferButtonTemplate.Build(column, icon, discount, priority, new Vector2(-20, -70 - slot * 140));
+            slot++;
+            return view;
+        }
+        var kits = data.WeaponKits();
+        var template = new Template("Offers", root =>
+        {
+            Add<WeaponKitsOffer>(root, "WeaponKitsOffer", Button("Offers/KitMajor", kits.Count > 0 ? kits[0].discountPercent : 0, 6), o => o.offerDataList = kits);
+            var gold = data.Get<GoldSetOfferData>(GoldSetOffer.OfferName);
+            Add<GoldSetOffer>(root, "GoldSetOffer", Button("Offers/GoldSet", gold?.discountPercent ?? 0, 5), o => o.offerData = gold);
+            var vip = data.Get<SubscriptionOfferData>(SubscriptionOffer.OfferName);
+            Add<SubscriptionOffer>(root, "SubscriptionOffer", Button("Offers/VIP", vip?.discountPercent ?? 0, 4), o => o.offerData = vip);
+            var medkit = data.Get<MedkitOfferData>(MedkitOffer.OfferName);
+            Add<MedkitOffer>(root, "MedkitOffer", Button("Offers/Medkits", medkit?.discountPercent ?? 0, 3), o => o.offerData = medkit);
+            var portal = data.Get<PortalOfferData>(PortalOffer.OfferName);
+            Add<PortalOffer>(root, "PortalOffer", Button("Offers/Portals", portal?.discountPercent ?? 0, 2), o => o.offerData = portal);
+            var level = data.Get<LevelOfferData>(LevelOffer.OfferName);
+            Add<LevelOffer>(root, "LevelOffer", Button("Offers/Location", level?.discountPercent ?? 0, 1), o => o.offerData = level);
+        });
+        template.Instantiate();
+    }
+
+    private static void Add<T>(Entity root, string name, OfferButtonView? button, Action<T> fill) where T : AbstractOffer, new()
+    {
+        var offer = new Entity(name, root.Transform).AddComponent<T>();
+        fill(offer);
+        if (button is null) return;
+        offer.offerButtonView = button;
+        if (button.obj?.GetComponent<Button>() is { } click) offer.offerButtons.Add(click);
+    }
+}
