@@ -24,6 +24,11 @@ public class TutorialManager : BehaviourInstance<TutorialManager, BaseInstanceCr
     public int _portalTutorialStage;
     public int PortalTutorialStage => _portalTutorialStage;
 
+    /// <summary>The main tutorial runs.</summary>
+    public bool IsTutorial => IsMainTutorial;
+    public int TutorialStage => mainTutorialStage;
+    public int CarTutorialStage => carTutorialStage;
+
     public int Commands(string name) => _commands.GetValueOrDefault(name);
 
     protected void Record(string name) => _commands[name] = _commands.GetValueOrDefault(name) + 1;
@@ -39,6 +44,8 @@ public class TutorialManager : BehaviourInstance<TutorialManager, BaseInstanceCr
     public virtual void StartCarTutorial() => Record(nameof(StartCarTutorial));
     public virtual void StartFullSecretTutorial() => Record(nameof(StartFullSecretTutorial));
     public virtual void NextMainTutorialStage() => Record(nameof(NextMainTutorialStage));
+    public virtual void NextTutorialStage() => NextMainTutorialStage();
+    public virtual void NextCarTutorialStage() => Record(nameof(NextCarTutorialStage));
     public virtual void NextPortalTutorialStage()
     {
         Record(nameof(NextPortalTutorialStage));
