@@ -132,6 +132,7 @@ public static class LocationBuilder
             MeshRenderer.CreatePrimitive(PrimitiveType.Box, "EdgeW", new Vector3(-hx, 0.06f, 0), new Vector3(0.2f, 0.08f, plot.size.Y), edge, pad.Transform);
             MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Post", new Vector3(-hx + 0.3f, 0.8f, -hz + 0.3f), new Vector3(0.12f, 1.6f, 0.12f), Mat(new Color(0.3f, 0.22f, 0.15f)), pad.Transform);
             MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Sign", new Vector3(-hx + 0.3f, 1.5f, -hz + 0.25f), new Vector3(0.9f, 0.5f, 0.06f), edge, pad.Transform);
+            if (levelIndex == 0 && plot.name == BaseProgressBuilder.TimeMachineName) BaseProgressBuilder.TimeMachine(root, plot.position);
         }
 
         for (var i = 0; i < layout.deathVolumes.Count; i++)

@@ -35,6 +35,7 @@ internal static partial class ProgressWindowTemplates
     public static void Register()
     {
         Resources.Register("UI/GameModeWindow", GameModeWindow);
+        Resources.Register("UI/CarDetailsWindow", CarDetailsWindow);
     }
 
     private static Text Header(Transform panel) =>

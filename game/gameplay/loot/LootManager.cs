@@ -14,4 +14,10 @@ public class LootManager : BehaviourInstance<LootManager, BaseInstanceCreator<Lo
 
     /// <summary>Chooses which kill of the wave just started may drop gears.</summary>
     public virtual void InitLootKillForWave() { }
+
+    /// <summary>The stored gears.</summary>
+    public virtual int GetCollectedDetails() => Storage.PlayerDataController.Instance.playerLoot.Value;
+
+    /// <summary>The rarity index of what the level drops now; one rarity until the loot rules exist.</summary>
+    public virtual int GetLootRarityIndex(int levelIndex) => 0;
 }

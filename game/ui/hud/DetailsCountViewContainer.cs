@@ -6,4 +6,5 @@ namespace Vorhaven.UI;
 public class DetailsCountViewContainer : CanvasGroupView
 {
     public RectTransform? detailFlowSpawnPoint;
+    public BaseDetailsCountView? baseDetailsCountView;
 }

@@ -38,3 +38,13 @@ internal static class BaseProgress
 
     public static T? Window<T>() where T : AbstractDialog => AbstractDialog.all.OfType<T>().LastOrDefault();
 }
+
+/// <summary>Puts the tutorial manager of the scene in a main-tutorial stage, as the tutorials would.</summary>
+internal static class TutorialState
+{
+    public static void SetMainTutorial(this TutorialManager tutorials, bool running, int stage)
+    {
+        typeof(TutorialManager).GetProperty(nameof(TutorialManager.IsMainTutorial))!.SetValue(tutorials, running);
+        typeof(TutorialManager).GetProperty(nameof(TutorialManager.mainTutorialStage))!.SetValue(tutorials, stage);
+    }
+}
