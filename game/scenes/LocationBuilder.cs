@@ -133,6 +133,7 @@ public static class LocationBuilder
             MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Post", new Vector3(-hx + 0.3f, 0.8f, -hz + 0.3f), new Vector3(0.12f, 1.6f, 0.12f), Mat(new Color(0.3f, 0.22f, 0.15f)), pad.Transform);
             MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Sign", new Vector3(-hx + 0.3f, 1.5f, -hz + 0.25f), new Vector3(0.9f, 0.5f, 0.06f), edge, pad.Transform);
             if (levelIndex == 0 && plot.name == BaseProgressBuilder.TimeMachineName) BaseProgressBuilder.TimeMachine(root, plot.position);
+            if (levelIndex == 0 && plot.name == BaseProgressBuilder.SettingsCornerName) BaseProgressBuilder.SettingsCorner(root, plot.position);
         }
 
         for (var i = 0; i < layout.deathVolumes.Count; i++)

@@ -64,8 +64,9 @@ public partial class GameplayManager
 
     public bool IsPlayerOnBase() => GetSerialNumberOfCurrentLevel() == 0;
 
+    // The wave first: it is free, and the portal asks twice a second.
     public bool isDailyMissionUnlocked =>
-        DailyMissionManager.Instance is not null && TutorialManager.Instance is not { IsAnyTutorialNow: true } && currentGlobalWave > 20;
+        currentGlobalWave > 20 && DailyMissionManager.Instance is not null && TutorialManager.Instance is not { IsAnyTutorialNow: true };
 
     public void ClearProgress()
     {

@@ -30,7 +30,7 @@ internal static class BaseProgress
         var daily = new Entity("DailyMissionManager").AddComponent<DailyMissionManager>();
         var index = game.Manager.GetLevelIndexBySerialNumber(serial);
         daily.locationData = index >= 0 ? game.Manager.levels[index].locationData : null;
-        daily.isDailyMissionPassed = passed;
+        BattleGame.Data.IsDailyMissionPassed.Value = passed;
         return daily;
     }
 
