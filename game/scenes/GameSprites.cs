@@ -20,6 +20,7 @@ internal static class GameSprites
         builder.AddGradient(Backdrop, 8, 128, Color.White, Color.FromBytes(70, 74, 84));
         ItemIcons.AddTo(builder);
         TimeMachineSprites.AddTo(builder);
+        LocationPreviewSprites.AddTo(builder);
         HudSprites.AddTo(builder);
         BattleHudSprites.AddTo(builder);
         BattleHudSprites.RegisterSkinPartGlyph();

@@ -36,6 +36,7 @@ internal static partial class ProgressWindowTemplates
     {
         Resources.Register("UI/GameModeWindow", GameModeWindow);
         Resources.Register("UI/CarDetailsWindow", CarDetailsWindow);
+        Resources.Register("UI/LevelMapWindow", LevelMapWindow);
     }
 
     private static Text Header(Transform panel) =>

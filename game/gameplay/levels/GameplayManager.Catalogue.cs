@@ -6,9 +6,10 @@ public partial class GameplayManager
 {
     public bool CheckLevelCost(int levelIndex) => Data.playerMoney.Value >= levels[levelIndex].locationData!.levelCost;
 
-    /// <summary>Opens the level when the money covers its price less the discount (held within 0..100 %).</summary>
+    /// <summary>Opens a closed level when the money covers its price less the discount (held within 0..100 %); an open one is never charged again.</summary>
     public void BuyLevel(int levelIndex, int discount)
     {
+        if (levels[levelIndex].isOpen) return;
         discount = Math.Clamp(discount, 0, 100);
         var price = (int)(levels[levelIndex].locationData!.levelCost * (100 - discount) / 100f);
         if (Data.playerMoney.Value < price) return;
