@@ -11,8 +11,10 @@ namespace Game.Tests.Levels;
 /// <summary>The game scene come up at the base, offline, with the main tutorial done and the global wave given.</summary>
 public sealed class BattleGame : IDisposable
 {
-    public BattleGame(int globalWave = 4, System.Action? beforeLoad = null)
+    /// <param name="keepDataFolder">Keeps the store after the game ends, for a restart on it.</param>
+    public BattleGame(int globalWave = 4, System.Action? beforeLoad = null, bool keepDataFolder = false)
     {
+        Game = new LaunchHost(keepDataFolder);
         ((FakeNetworkReachability)Services.Reachability).Current = NetworkReachability.NotReachable;
         Data.NeedMainTutorial.Value = false;
         Data.SetCurrentGlobalWave(globalWave);
@@ -21,7 +23,7 @@ public sealed class BattleGame : IDisposable
         Game.Host.RunFrames(3);
     }
 
-    public LaunchHost Game { get; } = new();
+    public LaunchHost Game { get; }
 
     public static PlayerDataController Data => PlayerDataController.Instance;
 
