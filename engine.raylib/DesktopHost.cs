@@ -81,7 +81,7 @@ public sealed class DesktopHost : IDisposable
         try
         {
             SceneManager.LoadScene(_options.Scene);
-            while (!_quit && !Raylib.WindowShouldClose())
+            while (!_quit && !Application.QuitRequested && !Raylib.WindowShouldClose())
             {
                 var dt = screenshot ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, _options.MaxFrameTime);
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -22,6 +22,8 @@ internal static class GameSprites
         builder.AddDrawing(Vignette, 128, 128, static c => c.FillRadialGradient(64, 64, 91, new Color(0.02f, 0.02f, 0.05f, 0f), new Color(0.02f, 0.02f, 0.05f, 0.92f)));
         ItemIcons.AddTo(builder);
         OfferIcons.AddTo(builder);
+        TimeMachineSprites.AddTo(builder);
+        LocationPreviewSprites.AddTo(builder);
         HudSprites.AddTo(builder);
         BattleHudSprites.AddTo(builder);
         BattleHudSprites.RegisterSkinPartGlyph();

@@ -116,7 +116,7 @@ public static class LocationBuilder
                 arch.AddComponent<LevelMapTrigger>();
             }
         }
-        if (layout.gameModePortal is { } modes) Arch("GameModePortal", root, modes, Mat(modes.color, 2.5f), Mat(new Color(0.25f, 0.2f, 0.3f)));
+        if (layout.gameModePortal is { } modes) BaseProgressBuilder.GameModePortal(Arch("GameModePortal", root, modes, Mat(modes.color, 2.5f), Mat(new Color(0.25f, 0.2f, 0.3f))));
         if (layout.gunShop is { } shop) GunShop(root, shop, levelIndex, wall, Mat(new Color(0.45f, 0.3f, 0.18f)), Mat(new Color(1f, 0.6f, 0.2f), 0.6f));
 
         foreach (var plot in layout.plots)
@@ -133,6 +133,8 @@ public static class LocationBuilder
             MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Post", new Vector3(-hx + 0.3f, 0.8f, -hz + 0.3f), new Vector3(0.12f, 1.6f, 0.12f), Mat(new Color(0.3f, 0.22f, 0.15f)), pad.Transform);
             MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Sign", new Vector3(-hx + 0.3f, 1.5f, -hz + 0.25f), new Vector3(0.9f, 0.5f, 0.06f), edge, pad.Transform);
             ShopBuildings.Build(pad, plot, Mat);
+            if (levelIndex == 0 && plot.name == BaseProgressBuilder.TimeMachineName) BaseProgressBuilder.TimeMachine(root, plot.position);
+            if (levelIndex == 0 && plot.name == BaseProgressBuilder.SettingsCornerName) BaseProgressBuilder.SettingsCorner(root, plot.position);
         }
 
         LocationPlaces.Build(layout, root, c => Mat(c));

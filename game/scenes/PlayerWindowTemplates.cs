@@ -8,21 +8,75 @@ namespace Vorhaven;
 /// <summary>The settings window and the touch layout editor, under their resource paths.</summary>
 internal static class PlayerWindowTemplates
 {
+    /// <summary>One row a setting, label on the left, control on the right; rows a place does not offer are hidden.</summary>
     public static readonly Template SettingsWindow = new("SettingsWindow", static root =>
     {
         UIBuilder.WindowRoot(root);
         var window = root.AddComponent<SettingsWindow>();
         window.windowTag = UI.SettingsWindow.WindowTag;
-        var panel = UIBuilder.Panel("Panel", root.Transform, Vector2.Zero, new Vector2(1000, 620)).Transform;
-        UIBuilder.Keyed(UIBuilder.Title("Header", panel, "", 60, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(880, 90)), "SETTINGS", true);
-        UIBuilder.Keyed(UIBuilder.Label("SensitivityLabel", panel, "", 40, UIBuilder.Centre, new Vector2(0, 120), new Vector2(800, 60)), "SENSITIVITY_SETTINGS");
-        window.sensitivitySlider = Slider("Sensitivity", panel, new Vector2(0, 50), 0.2f, 3f);
-        window.controlsButton = UIBuilder.Button("Controls", panel, DefaultSprites.Button, new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(220, 110), out _);
-        UIBuilder.Icon("Layout", window.controlsButton.Transform, SpriteIcon.Plus, UIBuilder.Centre, Vector2.Zero, 64);
+        var panel = UIBuilder.Panel("Panel", root.Transform, Vector2.Zero, new Vector2(1160, 960)).Transform;
+        UIBuilder.Keyed(UIBuilder.Title("Header", panel, "", 60, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(880, 90)), "SETTINGS", true);
         var close = UIBuilder.Icon("Close", panel, SpriteIcon.Close, Vector2.One, new Vector2(-60, -60), 72);
         close.raycastTarget = true;
         window.closeButton = close.Entity.AddComponent<Button>();
+
+        var y = 260f;
+        Transform Row(string name, string key)
+        {
+            var row = UIBuilder.Rect(name, panel, UIBuilder.Centre, new Vector2(0, y), new Vector2(1000, 90)).Transform;
+            UIBuilder.Keyed(UIBuilder.Label("Label", row, "", 38, new Vector2(0f, 0.5f), new Vector2(210, 0), new Vector2(420, 80), TextAnchor.MiddleLeft), key);
+            y -= 100f;
+            return row;
+        }
+        var language = Row("Language", "LANGUAGE");
+        window.languageRoot = language.Entity;
+        window.languageDropdown = Dropdown("Dropdown", language);
+        var quality = Row("Quality", "QUALITY");
+        window.qualityRoot = quality.Entity;
+        window.qualityDropdown = Dropdown("Dropdown", quality);
+        window.musicSlider = Slider("Slider", Row("Music", "MUSIC_VOLUME"), new Vector2(250, 0), 0f, 1f);
+        window.sfxSlider = Slider("Slider", Row("Sound", "SOUND_VOLUME"), new Vector2(250, 0), 0f, 1f);
+        var sensitivity = Row("Sensitivity", "SENSITIVITY_SETTINGS");
+        window.sensitivityRoot = sensitivity.Entity;
+        window.sensitivitySlider = Slider("Slider", sensitivity, new Vector2(250, 0), UI.SettingsWindow.MinSensitivity, UI.SettingsWindow.MaxSensitivity);
+        var invert = Row("InvertLook", "INVERT_LOOK");
+        window.invertRoot = invert.Entity;
+        window.invertToggle = Toggle("Toggle", invert, new Vector2(250, 0));
+
+        var buttons = new Vector2(0.5f, 0f);
+        window.restorePurchasesButton = UIBuilder.Button("RestorePurchases", panel, DefaultSprites.Button, buttons, new Vector2(0, 100), new Vector2(520, 100), out var restore, 38);
+        UIBuilder.Keyed(restore, "RESTORE_PURCHASE");
+        window.setupInterfaceButton = UIBuilder.Button("Controls", panel, DefaultSprites.Button, buttons, new Vector2(-200, 100), new Vector2(220, 100), out _);
+        UIBuilder.Icon("Layout", window.setupInterfaceButton.Transform, SpriteIcon.Plus, UIBuilder.Centre, Vector2.Zero, 60);
+        window.mainMenuButton = UIBuilder.Button("MainMenu", panel, DefaultSprites.Button, buttons, new Vector2(180, 100), new Vector2(420, 100), out var menu, 38);
+        UIBuilder.Keyed(menu, "MAIN_MENU");
     });
+
+    private static Dropdown Dropdown(string name, Transform row)
+    {
+        var rt = UIBuilder.Rect(name, row, UIBuilder.Centre, new Vector2(250, 0), new Vector2(440, 70));
+        var face = UIBuilder.Picture(rt, DefaultSprites.Button, null, sliced: true);
+        var dropdown = rt.Entity.AddComponent<Dropdown>();
+        dropdown.targetGraphic = face;
+        dropdown.captionText = UIBuilder.Label("Label", rt.Transform, "", 34, UIBuilder.Centre, new Vector2(-20, 0), new Vector2(360, 60));
+        UIBuilder.Icon("Arrow", rt.Transform, DefaultSprites.DropdownArrow, new Vector2(1f, 0.5f), new Vector2(-36, 0), 36);
+        dropdown.itemFontSize = 30;
+        dropdown.itemHeight = 56f;
+        dropdown.maxListHeight = 600f;
+        return dropdown;
+    }
+
+    private static Toggle Toggle(string name, Transform row, Vector2 position)
+    {
+        var rt = UIBuilder.Rect(name, row, UIBuilder.Centre, position, new Vector2(70, 70));
+        var box = UIBuilder.Picture(rt, DefaultSprites.Checkbox);
+        var mark = UIBuilder.Picture(UIBuilder.Stretch("Checkmark", rt.Transform, 8f), DefaultSprites.Checkmark);
+        mark.raycastTarget = false;
+        var toggle = rt.Entity.AddComponent<Toggle>();
+        toggle.targetGraphic = box;
+        toggle.graphic = mark;
+        return toggle;
+    }
 
     public static readonly Template CustomControlsWindow = new("CustomControlsWindow", static root =>
     {

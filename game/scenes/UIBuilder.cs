@@ -113,7 +113,7 @@ internal static class UIBuilder
     public static Image Icon(string name, Transform parent, GameIcon icon, Vector2 anchor, Vector2 position, float size) =>
         Icon(name, parent, GameIcons.Name(icon), anchor, position, size);
 
-    private static Image Icon(string name, Transform parent, string sprite, Vector2 anchor, Vector2 position, float size)
+    public static Image Icon(string name, Transform parent, string sprite, Vector2 anchor, Vector2 position, float size)
     {
         var image = Picture(Rect(name, parent, anchor, position, new Vector2(size, size)), sprite);
         image.preserveAspect = true;

@@ -71,6 +71,7 @@ internal static class WindowTemplates
         PlayerWindowTemplates.Register();
         ShopWindowTemplates.Register();
         OfferWindowTemplates.Register();
+        ProgressWindowTemplates.Register();
     }
 
     private static Text Header(Transform panel) =>

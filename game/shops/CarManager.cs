@@ -27,6 +27,7 @@ public class CarManager : BehaviourInstance<CarManager, CarManager.Creator>
 
     public List<CarDetails> carDetails = new();
     private CarDetails? _nextDetail;
+    public CarUpgradeCutsceneController? cutsceneController;
     private readonly Action _update;
 
     static CarManager() => ClassWideState.Register(static () => onCarDetailsUpdate = null);
@@ -89,6 +90,24 @@ public class CarManager : BehaviourInstance<CarManager, CarManager.Creator>
         if (idx < 0 || idx >= carDetails.Count) return;
         PlayerDataController.Instance.SetCarDetailCollected(idx, true);
         carDetails[idx].isCollected = true;
+    }
+
+    /// <summary>
+    /// Installs every bought part not shown yet: stored and reported at once in order; their cutscenes
+    /// queue on the controller, which plays them one after another.
+    /// </summary>
+    public void ShowCarPart()
+    {
+        var data = PlayerDataController.Instance;
+        for (var i = 0; i < carDetails.Count; i++)
+        {
+            var part = carDetails[i];
+            if (!part.isCollected || part.isShown) continue;
+            part.isShown = true;
+            cutsceneController?.ShowCutscene(part.settings.detailId);
+            data.SetCarDetailShown(i, true);
+            UniversalEventManager.Instance?.AddEvent("Car detail " + i + " installed");
+        }
     }
 
     public bool IsCarCompleted() => carDetails.TrueForAll(d => d.isCollected && d.isShown);

@@ -62,6 +62,7 @@ public static class ContentCatalog
         [OfferDataList.AssetName] = typeof(OfferDataList),
         [PortalInAppsList.AssetName] = typeof(PortalInAppsList),
         [SandboxCatalogue.AssetName] = typeof(SandboxCatalogue),
+        [TimeMachineData.AssetName] = typeof(TimeMachineData),
         [Ads.UniversalAdPlacementNames.Rewarded] = typeof(Ads.UniversalAdPlacement),
         [Ads.UniversalAdPlacementNames.Interstitial] = typeof(Ads.UniversalAdPlacement),
         [UnitAnimationLibrary.Folder + UnitAnimationLibrary.ControllerName] = typeof(Engine.Animation.AnimatorController),

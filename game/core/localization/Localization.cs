@@ -58,6 +58,8 @@ public class Localization : Behaviour
         _localizationDic.Clear();
         for (var i = 0; i < MultiLanguages.KeyCount; i++)
             _localizationDic[MultiLanguages.KeyAt(i)] = MultiLanguages.TextAt(i);
+        for (var i = 0; i < MultiLanguages.DesktopKeyCount; i++)
+            _localizationDic.TryAdd(MultiLanguages.DesktopKeyAt(i), MultiLanguages.DesktopTextAt(i));
         _isloaded = true;
     }
 

@@ -70,6 +70,7 @@ public partial class PlayerDataController
     public readonly StoredInt RateUsSessionNumberToShow = new("remindRating", 0);
     public readonly StoredBool IsAppRated = new("isAppRated", false);
     public readonly StoredBool IsSettingsOpened = new("settingsIsOpen", false);
+    public readonly StoredBool InvertLook = new("InvertLook", false);
     public readonly StoredInt GraphicQualityLevel = new("QualityLevel", 0);
     public readonly StoredInt LanguageId = new("Language", 7);
     public readonly StoredBool IsLeftHandControls = new("IsLeftHandControls", false);

@@ -6,9 +6,10 @@ public partial class GameplayManager
 {
     public bool CheckLevelCost(int levelIndex) => Data.playerMoney.Value >= levels[levelIndex].locationData!.levelCost;
 
-    /// <summary>Opens the level when the money covers its price less the discount (held within 0..100 %).</summary>
+    /// <summary>Opens a closed level when the money covers its price less the discount (held within 0..100 %); an open one is never charged again.</summary>
     public void BuyLevel(int levelIndex, int discount)
     {
+        if (levels[levelIndex].isOpen) return;
         discount = Math.Clamp(discount, 0, 100);
         var price = (int)(levels[levelIndex].locationData!.levelCost * (100 - discount) / 100f);
         if (Data.playerMoney.Value < price) return;
@@ -64,8 +65,9 @@ public partial class GameplayManager
 
     public bool IsPlayerOnBase() => GetSerialNumberOfCurrentLevel() == 0;
 
+    // The wave first: it is free, and the portal asks twice a second.
     public bool isDailyMissionUnlocked =>
-        DailyMissionManager.Instance is not null && TutorialManager.Instance is not { IsAnyTutorialNow: true } && currentGlobalWave > 20;
+        currentGlobalWave > 20 && DailyMissionManager.Instance is not null && TutorialManager.Instance is not { IsAnyTutorialNow: true };
 
     public void ClearProgress()
     {

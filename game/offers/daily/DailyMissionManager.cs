@@ -5,6 +5,9 @@ public class DailyMissionManager : BehaviourInstance<DailyMissionManager, BaseIn
 {
     public bool isDailyMissionNow { get; set; }
 
+    /// <summary>Today's challenge was already passed.</summary>
+    public bool isDailyMissionPassed => Storage.PlayerDataController.Instance.IsDailyMissionPassed.Value;
+
     /// <summary>When set, every activated unit gets exactly <see cref="zombieHealth"/>.</summary>
     public bool needSetZombieHealth { get; set; }
 

@@ -2,14 +2,15 @@ using Engine;
 
 namespace Vorhaven;
 
-/// <summary>
-/// The quick-buy money button of a shop window. It records the money the focused item still lacks; the
-/// button itself, with a pack sized to cover the deficit, comes with the store.
-/// </summary>
+/// <summary>The quick-buy money button beside a shop's price: hidden while nothing is lacking.</summary>
 public class SoloInappButtonDataSetter : Behaviour
 {
-    /// <summary>−1 when the item is owned or locked; 0 or less hides the button.</summary>
+    /// <summary>The money still lacking for the focused item; the pack that covers it comes with the offers.</summary>
     public int moneyDeficit { get; private set; } = -1;
 
-    public void SetMoneyDeficit(int deficit) => moneyDeficit = deficit;
+    public void SetMoneyDeficit(int deficit)
+    {
+        moneyDeficit = deficit;
+        Entity.SetActive(deficit > 0);
+    }
 }

@@ -92,6 +92,12 @@ public sealed partial class FP_CameraLook : Behaviour
 
     private void ReadLook()
     {
+        ReadRawLook();
+        if (PlayerDataController.Instance.InvertLook.Value) InputY = -InputY;
+    }
+
+    private void ReadRawLook()
+    {
         if (playerInput is { UseMobileInput: true } input)
         {
             var look = input.LookInput() + input.ShotInput();

@@ -27,9 +27,9 @@ public class CarDetailsFlowAnimation : Behaviour
     protected override void Start() => donor?.SetActive(false);
 
     /// <summary>Flies <paramref name="count"/> icons; none for a count of 0 or less.</summary>
-    public void Animate(Entity fromObj, Entity toObject, int count)
+    public void Animate(Entity? fromObj, Entity? toObject, int count)
     {
-        if (count <= 0 || donor is null || donorTemplate is null) return;
+        if (count <= 0 || fromObj is null || toObject is null || donor is null || donorTemplate is null) return;
         StartRoutine(Launch(fromObj, toObject, count));
     }
 

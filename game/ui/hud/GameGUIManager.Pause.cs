@@ -13,6 +13,7 @@ public partial class GameGUIManager
     /// <summary>Esc pauses into the settings when nothing else is on screen; with the game paused it closes the windows and resumes.</summary>
     private void OnBack()
     {
+        if (!isPaused && CloseTopWindowByBack()) return;
         if (isPaused)
         {
             for (var i = AbstractDialog.all.Count - 1; i >= 0; i--) UIManager.CloseWindow(AbstractDialog.all[i].windowTag);
@@ -21,6 +22,20 @@ public partial class GameGUIManager
         }
         if (AbstractDialog.all.Count > 0 || LoadLevelTrigger.isLoadingNow) return;
         Pause();
+    }
+
+    /// <summary>The base's progress windows close on Esc through their own close action.</summary>
+    private bool CloseTopWindowByBack()
+    {
+        if (AbstractDialog.all.Count == 0) return false;
+        switch (AbstractDialog.all[^1])
+        {
+            case LevelMapWindow: CloseLevelMapWindow(); return true;
+            case GameModeWindow: CloseGameModeWindow(); return true;
+            case GUICarDetails: CloseCarDetailWindow(); return true;
+            case SettingsWindow settings: settings.Close(); return true;
+            default: return false;
+        }
     }
 
     public void Pause()

@@ -33,6 +33,8 @@ public class TutorialManager : BehaviourInstance<TutorialManager, BaseInstanceCr
     public bool IsTutorial => IsMainTutorial;
     public int TutorialStage => mainTutorialStage;
 
+    public int CarTutorialStage => carTutorialStage;
+
     public int Commands(string name) => _commands.GetValueOrDefault(name);
 
     protected void Record(string name) => _commands[name] = _commands.GetValueOrDefault(name) + 1;
@@ -48,6 +50,7 @@ public class TutorialManager : BehaviourInstance<TutorialManager, BaseInstanceCr
     public virtual void StartCarTutorial() => Record(nameof(StartCarTutorial));
     public virtual void StartFullSecretTutorial() => Record(nameof(StartFullSecretTutorial));
     public virtual void NextMainTutorialStage() => Record(nameof(NextMainTutorialStage));
+    public virtual void NextCarTutorialStage() => Record(nameof(NextCarTutorialStage));
     public virtual void NextPortalTutorialStage()
     {
         Record(nameof(NextPortalTutorialStage));

@@ -1,29 +1,153 @@
+using Engine;
 using Engine.UI;
 using Vorhaven.Storage;
 
 namespace Vorhaven.UI;
 
 /// <summary>
-/// The settings window. For now it carries the look sensitivity, the way to the touch layout editor
-/// and its close button; volumes, graphics and language come with the menu's settings.
+/// The settings of the menu and of the game: language, graphics tier, volumes, look sensitivity and
+/// inversion everywhere; restoring purchases in the menu; the control layout in the game, and the way back
+/// to the menu from the base. Every change is applied and stored at once, a dragged slider once a frame.
 /// </summary>
 public class SettingsWindow : AbstractDialog
 {
     public const string WindowTag = "SettingsWindow";
+    public const float MinSensitivity = 0.1f;
+    public const float MaxSensitivity = 3f;
 
+    public Entity? sensitivityRoot;
     public Slider? sensitivitySlider;
-    public Button? controlsButton;
+    public Slider? musicSlider;
+    public Slider? sfxSlider;
+    public Entity? languageRoot;
+    public Dropdown? languageDropdown;
+    public Entity? qualityRoot;
+    public Dropdown? qualityDropdown;
+    public Entity? invertRoot;
+    public Toggle? invertToggle;
+    public Button? setupInterfaceButton;
     public Button? closeButton;
+    public Button? restorePurchasesButton;
+    public Button? mainMenuButton;
+
+    private readonly Action _onLanguageChanged;
+    private float? _sensitivity, _music, _sfx;
+
+    public SettingsWindow() => _onLanguageChanged = OnLanguageChanged;
+
+    public static bool isMenuScene => SceneManager.GetActiveScene()?.Name == MenuScene.Name;
+
+    private static bool IsAtBase => GameplayManager.Instance is { currentLevel: 0 } && !LoadLevelTrigger.isLoadingNow;
 
     protected override void Start()
     {
         var data = PlayerDataController.Instance;
-        if (sensitivitySlider is { } slider)
+        var menu = isMenuScene;
+        closeButton?.onClick.AddListener(Close);
+
+        languageRoot?.SetActive(true);
+        if (languageDropdown is { } languages)
         {
-            slider.SetValueWithoutNotify(data.touchInpuSensitivity.Value);
-            slider.onValueChanged.AddListener(static value => PlayerDataController.Instance.touchInpuSensitivity.Value = value);
+            languages.ClearOptions();
+            languages.AddOptions(MultiLanguages.GetLanguages());
+            languages.SetValueWithoutNotify(MultiLanguages.GetLanguage());
+            languages.onValueChanged.AddListener(static i => MultiLanguages.SetLanguage(i));
         }
-        controlsButton?.onClick.AddListener(static () => UIManager.CustomControlsWindow());
-        closeButton?.onClick.AddListener(() => OnBackClick?.Invoke());
+        SetupQuality();
+
+        sensitivityRoot?.SetActive(true);
+        SetupSlider(sensitivitySlider, data.touchInpuSensitivity.Value, v => _sensitivity = v);
+        SetupSlider(musicSlider, data.musicVolume.Value, v => _music = v);
+        SetupSlider(sfxSlider, data.sfxVolume.Value, v => _sfx = v);
+        invertRoot?.SetActive(true);
+        if (invertToggle is { } invert)
+        {
+            invert.SetIsOnWithoutNotify(data.InvertLook.Value);
+            invert.onValueChanged.AddListener(static on => PlayerDataController.Instance.InvertLook.Value = on);
+        }
+
+        restorePurchasesButton?.Entity.SetActive(menu);
+        restorePurchasesButton?.onClick.AddListener(RestorePurchases);
+        setupInterfaceButton?.Entity.SetActive(!menu);
+        setupInterfaceButton?.onClick.AddListener(static () => UIManager.CustomControlsWindow());
+        // Mid-battle the way out would drop the loot without the death window's choice.
+        mainMenuButton?.Entity.SetActive(!menu && IsAtBase);
+        mainMenuButton?.onClick.AddListener(ToMainMenu);
+
+        UniversalEventManager.Instance?.AddEvent("Settings: OpenWindow");
+        MultiLanguages.onLanguageChanged.Add(this, _onLanguageChanged);
+    }
+
+    protected override void OnDisable() => MultiLanguages.onLanguageChanged.Remove(this, _onLanguageChanged);
+
+    /// <summary>Slider drags land here: each value changed this frame is applied and stored once.</summary>
+    protected override void LateUpdate()
+    {
+        var data = PlayerDataController.Instance;
+        if (_sensitivity is { } s) data.touchInpuSensitivity.Value = s;
+        if (_music is { } m)
+        {
+            MediaManager.Instance?.SetAudioMixerGroupVolume(MediaManager.Instance.musicParamName, m);
+            data.musicVolume.Value = m;
+        }
+        if (_sfx is { } x)
+        {
+            MediaManager.Instance?.SetAudioMixerGroupVolume(MediaManager.Instance.sfxParamName, x);
+            data.sfxVolume.Value = x;
+        }
+        _sensitivity = _music = _sfx = null;
+    }
+
+    /// <summary>The close button and Esc: the trigger's close when the trigger opened it, else by tag.</summary>
+    public void Close()
+    {
+        if (!isMenuScene && SettingsTrigger.Instance is { _isShoping: true } trigger) trigger.CloseSettings();
+        else UIManager.CloseWindow(WindowTag);
+    }
+
+    private void SetupQuality()
+    {
+        var tiers = CustomQualityManager.Instance?.gameSettings?.customQualitySettings;
+        qualityRoot?.SetActive(tiers is { Count: > 0 });
+        if (tiers is not { Count: > 0 } || qualityDropdown is not { } dropdown) return;
+        var names = new List<string>(tiers.Count);
+        foreach (var tier in tiers) names.Add(Localization.Instance.GetTextByKey(tier.localizationKey) ?? tier.localizationKey);
+        dropdown.ClearOptions();
+        dropdown.AddOptions(names);
+        dropdown.SetValueWithoutNotify(PlayerDataController.Instance.GraphicQualityLevel.Value);
+        dropdown.onValueChanged.RemoveAllListeners();
+        dropdown.onValueChanged.AddListener(static i => CustomQualityManager.Instance?.SetLevel(i));
+        dropdown.RefreshShownValue();
+    }
+
+    private void OnLanguageChanged()
+    {
+        SetupQuality();
+        languageDropdown?.SetValueWithoutNotify(MultiLanguages.GetLanguage());
+    }
+
+    private static void SetupSlider(Slider? slider, float value, Action<float> changed)
+    {
+        if (slider is null) return;
+        slider.SetValueWithoutNotify(value);
+        slider.onValueChanged.AddListener(v => changed(v));
+    }
+
+    private static void RestorePurchases()
+    {
+        if (IAPManager.Instance is not { isInitialized: true } store || !InternetChecker.internetOn)
+        {
+            UIManager.NoInternetAlert();
+            return;
+        }
+        UniversalEventManager.Instance?.AddEvent("Menu: Restore Purchases");
+        store.RestorePurchases();
+    }
+
+    private static void ToMainMenu()
+    {
+        // The loader waits scaled time, which stands still while paused.
+        GameGUIManager.Instance?.Resume();
+        LoadingScene.Instance?.LoadScene(MenuScene.Name, false);
     }
 }

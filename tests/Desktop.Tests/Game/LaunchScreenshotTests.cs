@@ -39,7 +39,7 @@ public sealed class LaunchScreenshotTests
                 case 165: alert = UIManager.NoInternetAlert(); break;
                 case 170: h.Renderer!.CapturePath = Shot(names[2]); break;
                 case 175: alert?.button!.onClick.Invoke(); break;
-                case 180: MenuScene.StartGame(); break;
+                case 180: EngineObject.FindObjectOfType<MainMenuWindow>()!.StartGame(); break;
                 case 225:
                     loadingShown = LoadingBarView.Instance?.obj?.ActiveSelf == true;
                     h.Renderer!.CapturePath = Shot(names[3]);

@@ -32,6 +32,8 @@ public sealed class GameBootTests : IDisposable
 
         var bar = LoadingBarView.Instance!;
         Assert.False(bar.obj!.ActiveSelf);
+        // The menu's panel slides in after a second, in real time.
+        host.RunFor(2.1f);
         var start = Entity.Find("StartButton")!.GetComponent<Button>()!;
         // A first start is in Chinese.
         Assert.Equal("开始游戏", start.Entity.GetComponentInChildren<Text>()!.text);

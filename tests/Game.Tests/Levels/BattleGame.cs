@@ -11,8 +11,10 @@ namespace Game.Tests.Levels;
 /// <summary>The game scene come up at the base, offline, with the main tutorial done and the global wave given.</summary>
 public sealed class BattleGame : IDisposable
 {
-    public BattleGame(int globalWave = 4, System.Action? beforeLoad = null)
+    /// <param name="keepDataFolder">Keeps the store after the game ends, for a restart on it.</param>
+    public BattleGame(int globalWave = 4, System.Action? beforeLoad = null, bool keepDataFolder = false)
     {
+        Game = new LaunchHost(keepDataFolder);
         ((FakeNetworkReachability)Services.Reachability).Current = NetworkReachability.NotReachable;
         Data.NeedMainTutorial.Value = false;
         Data.SetCurrentGlobalWave(globalWave);
@@ -21,7 +23,7 @@ public sealed class BattleGame : IDisposable
         Game.Host.RunFrames(3);
     }
 
-    public LaunchHost Game { get; } = new();
+    public LaunchHost Game { get; }
 
     public static PlayerDataController Data => PlayerDataController.Instance;
 
@@ -44,7 +46,20 @@ public sealed class BattleGame : IDisposable
     {
         var arch = FindInLevel(archName);
         Player.Transform.Position = arch.Transform.Position + new Vector3(0f, 1.1f, 0f);
+        // The base's stable portal opens the map; its enter goes to the chosen location.
+        if (arch.GetComponent<LevelMapTrigger>() is not null && expectedLevel > 0) EnterFromMap(expectedLevel);
         Assert.True(Game.Host.RunUntil(() => Manager.currentLevel == expectedLevel && !LoadLevelTrigger.isLoadingNow, 900), "the switch through " + archName + " did not end in level " + expectedLevel);
+    }
+
+    /// <summary>Waits for the map, focuses the location's cell and enters it.</summary>
+    public void EnterFromMap(int levelIndex)
+    {
+        Assert.True(Game.Host.RunUntil(() => LevelMapWindow.Instance is not null, 30), "the level map did not open");
+        var map = LevelMapWindow.Instance!;
+        var cell = map.currentItems.ToList().FindIndex(c => c.lvlIndex == levelIndex);
+        map.scrollRectSnap!.GoToElement(cell, true);
+        Game.Host.RunFrames(2);
+        map.Enter();
     }
 
     /// <summary>The active entity of that name in the level the player is in.</summary>

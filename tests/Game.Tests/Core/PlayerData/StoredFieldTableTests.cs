@@ -80,6 +80,7 @@ public class StoredFieldTableTests : GameHost
         { "RateUsSessionNumberToShow", "remindRating", typeof(StoredInt), 0 },
         { "IsAppRated", "isAppRated", typeof(StoredBool), false },
         { "IsSettingsOpened", "settingsIsOpen", typeof(StoredBool), false },
+        { "InvertLook", "InvertLook", typeof(StoredBool), false },
         { "GraphicQualityLevel", "QualityLevel", typeof(StoredInt), 0 },
         { "LanguageId", "Language", typeof(StoredInt), 7 },
         { "IsLeftHandControls", "IsLeftHandControls", typeof(StoredBool), false },
@@ -135,7 +136,7 @@ public class StoredFieldTableTests : GameHost
         var declared = typeof(PlayerDataController).GetFields(BindingFlags.Public | BindingFlags.Instance)
             .Where(f => IsStoredValue(f.FieldType)).Select(f => f.Name).ToList();
         var listed = Fields.Select(row => (string)row[0]).ToList();
-        Assert.Equal(84, declared.Count);
+        Assert.Equal(85, declared.Count);
         Assert.Equal(listed, declared);
     }
 

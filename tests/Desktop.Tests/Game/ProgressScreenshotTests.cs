@@ -1,0 +1,90 @@
+using System.Numerics;
+using Engine;
+using Engine.RaylibBackend;
+using Vorhaven;
+using Vorhaven.Storage;
+using Vorhaven.UI;
+
+namespace Desktop.Tests.Game;
+
+/// <summary>The base's progress windows in the game's window, each staged and captured for people to look at.</summary>
+[Collection(RaylibCollection.Name)]
+public sealed class ProgressScreenshotTests
+{
+    private static string Shot(string name) => Path.Combine(Screenshots.Folder, name);
+
+    private static DesktopOptions Options(string last, int frames) => new()
+    {
+        Scene = GameScene.Name,
+        ScreenshotPath = Shot(last),
+        Frames = frames,
+        DataFolder = Path.Combine(Path.GetTempPath(), "vorhaven-window-" + Guid.NewGuid().ToString("N")),
+    };
+
+    private static Entity Player => Entity.FindWithTag(LoadLevelTrigger.PlayerTag)!;
+
+    /// <summary>Stands the player at a point looking along a yaw.</summary>
+    private static void Stand(Vector3 at, float yaw)
+    {
+        Player.Transform.Position = at;
+        Player.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+    }
+
+    /// <summary>Runs the staged steps 40 frames apart, capturing each 30 frames after its step.</summary>
+    private static void Capture(params (string Name, Action Stage)[] steps)
+    {
+        foreach (var (name, _) in steps) File.Delete(Shot(name));
+        const int start = 60;
+        using var host = new DesktopHost(Options("progress-end.png", start + 40 * steps.Length + 5), _ => GameStartup.Register());
+        host.AfterFrame = h =>
+        {
+            var step = h.FrameCount - start;
+            if (step < 0 || step / 40 >= steps.Length) return;
+            if (step % 40 == 0) steps[step / 40].Stage();
+            if (step % 40 == 30) h.Renderer!.CapturePath = Shot(steps[step / 40].Name);
+        };
+        Assert.Equal(0, host.Run());
+        foreach (var (name, _) in steps)
+        {
+            Assert.True(File.Exists(Shot(name)), name + " was not written");
+            var (_, _, rgba) = Pixels.Load(Shot(name));
+            Assert.True(Pixels.DistinctColors(rgba) > 8, name + " looks blank");
+        }
+    }
+
+    [DisplayFact]
+    public void TheTimeMachineWindowAtTheBodyWithAPartBoughtAndComplete()
+    {
+        void Parts(int collected, int shown, int gears)
+        {
+            var data = PlayerDataController.Instance;
+            data.playerLoot.Value = gears;
+            for (var i = 0; i < 13; i++)
+            {
+                data.SetCarDetailCollected(i, i < collected);
+                data.SetCarDetailShown(i, i < shown);
+            }
+            CarManager.Instance!.UpdateDetailsData();
+            UIManager.CloseWindow(GUICarDetails.WindowTag);
+            Stand(new Vector3(-9.2f, 1.1f, -9f), -120f);
+            GameGUIManager.Instance!.OpenCarDetailsWindow();
+        }
+        Capture(
+            ("timemachine-body.png", () => Parts(0, 0, 1)),
+            ("timemachine-part-bought.png", () => Parts(2, 1, 2)),
+            ("timemachine-complete.png", () => Parts(13, 13, 0)));
+    }
+
+    [DisplayFact]
+    public void TheGameModeWindowAndTheLitPortal()
+    {
+        Capture(
+            ("gamemode-portal.png", () =>
+            {
+                GameplayManager.Instance!.currentGlobalWave = 25;
+                new Entity("DailyMissionManager").AddComponent<DailyMissionManager>().locationData = GameplayManager.Instance.levels[3].locationData;
+                Stand(new Vector3(6f, 1.1f, 13f), 0f);
+            }),
+            ("gamemode-window.png", () => GameGUIManager.Instance!.OpenGameModeWindow()));
+    }
+}
