@@ -78,10 +78,13 @@ public static class GameScene
         var health = player.GetComponent<DamageManager>()!;
         health._upgradesList = items.upgradesDataList;
 
+        // The daily filters' stack: off and neutral until a filter day; the location's look is the volume's.
         var post = camera.Entity.AddComponent<PostEffects>();
-        post.Grain = false;
+        post.SetNeutral();
+        post.Enabled = false;
+        DailyModifierBuilder.BuildPlayer(player, post, camera.Transform.Find("Weapon Camera"));
         var geiger = camera.Entity.AddComponent<CameraGeigerController>();
-        geiger.noiseEffect = post;
+        geiger.noiseEffect = camera.Entity.AddComponent<PostProcessVolume>();
         geiger.audioSource = camera.Entity.AddComponent<AudioSource>();
         geiger.audioSource.PlayOnAwake = false;
         for (var i = 1; i <= 3; i++) geiger.geigerSounds.Add(SoundLibrary.GetClip("Geiger" + i));
