@@ -24,6 +24,7 @@ public static class GameScene
         if (UniversalEventManager.Instance is null) new Entity("UniversalEventManager").AddComponent<UniversalEventManager>();
         new Entity("[InternetChecker]").AddComponent<InternetChecker>();
         ShellServices.BuildInterface();
+        PropPools.Register();
 
         var list = LevelListData.Load();
         var baseRoot = LocationBuilder.Build(LocationLayout.Load(list.levels[0].location.Name), 0, BaseRootName);

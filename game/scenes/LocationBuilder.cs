@@ -150,9 +150,28 @@ public static class LocationBuilder
         fallBox.IsTrigger = true;
         fall.AddComponent<FallDefence>();
 
+        Explosives(root, layout);
         if (levelIndex > 0) DailyDressing(root, layout, Mat);
         root.AddComponent<EnviFXLocation>().enviFXData = layout.environment;
         return root;
+    }
+
+    private static void Explosives(Entity root, LocationLayout layout)
+    {
+        for (var i = 0; i < layout.explosives.Count; i++)
+        {
+            var item = layout.explosives[i];
+            var yaw = Quaternions.Euler(0f, item.yaw, 0f);
+            var e = item.kind switch
+            {
+                LocationLayout.ExplosiveKind.GasTank =>
+                    // Lying on its side, so its thrust sends it along the floor.
+                    PropPools.GasTank.Instantiate(item.position + new Vector3(0f, 0.16f, 0f), yaw * Quaternions.Euler(0f, 0f, 90f), root.Transform),
+                LocationLayout.ExplosiveKind.Crate => PropPools.Crate.Instantiate(item.position + new Vector3(0f, 0.36f, 0f), yaw, root.Transform),
+                _ => PropPools.Barrel.Instantiate(item.position, yaw, root.Transform),
+            };
+            e.Name = item.kind + "_" + i;
+        }
     }
 
     /// <summary>Banners along the walls and balloons in the corners for a daily challenge; a few props give way to them.</summary>
