@@ -34,6 +34,7 @@ public static class GameScene
         horn.Clip = SoundLibrary.GetClip("WaveHorn");
         var manager = managerEntity.AddComponent<GameplayManager>();
         manager.gameSettings = ContentLoader.Load<GameSettingsData>(AppConfigManager.GameSettingsAssetName);
+        ShootingGalleryBuilder.Build(baseRoot, manager.gameSettings);
         manager.tutorialData = list.tutorialData;
         for (var i = 0; i < list.levels.Count; i++)
         {
