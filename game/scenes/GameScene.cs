@@ -94,7 +94,8 @@ public static class GameScene
         var arms = BuildArms(camera.Transform);
         new Entity("PlayerCutsceneController").AddComponent<PlayerCutsceneController>()._teleportationArms = arms;
 
-        new Entity("SkinManager").AddComponent<SkinManager>();
+        // A new player's first loot skin is one for the weapon in hand.
+        new Entity("SkinManager").AddComponent<SkinManager>().firstSkinWeaponData = items.startItems.OfType<WeaponItemData>().FirstOrDefault();
         var input = new Entity("PlayerInputController").AddComponent<PlayerInputController>();
         HudBuilder.Build(input, player.GetComponent<FP_FastTurn>()!);
     }

@@ -14,7 +14,7 @@ internal static class ItemIcons
     private static readonly Color Dark = Color.FromBytes(120, 126, 136);
 
     /// <summary>Every icon name the item content may use.</summary>
-    public static readonly IReadOnlyDictionary<string, Action<RgbaCanvas>> All = new Dictionary<string, Action<RgbaCanvas>>(StringComparer.Ordinal)
+    public static readonly IReadOnlyDictionary<string, Action<RgbaCanvas>> All = WithSkinIcons(new Dictionary<string, Action<RgbaCanvas>>(StringComparer.Ordinal)
     {
         ["Items/Pistol"] = c => GameIcons.Draw(c, GameIcon.Pistol, Metal),
         ["Items/Revolver"] = Revolver,
@@ -36,7 +36,32 @@ internal static class ItemIcons
         ["Items/Plank"] = c => GameIcons.Draw(c, GameIcon.Plank, Color.FromBytes(176, 120, 64)),
         ["Items/UpgradeHealth"] = c => Upgrade(c, GameIcon.Medkit),
         ["Items/UpgradeArmor"] = c => Upgrade(c, GameIcon.Armor),
-    };
+    });
+
+    /// <summary>Every weapon icon again in each skin scheme's tint.</summary>
+    private static Dictionary<string, Action<RgbaCanvas>> WithSkinIcons(Dictionary<string, Action<RgbaCanvas>> icons)
+    {
+        foreach (var (name, draw) in icons.Where(i => IsWeaponIcon(i.Key)).ToList())
+            foreach (var look in WeaponSkinLooks.Schemes)
+            {
+                var tint = WeaponSkinLooks.Tint(look);
+                icons[WeaponSkinLooks.IconName(name, look)] = c => { draw(c); Tinted(c.Image, tint); };
+            }
+        return icons;
+    }
+
+    private static bool IsWeaponIcon(string name) =>
+        name is not ("Items/Medkit" or "Items/Armor" or "Items/Plank" or "Items/UpgradeHealth" or "Items/UpgradeArmor");
+
+    private static void Tinted(RgbaImage image, Color tint)
+    {
+        for (var y = 0; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++)
+            {
+                var p = image.GetPixel(x, y);
+                if (p.a > 0f) image.SetPixel(x, y, new Color(p.r * tint.r, p.g * tint.g, p.b * tint.b, p.a));
+            }
+    }
 
     public static void AddTo(SpriteAtlasBuilder builder)
     {

@@ -95,6 +95,7 @@ public static class WeaponBuilder
         // Zooming brings the sights to the middle of the view.
         data.zoomPosition = data.isMeleeWeapon || data.isThrowingWeapon ? HoldPosition : new Vector3(0f, -0.045f - look.Height * 0.5f, 0.34f);
         data.defaultMaterial ??= Material.CreateLit(look.Body, data.type + "Body");
+        foreach (var skin in data.skins) skin.material ??= WeaponSkinLooks.CreateMaterial(skin.look, data.type.ToString());
         data.aimSound = SoundLibrary.GetClip("AimIn");
         var family = SoundFamily(data, look);
         data.shootSound = family is null ? null : new[] { 1, 2, 3 }.Select(i => SoundLibrary.GetClip(family + i)).ToArray();

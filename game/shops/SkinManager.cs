@@ -1,17 +1,25 @@
-using Vorhaven.Storage;
+using System.Collections;
 using Engine;
+using Vorhaven.Storage;
 
 namespace Vorhaven;
 
 /// <summary>
-/// The weapon skins. For now every weapon wears its default skin; collecting and choosing skins come
-/// with the skin shop.
+/// The weapon skins: one record per weapon with its skins' collected parts, completion and use, read from
+/// the store after every change; and the battle's loot skin, the one skin whose parts drop there.
 /// </summary>
-public class SkinManager : Behaviour
+public partial class SkinManager : Behaviour
 {
     private static SkinManager? _instance;
 
-    private readonly Dictionary<int, Skin> _skins = new();
+    /// <summary>The weapon of the first loot skin a new player collects.</summary>
+    public WeaponItemData? firstSkinWeaponData;
+
+    public int firstSkinIndex = 1;
+
+    private readonly List<WeaponSkinItem> _weaponSkins = new();
+    private UniversalEventManager? _eventManager;
+    private WeaponLootSkin _generatedWeaponLootSkin = new(0, 0);
 
     static SkinManager() => ClassWideState.Register(static () => _instance = null);
 
@@ -24,35 +32,83 @@ public class SkinManager : Behaviour
         }
     }
 
-    /// <summary>The skin in use for the weapon with that item id: its default skin until skins can be chosen.</summary>
-    public Skin? GetSkinIsUsingNow(int itemID)
+    public bool isLoaded { get; private set; }
+
+    public IReadOnlyList<WeaponSkinItem> weaponSkins => _weaponSkins;
+
+    public WeaponLootSkin generatedWeaponLootSkin => _generatedWeaponLootSkin;
+
+    private static PlayerDataController _playerData => PlayerDataController.Instance;
+
+    private static Inventory? _inventory => Inventory.Instance;
+
+    private static WeaponsDataList? _weaponsDataList => _inventory?.itemsDataList.weaponsDataList;
+
+    protected override void Start() => StartRoutine(Load());
+
+    private IEnumerator Load()
     {
-        if (_skins.TryGetValue(itemID, out var known)) return known;
-        if (Inventory.Instance?.GetItemByItemID(itemID)?.itemData is not WeaponItemData weapon || weapon.skins.Count == 0) return null;
-        var skin = weapon.skins[0];
-        var record = new Skin { name = skin.name, spriteName = skin.imageSpriteName, damageMultiplicator = skin.damageMultiplicator };
-        _skins[itemID] = record;
-        return record;
+        while (_inventory is not { isLoaded: true }) yield return null;
+        _eventManager = UniversalEventManager.Instance;
+        BuildRecords();
+        UpdateSkinsData();
     }
 
-    /// <summary>Skin parts banked for the skin whose parts drop in this battle; picking that skin comes with the skin shop.</summary>
-    public int levelSkinParts { get; private set; }
-
-    /// <summary>Picks the skin whose parts drop in the battle just begun; every weapon keeps its default until skins can be collected.</summary>
-    public virtual void SetRandomSkinForLevel() { }
-
-    public virtual void AddPartsToLevelSkin(int count)
+    private void BuildRecords()
     {
-        levelSkinParts += count;
-        PlayerDataController.Instance.TotalCollectedWeaponSkinPartsCount.Value += count;
+        _weaponSkins.Clear();
+        if (_weaponsDataList is not { } list) return;
+        foreach (var item in list.items)
+        {
+            if (item is not WeaponItemData weapon) continue;
+            var record = new WeaponSkinItem(weapon, _inventory!.GetItemByItemID(weapon.itemID) as AbstractWeapon);
+            foreach (var skin in weapon.skins)
+                record.skins.Add(new Skin
+                {
+                    name = skin.name,
+                    damageMultiplicator = skin.damageMultiplicator,
+                    material = skin.material,
+                    spriteName = skin.imageSpriteName,
+                    priceCollect = skin.priceCollect,
+                });
+            _weaponSkins.Add(record);
+        }
     }
 
-    /// <summary>One skin of one weapon as the player has it.</summary>
-    public sealed class Skin
+    /// <summary>Re-reads every skin's stored state and puts the skin in use on each weapon.</summary>
+    public void UpdateSkinsData()
     {
-        public string name = "";
-        public string spriteName = "";
-        public float damageMultiplicator = 1f;
-        public bool isUsed;
+        foreach (var record in _weaponSkins)
+        {
+            if (record.skins.Count == 0) continue;
+            var id = record.weaponData.itemID;
+            var fallback = record.skins[0];
+            fallback.isCollected = true;
+            fallback.isUsed = true;
+            for (var i = 1; i < record.skins.Count; i++)
+            {
+                var skin = record.skins[i];
+                var k = GetSkinIDForPlayerPrefs(i);
+                skin.collectDetails = Math.Clamp(_playerData.GetWeaponSkinCollectedDetailsCount(id, k), 0, Math.Max(skin.priceCollect, 0));
+                skin.isCollected = skin.collectDetails >= skin.priceCollect || _playerData.IsWeaponSkinCollected(id, k);
+                skin.isUsed = _playerData.IsWeaponSkinUsed(id, k);
+                if (!skin.isUsed) continue;
+                fallback.isUsed = false;
+                Apply(record, skin);
+            }
+        }
+        isLoaded = true;
     }
+
+    private static void Apply(WeaponSkinItem record, Skin skin)
+    {
+        if (!IsAlive(record.weaponItem)) return;
+        record.weaponItem!.UpdateDamage(skin.damageMultiplicator);
+        record.weaponItem.UpdateMaterial(skin.material);
+    }
+
+    public static int GetSkinIDForPlayerPrefs(int skinIndex) => skinIndex - 1;
+
+    private void SendEvent(WeaponSkinItem record, Skin skin, string what) =>
+        (_eventManager ?? UniversalEventManager.Instance)?.AddEvent("Skins: " + record.weaponData.itemName + "." + skin.name + "." + what);
 }

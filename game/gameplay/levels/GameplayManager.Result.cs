@@ -63,7 +63,9 @@ public partial class GameplayManager
             Log.Warning("GAMEPLAY: no skin manager, " + count + " skin parts not added", this);
             return;
         }
-        skins.AddPartsToLevelSkin(count);
+        var pick = skins.generatedWeaponLootSkin;
+        skins.AddCollectDetail(pick.weaponIndex, pick.skinIndex, count);
+        skins.AddCollectedWeaponSkinPartsCount(count);
     }
 
     /// <summary>The death sequence, from the moment of death to the death window.</summary>

@@ -61,7 +61,7 @@ public partial class GameplayManager
         needTimeToStart = true;
         ClearLevelResultData();
         if (isDailyMissionNow || needApplyDailyModifiers) return;
-        SkinManager.Instance?.SetRandomSkinForLevel();
+        SkinManager.Instance?.GenerateWeaponLootSkin();
         CalcTotalSecretsOfLocation();
         LootManager.Instance?.ResetLastLootWave();
     }

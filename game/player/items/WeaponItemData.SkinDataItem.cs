@@ -13,5 +13,8 @@ public sealed partial class WeaponItemData
         [JsonIgnore] public Material? material;
         public string imageSpriteName = "";
         public int priceCollect;
+
+        /// <summary>The scheme its material is made from; the default look keeps the weapon's own material.</summary>
+        public WeaponSkinLook look;
     }
 }

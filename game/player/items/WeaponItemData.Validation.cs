@@ -24,6 +24,10 @@ public sealed partial class WeaponItemData : IValidatedContent
             problems.NotEmpty(skins[i].name, $"skins[{i}].name");
             problems.NotEmpty(skins[i].imageSpriteName, $"skins[{i}].imageSpriteName");
             if (!(skins[i].damageMultiplicator > 0f)) problems.Add($"skins[{i}].damageMultiplicator", "must be positive");
+            problems.Check(Enum.IsDefined(skins[i].look), $"skins[{i}].look", "names no colour scheme");
+            if (i == 0) continue;
+            problems.AtLeast(skins[i].priceCollect, 1, $"skins[{i}].priceCollect");
+            problems.Check(skins[i].look != WeaponSkinLook.Default, $"skins[{i}].look", "must name a colour scheme; only the first skin is the default look");
         }
         switch (weaponClass)
         {

@@ -86,7 +86,8 @@ public abstract partial class AbstractWeapon : AbstractItem
 
     protected override void Awake()
     {
-        currentDamage = weaponData.damage;
+        // A skin may have set the multiplier before the weapon was first taken in hand.
+        currentDamage = (int)(weaponData.damage * _damageMultiplier);
     }
 
     // The player's health may be built after the weapons, so the death is listened to once everything exists.
@@ -155,7 +156,13 @@ public abstract partial class AbstractWeapon : AbstractItem
         Log.Info("ADD MAG WEAPON", this);
     }
 
-    public void UpdateDamage(float multiplier) => currentDamage = (int)(weaponData.damage * multiplier);
+    private float _damageMultiplier = 1f;
+
+    public void UpdateDamage(float multiplier)
+    {
+        _damageMultiplier = multiplier;
+        currentDamage = (int)(weaponData.damage * multiplier);
+    }
 
     public void UpdateMaterial(Material? material)
     {

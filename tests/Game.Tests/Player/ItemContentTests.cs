@@ -25,7 +25,25 @@ public sealed class ItemContentTests
         Assert.Equal(10, Count(WeaponItemClass.Melee));
         Assert.Equal(3, Count(WeaponItemClass.Throwing));
         Assert.Equal(WeaponItemClass.Projectile, weapons.Single(w => w.type == WeaponItemType.RG_6).weaponClass);
-        Assert.All(weapons, w => Assert.Single(w.skins));
+    }
+
+    [Fact]
+    public void SkinsSpanTheArsenalAndTheirPartPricesRiseWithTheWeaponsPrice()
+    {
+        var weapons = Shipped.weaponsDataList.items.Cast<WeaponItemData>().ToList();
+        var skinned = weapons.Where(w => w.HasSkins()).ToList();
+        Assert.InRange(skinned.Count, 18, 24);
+        Assert.Equal(5, skinned.Select(w => w.category).Distinct().Count());
+        Assert.All(skinned, w => Assert.InRange(w.skins.Count, 3, 4));
+        var extra = skinned.SelectMany(w => w.skins.Skip(1)).ToList();
+        Assert.All(extra, s => Assert.InRange(s.damageMultiplicator, 1.05f, 1.25f));
+        Assert.All(extra, s => Assert.InRange(s.priceCollect, 5, 30));
+        var byPrice = skinned.OrderBy(w => w.priceItem).ToList();
+        for (var i = 1; i < byPrice.Count; i++)
+            Assert.True(byPrice[i].skins[1].priceCollect >= byPrice[i - 1].skins[1].priceCollect, $"{byPrice[i].Name}'s first skin needs fewer parts than {byPrice[i - 1].Name}'s");
+        // A new player's first skin is for the start pistol and comes within a few battles.
+        var glock = weapons.Single(w => w.type == WeaponItemType.Glock_17);
+        Assert.Equal(5, glock.skins[1].priceCollect);
     }
 
     [Fact]
