@@ -39,12 +39,23 @@ public sealed unsafe partial class RaylibRenderer
         if (_bloomTarget.Id != 0) Raylib.UnloadRenderTexture(_bloomTarget);
     }
 
-    /// <summary>The main camera's effects, when it has them switched on and the quality level runs them.</summary>
-    private static PostEffects? ActivePostEffects(QualityLevel quality)
+    private PostEffects? _composed;
+
+    /// <summary>
+    /// The main camera's look: its volume's profile under its switched-on effect stack, when the quality level
+    /// runs post effects. Composed into one set so the frame takes a single pass.
+    /// </summary>
+    private PostEffects? ActivePostEffects(QualityLevel quality)
     {
-        if (!quality.PostEffects) return null;
-        var fx = Camera.Main?.Entity.GetComponent<PostEffects>();
-        return fx is not null && fx.IsActiveAndEnabled && fx.AnyActive ? fx : null;
+        if (!quality.PostEffects || Camera.Main is not { } camera) return null;
+        var stack = camera.Entity.GetComponent<PostEffects>();
+        if (stack is not null && !(stack.IsActiveAndEnabled && stack.AnyActive)) stack = null;
+        var volume = camera.Entity.GetComponent<PostProcessVolume>();
+        if (volume is not null && !volume.IsActiveAndEnabled) volume = null;
+        if (stack is null && (volume is null || (volume.Profile is null && volume.NoiseIntensity <= 0f))) return null;
+        _composed ??= new PostEffects();
+        PostComposer.Compose(_composed, volume, stack);
+        return _composed.AnyActive ? _composed : null;
     }
 
     private RenderTexture2D SceneTarget(int width, int height, bool smooth)

@@ -41,11 +41,40 @@ public sealed class PostEffects : Behaviour
     /// <summary>Blur radius in pixels.</summary>
     public float BlurSize { get; set; } = 1f;
 
+    /// <summary>0..1: smudges on the lens that light up with bright parts of the picture.</summary>
+    public float LensDirtIntensity { get; set; }
+
+    /// <summary>Bends straight lines exactly rather than by the cheap approximation.</summary>
+    public bool LensCurvaturePrecise { get; set; }
+
+    /// <summary>Depth of field: blur that grows away from the focal distance, read from the depth buffer.</summary>
+    public bool DepthOfField { get; set; }
+    public bool UseDepthBuffer { get; set; } = true;
+    /// <summary>The focal distance as a share of the camera's far plane, scaled.</summary>
+    public float DOFFocalLengthMultiplier { get; set; } = 0.5f;
+    /// <summary>How quickly depth away from focus turns into blur.</summary>
+    public float DOFDepthCompression { get; set; } = 5f;
+    public float DOFBlurSize { get; set; } = 1f;
+
+    /// <summary>Colour effects by depth: near and far tints, desaturated darks and distance, a fog tint, an S-curve.</summary>
+    public bool ColorEffects { get; set; }
+    public Color CloseTint { get; set; } = new(1f, 0.5f, 0f, 1f);
+    public Color FarTint { get; set; } = new(0f, 0f, 1f, 1f);
+    public float CloseTintStrength { get; set; }
+    public float FarTintStrength { get; set; }
+    public float DesaturateDarksStrength { get; set; }
+    public float DesaturateFarObjsStrength { get; set; }
+    public Color FogTint { get; set; } = Color.White;
+    public float FogStrength { get; set; }
+    public float SCurveIntensity { get; set; }
+
     /// <summary>True when any switched-on effect would change the picture.</summary>
     public bool AnyActive =>
         (Vignette && VignetteIntensity > 0f) || (ColorGrading && (TintStrength > 0f || Desaturation > 0f || Contrast > 0f)) ||
         (Grain && GrainIntensity > 0f) || (ChromaticAberration && ChromaticOffset != 0f) || (Bloom && BloomIntensity > 0f) ||
-        (LensDistortion && LensDistortionPower != 0f) || (Blur && BlurSize > 0f);
+        (LensDistortion && LensDistortionPower != 0f) || (Blur && BlurSize > 0f) || LensDirtIntensity > 0f ||
+        (DepthOfField && DOFBlurSize > 0f) ||
+        (ColorEffects && (CloseTintStrength > 0f || FarTintStrength > 0f || DesaturateDarksStrength > 0f || DesaturateFarObjsStrength > 0f || FogStrength > 0f || SCurveIntensity > 0f));
 
     /// <summary>All effects off: the neutral state a camera filter returns to.</summary>
     public void SetNeutral()
@@ -57,5 +86,9 @@ public sealed class PostEffects : Behaviour
         Bloom = false; BloomIntensity = 0f;
         LensDistortion = false; LensDistortionPower = 0f;
         Blur = false; BlurSize = 0f;
+        LensDirtIntensity = 0f; LensCurvaturePrecise = false;
+        DepthOfField = false; DOFFocalLengthMultiplier = 0f; DOFDepthCompression = 0f; DOFBlurSize = 0f;
+        ColorEffects = false; CloseTint = Color.Black; FarTint = Color.Black; CloseTintStrength = 0f; FarTintStrength = 0f;
+        DesaturateDarksStrength = 0f; DesaturateFarObjsStrength = 0f; FogTint = Color.White; FogStrength = 0f; SCurveIntensity = 0f;
     }
 }

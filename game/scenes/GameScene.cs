@@ -24,6 +24,7 @@ public static class GameScene
         if (UniversalEventManager.Instance is null) new Entity("UniversalEventManager").AddComponent<UniversalEventManager>();
         new Entity("[InternetChecker]").AddComponent<InternetChecker>();
         ShellServices.BuildInterface();
+        PropPools.Register();
 
         var list = LevelListData.Load();
         var baseRoot = LocationBuilder.Build(LocationLayout.Load(list.levels[0].location.Name), 0, BaseRootName);
@@ -33,6 +34,7 @@ public static class GameScene
         horn.Clip = SoundLibrary.GetClip("WaveHorn");
         var manager = managerEntity.AddComponent<GameplayManager>();
         manager.gameSettings = ContentLoader.Load<GameSettingsData>(AppConfigManager.GameSettingsAssetName);
+        ShootingGalleryBuilder.Build(baseRoot, manager.gameSettings);
         manager.tutorialData = list.tutorialData;
         for (var i = 0; i < list.levels.Count; i++)
         {
@@ -85,10 +87,13 @@ public static class GameScene
         var health = player.GetComponent<DamageManager>()!;
         health._upgradesList = items.upgradesDataList;
 
+        // The daily filters' stack: off and neutral until a filter day; the location's look is the volume's.
         var post = camera.Entity.AddComponent<PostEffects>();
-        post.Grain = false;
+        post.SetNeutral();
+        post.Enabled = false;
+        DailyModifierBuilder.BuildPlayer(player, post, camera.Transform.Find("Weapon Camera"));
         var geiger = camera.Entity.AddComponent<CameraGeigerController>();
-        geiger.noiseEffect = post;
+        geiger.noiseEffect = camera.Entity.AddComponent<PostProcessVolume>();
         geiger.audioSource = camera.Entity.AddComponent<AudioSource>();
         geiger.audioSource.PlayOnAwake = false;
         for (var i = 1; i <= 3; i++) geiger.geigerSounds.Add(SoundLibrary.GetClip("Geiger" + i));

@@ -155,8 +155,68 @@ public static class LocationBuilder
         fallBox.IsTrigger = true;
         fall.AddComponent<FallDefence>();
 
+        Explosives(root, layout);
+        if (levelIndex > 0) DailyDressing(root, layout, Mat);
         root.AddComponent<EnviFXLocation>().enviFXData = layout.environment;
         return root;
+    }
+
+    private static void Explosives(Entity root, LocationLayout layout)
+    {
+        for (var i = 0; i < layout.explosives.Count; i++)
+        {
+            var item = layout.explosives[i];
+            var yaw = Quaternions.Euler(0f, item.yaw, 0f);
+            var e = item.kind switch
+            {
+                LocationLayout.ExplosiveKind.GasTank =>
+                    // Lying on its side, so its thrust sends it along the floor.
+                    PropPools.GasTank.Instantiate(item.position + new Vector3(0f, 0.16f, 0f), yaw * Quaternions.Euler(0f, 0f, 90f), root.Transform),
+                LocationLayout.ExplosiveKind.Crate => PropPools.Crate.Instantiate(item.position + new Vector3(0f, 0.36f, 0f), yaw, root.Transform),
+                _ => PropPools.Barrel.Instantiate(item.position, yaw, root.Transform),
+            };
+            e.Name = item.kind + "_" + i;
+        }
+    }
+
+    /// <summary>Banners along the walls and balloons in the corners for a daily challenge; a few props give way to them.</summary>
+    private static void DailyDressing(Entity root, LocationLayout layout, Func<Color, float, Material> mat)
+    {
+        var dressing = new Entity("DailyDressing", root.Transform);
+        var modifier = dressing.AddComponent<LocationObjectsVisualModifier>();
+        var w = layout.size.X / 2f - 0.4f;
+        var d = layout.size.Y / 2f - 0.4f;
+        var h = Math.Min(layout.wallHeight - 0.6f, 3.2f);
+        Color[] colours = { new(0.95f, 0.2f, 0.25f), new(1f, 0.8f, 0.1f), new(0.2f, 0.6f, 1f), new(0.3f, 0.85f, 0.35f) };
+        for (var i = 0; i < 4; i++)
+        {
+            var x = -w * 0.6f + i * w * 0.4f;
+            var banner = MeshRenderer.CreatePrimitive(PrimitiveType.Box, "DailyBanner" + i, new Vector3(x, h - 0.6f, d), new Vector3(1.1f, 1.4f, 0.05f), mat(colours[i], 0.3f), dressing.Transform);
+            banner.GetComponent<MeshRenderer>()!.ShadowCastingMode = ShadowCastingMode.Off;
+            modifier.enableObjects.Add(banner);
+        }
+        var corners = new[] { new Vector3(-w + 0.5f, 0f, -d + 0.5f), new Vector3(w - 0.5f, 0f, -d + 0.5f), new Vector3(-w + 0.5f, 0f, d - 0.5f), new Vector3(w - 0.5f, 0f, d - 0.5f) };
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var bunch = Entity.Create("DailyBalloons" + i, corners[i], dressing.Transform);
+            for (var b = 0; b < 3; b++)
+            {
+                var offset = new Vector3(0.35f * (b - 1), h - 0.9f + 0.25f * (b % 2), 0.15f * (b - 1));
+                MeshRenderer.CreatePrimitive(PrimitiveType.Sphere, "Balloon", offset, new Vector3(0.5f, 0.62f, 0.5f), mat(colours[(i + b) % colours.Length], 0.15f), bunch.Transform);
+                MeshRenderer.CreatePrimitive(PrimitiveType.Box, "String", offset - new Vector3(0f, (offset.Y) / 2f, 0f), new Vector3(0.01f, offset.Y - 0.3f, 0.01f), mat(new Color(0.9f, 0.9f, 0.9f), 0f), bunch.Transform);
+            }
+            modifier.enableObjects.Add(bunch);
+        }
+        // Loose decoration only: props that block the way stay put.
+        var hidden = 0;
+        for (var i = 0; i < root.Transform.ChildCount && hidden < 2; i++)
+        {
+            var child = root.Transform.GetChild(i).Entity;
+            if (!layout.props.Any(p => p.name == child.Name && !p.solid)) continue;
+            modifier.disableObjects.Add(child);
+            hidden++;
+        }
+        foreach (var e in modifier.enableObjects) e.SetActive(false);
     }
 
     private static void Solid(string name, Entity root, Vector3 position, Vector3 size, Material material) =>

@@ -30,6 +30,9 @@ public static class ContentCatalog
         [UnitAnimationsPack.Folder] = typeof(UnitAnimationsPack),
         [UnitSoundPack.Folder] = typeof(UnitSoundPack),
         [UnitAnimationLibrary.ClipsFolder] = typeof(Engine.Animation.AnimationClip),
+        [PlayerVisualModifierData.Folder] = typeof(PlayerVisualModifierData),
+        [ZombieVisualModifierData.Folder] = typeof(ZombieVisualModifierData),
+        [ZombieParamsModifierData.Folder] = typeof(ZombieParamsModifierData),
     };
 
     private static readonly Dictionary<string, Type> Types = new(StringComparer.Ordinal)

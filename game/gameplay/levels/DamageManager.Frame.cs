@@ -105,7 +105,7 @@ public partial class DamageManager
             data.DailyDeathCount.Value++;
             var events = UniversalEventManager.Instance;
             if (data.DailyDeathCount.Value == 1 && DailyMissionManager.Instance is { } mission)
-                events?.AddEvent("Daily: Death." + mission.scenarioData?.Name + "." + mission.zombieParamsModifierName + "." + mission.zombieVisualModifierName + "." + mission.playerVisualModifierName);
+                events?.AddEvent("Daily: Death." + mission.scenarioData?.Name + "." + mission.zombieParamsModifierData?.Name + "." + mission.zombieVisualModifierData?.Name + "." + mission.playerVisualModifierData?.Name);
             events?.AddEvent(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Daily: Day.{0}.Death", data.DailyGenerationNum.Value - 1));
         }
         _currentDebuff.totalTime = -1f;

@@ -36,6 +36,9 @@ public partial class DamageManager : AbstractHitPoints
     public float tempPosition;
     public static bool IsDeadThisSession;
     public static bool IsDeadInDailyMission { get; set; }
+
+    /// <summary>While set, health and armour change in memory only and the stored armour keeps its value.</summary>
+    public bool keepStoredArmor;
     private DamageType _currentDamageType;
     private DamageImpact.Debuff _currentDebuff = new();
     private float _debuffTimer;
@@ -108,7 +111,7 @@ public partial class DamageManager : AbstractHitPoints
 
     private void OnHPChangedHandler(HitPoints hp)
     {
-        PlayerDataController.Instance.playerArmor.Value = hp.Armor;
+        if (!keepStoredArmor) PlayerDataController.Instance.playerArmor.Value = hp.Armor;
         var gui = GameGUIManager.Instance;
         gui?.hpView?.UpdateView(hp.Health, _maxHP);
         gui?.armorView?.UpdateView(hp.Armor, _maxArmor);

@@ -72,7 +72,8 @@ public partial class GameplayManager
     public IEnumerator GameOver()
     {
         var gallery = ShootingGalleryManager.Instance;
-        if (gallery is { isTrainingNow: true }) gallery.StopTraining();
+        if (gallery is { useUnlimitedAmmo: true }) gallery.EndPractice();
+        else if (ShootingGalleryTrigger.Instance is { isPlayerInTrigger: true } zone) zone.ExitTrigger();
         var gui = GameGUIManager.Instance;
         gui?.CloseCarDetailWindow();
         gui?.CloseGameModeWindow();

@@ -43,6 +43,18 @@ public sealed partial class LocationLayout : DataAsset, IFolderAsset, IValidated
     /// <summary>How far below the ground the fall-defence volume begins.</summary>
     public float fallDefenceDepth { get; init; } = 6f;
 
+    /// <summary>Barrels, gas tanks and loose crates where the fight is.</summary>
+    public IReadOnlyList<ExplosiveItem> explosives { get; init; } = Array.Empty<ExplosiveItem>();
+
+    public enum ExplosiveKind { Barrel, GasTank, Crate }
+
+    public sealed class ExplosiveItem
+    {
+        public ExplosiveKind kind { get; init; }
+        public Vector3 position { get; init; }
+        public float yaw { get; init; }
+    }
+
     public sealed class SunItem
     {
         public Color color { get; init; } = new(1f, 0.95f, 0.85f, 1f);

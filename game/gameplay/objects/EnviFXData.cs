@@ -20,6 +20,7 @@ public sealed class EnviFXData
     public float fogStartDistance { get; init; }
     public float fogEndDistance { get; init; } = 300f;
     public float fogDensity { get; init; } = 0.01f;
+    public PostProcessProfile? postProcessProfile { get; init; }
 
     public bool IsSkyboxSource => lightingSource == EnvironmentLightingSource.Skybox;
     public bool IsGradientSource => lightingSource == EnvironmentLightingSource.Gradient;
@@ -28,6 +29,8 @@ public sealed class EnviFXData
     public bool IsFogExp => fogMode is FogMode.Exponential or FogMode.ExponentialSquared;
 
     public void Apply() => onApplyChanges?.Invoke();
+
+    internal void ClearListeners() => onApplyChanges = null;
 
     /// <summary>Puts these values into the given render settings and clears the camera to the fog colour, so the far edge melts into it.</summary>
     public void ApplyTo(SceneRenderSettings settings, Camera? camera)
@@ -47,10 +50,22 @@ public sealed class EnviFXData
         settings.Fog = fog;
         settings.FogColor = fogColor;
         settings.FogMode = fogMode;
-        settings.FogStartDistance = fogStartDistance;
-        settings.FogEndDistance = fogEndDistance;
-        settings.FogDensity = fogDensity;
+        // Each mode sets only its own distances; the other keeps what it had.
+        if (IsFogLinear)
+        {
+            settings.FogStartDistance = fogStartDistance;
+            settings.FogEndDistance = fogEndDistance;
+        }
+        else settings.FogDensity = fogDensity;
         if (camera is not null) camera.BackgroundColor = fog ? fogColor : skyColor;
+    }
+
+    /// <summary>The profile onto every volume of the cameras tagged as the main camera.</summary>
+    public void ApplyProfile()
+    {
+        foreach (var camera in Camera.AllCameras)
+            if (camera.Entity.Tag == Camera.MainCameraTag && camera.Entity.GetComponent<PostProcessVolume>() is { } volume)
+                volume.Profile = postProcessProfile;
     }
 
     internal void Validate(ContentProblems problems, string field)

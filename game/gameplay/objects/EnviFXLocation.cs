@@ -21,24 +21,29 @@ public class EnviFXLocation : Behaviour
 
     protected override void OnEnable()
     {
-        Connect();
         ActivateLocation();
+        IsNotNull(enviFXData);
     }
 
     protected override void OnDisable() => Disconnect();
 
+    /// <summary>Raises the event even without data; only data changes the render settings.</summary>
     public void ActivateLocation()
     {
-        if (!IsNotNull(enviFXData)) return;
-        enviFXData!.ApplyTo(RenderSettings.Current, Camera.Main);
-        onLocationActivated.Invoke(enviFXData);
+        onLocationActivated.Invoke(enviFXData!);
+        if (enviFXData is null) return;
+        enviFXData.ApplyTo(RenderSettings.Current, Camera.Main);
+        enviFXData.ApplyProfile();
     }
 
+    /// <summary>This location becomes the data's only listener, so applying the data re-applies it here.</summary>
     public void Connect()
     {
-        if (CONNECTED || !IsNotNull(enviFXData)) return;
+        if (enviFXData is null) return;
+        Disconnect();
+        enviFXData.ClearListeners();
         _connectedData = enviFXData;
-        _connectedData!.onApplyChanges += _apply;
+        _connectedData.onApplyChanges += _apply;
         CONNECTED = true;
     }
 
@@ -49,5 +54,14 @@ public class EnviFXLocation : Behaviour
         CONNECTED = false;
     }
 
-    public static bool IsNotNull(EnviFXData? data) => data is not null;
+    public bool IsNotNull(EnviFXData? data)
+    {
+        if (data is not null)
+        {
+            Connect();
+            return true;
+        }
+        Disconnect();
+        return false;
+    }
 }

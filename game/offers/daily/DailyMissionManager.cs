@@ -1,9 +1,34 @@
 namespace Vorhaven;
 
-/// <summary>Today's challenge and the daily-mode values units and gameplay read. Found in the scene, never made.</summary>
+/// <summary>
+/// Today's challenge and daily mode: on for a daily battle (every modifier asked to apply, the particle mode
+/// set), off again on the next level entry; the zombie multipliers units and the wave setup read.
+/// Found in the scene, never made.
+/// </summary>
 public class DailyMissionManager : BehaviourInstance<DailyMissionManager, BaseInstanceCreator<DailyMissionManager>>
 {
-    public bool isDailyMissionNow { get; set; }
+    public LocationData? locationData { get; set; }
+    public ScenarioData? scenarioData { get; set; }
+
+    private ZombieParamsModifierData? _zombieParamsModifierData;
+
+    /// <summary>Setting it derives the multipliers at once.</summary>
+    public ZombieParamsModifierData? zombieParamsModifierData
+    {
+        get => _zombieParamsModifierData;
+        set
+        {
+            _zombieParamsModifierData = value;
+            UpdateZombieParamsMultipliers();
+        }
+    }
+
+    public ZombieVisualModifierData? zombieVisualModifierData { get; set; }
+    public PlayerVisualModifierData? playerVisualModifierData { get; set; }
+
+    private float _zombieHealthMultiplier = 1f;
+    private float _zombieDamageMultiplier = 1f;
+    private float _zombieSpeedMultiplier = 1f;
 
     /// <summary>Today's challenge was already passed.</summary>
     public bool isDailyMissionPassed => Storage.PlayerDataController.Instance.IsDailyMissionPassed.Value;
@@ -13,23 +38,58 @@ public class DailyMissionManager : BehaviourInstance<DailyMissionManager, BaseIn
 
     public int zombieHealth { get; set; }
 
+    /// <summary>In memory only: a restart begins with daily mode off.</summary>
+    public bool isDailyMissionNow { get; set; }
+
+    public float zombieHealthMultiplier => isDailyMissionNow ? _zombieHealthMultiplier : 1f;
+    public float zombieDamageMultiplier => isDailyMissionNow ? _zombieDamageMultiplier : 1f;
     public float zombieSpeedMultiplier => isDailyMissionNow ? _zombieSpeedMultiplier : 1f;
 
-    private float _zombieSpeedMultiplier = 1f;
+    public void UpdateZombieParamsMultipliers()
+    {
+        _zombieHealthMultiplier = _zombieDamageMultiplier = _zombieSpeedMultiplier = 1f;
+        needSetZombieHealth = false;
+        var data = _zombieParamsModifierData;
+        switch (data?.type)
+        {
+            case ZombieParamsModifierType.IncreasedAttackDamage:
+                _zombieDamageMultiplier = data.multiplier;
+                break;
+            case ZombieParamsModifierType.IncreasedHealth:
+                _zombieHealthMultiplier = data.multiplier;
+                break;
+            case ZombieParamsModifierType.IncreasedSpeed:
+            case ZombieParamsModifierType.ReducedSpeed:
+                _zombieSpeedMultiplier = data.multiplier;
+                break;
+            case ZombieParamsModifierType.OneShotHealth:
+                needSetZombieHealth = true;
+                zombieHealth = data.maxHealth;
+                break;
+        }
+    }
 
-    /// <summary>Marks a challenge as running; its modifiers come with the daily challenge.</summary>
-    public LocationData? locationData { get; set; }
-    public ScenarioData? scenarioData { get; set; }
+    public virtual void ApplyModifiers()
+    {
+        isDailyMissionNow = true;
+        // A modifier may destroy others while it applies; walk a snapshot.
+        foreach (var modifier in AbstractVisualModifier.all.ToArray())
+            if (IsAlive(modifier)) modifier.Apply();
+        SetParticlesMode(zombieVisualModifierData?.type switch
+        {
+            ZombieVisualModifierType.Pinatas => ParticleModeType.Confetti,
+            ZombieVisualModifierType.BloodyFountain => ParticleModeType.Bloody,
+            _ => ParticleModeType.Standard,
+        });
+    }
 
-    /// <summary>Today's modifier assets by name, for the death report.</summary>
-    public string zombieParamsModifierName { get; set; } = "";
-    public string zombieVisualModifierName { get; set; } = "";
-    public string playerVisualModifierName { get; set; } = "";
+    public virtual void ResetModifiers()
+    {
+        isDailyMissionNow = false;
+        foreach (var modifier in AbstractVisualModifier.all.ToArray())
+            if (IsAlive(modifier)) modifier.Reset();
+        SetParticlesMode(ParticleModeType.Standard);
+    }
 
-    public float zombieDamageMultiplier { get; set; } = 1f;
-    public float zombieHealthMultiplier { get; set; } = 1f;
-
-    public virtual void ApplyModifiers() => isDailyMissionNow = true;
-
-    public virtual void ResetModifiers() => isDailyMissionNow = false;
+    private static void SetParticlesMode(ParticleModeType mode) => ParticleManager.Instance?.SetMode(mode);
 }

@@ -96,6 +96,8 @@ public sealed partial class FP_Controller : BehaviourInstance<FP_Controller, Bas
 
     public string SurfaceTag() => surfaceTag;
 
+    public float frictionQ => _frictionQ;
+
     public void SetFriction(float frictionQ)
     {
         ResetMove();

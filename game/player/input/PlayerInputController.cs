@@ -139,6 +139,8 @@ public sealed partial class PlayerInputController : Behaviour
 
     public void JoystickClear() => Joystick?.Clear();
 
+    public bool isDrunk => _drunk;
+
     public void SetInvertedControls(bool invert) => _inverted = invert;
 
     public void SetDrunkControls(bool drunk, PlayerVisualModifierData? data)

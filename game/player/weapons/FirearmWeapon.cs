@@ -108,7 +108,8 @@ public class FirearmWeapon : AbstractWeapon
         if (tag != ParticleManager.enemyImpactTag && hit.Rigidbody is { } body)
         {
             body.AddForce(fireDirection * data.bulletForce);
-            return default;
+            // A gas tank is a loose body too, and a shot must still light it.
+            if (tag is not ("ExplosiveBarrel" or "GasTank")) return default;
         }
         switch (tag)
         {

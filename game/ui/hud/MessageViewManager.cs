@@ -108,6 +108,8 @@ public partial class MessageViewManager : Behaviour
         if (view is null) return null;
         view.Init(parameters, 0, null, showTime);
         view.Entity.Transform.SetSiblingIndex(0);
+        // A line given its own time goes when the time is up; the others stay until taken off.
+        if (showTime > 0f) view.onTimerEnded += _onTimerEnded;
         _notificationsShowingList.Add(view);
         return view;
     }

@@ -33,16 +33,6 @@ public class DeadlyAura : Attack
     private readonly List<Damageable> _inRing = new();
     private System.Action<Unit>? _stopGeiger;
 
-    /// <summary>Every aura's intensity this frame meets here; the geiger shows the strongest.</summary>
-    private static int _geigerFrame = -1;
-    private static float _geigerMax;
-
-    static DeadlyAura() => ClassWideState.Register(static () =>
-    {
-        _geigerFrame = -1;
-        _geigerMax = 0f;
-    });
-
     public IReadOnlyList<DamageRadiusItem> damageRadiusList => _damageRadiusList;
 
     public Entity? fx => _fx;
@@ -133,21 +123,16 @@ public class DeadlyAura : Attack
             var distance = Vector3.Distance(Transform.Position, geiger.Transform.Position);
             intensity = (1f - Math.Clamp(distance / largest, 0f, 1f)) * 100f;
         }
-        var frame = Time.FrameCount;
-        if (frame != _geigerFrame)
-        {
-            _geigerFrame = frame;
-            _geigerMax = intensity;
-        }
-        else _geigerMax = MathF.Max(_geigerMax, intensity);
-        geiger.SetIntensity(_geigerMax);
+        // Each aura is one source; the geiger follows the strongest.
+        geiger.SetIntensity(this, intensity);
     }
 
-    public void StopGeiger(Unit u) => CameraGeigerController.Instance?.SetIntensity(0f);
+    public void StopGeiger(Unit u) => CameraGeigerController.Instance?.SetIntensity(this, 0f);
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
         if (_stopGeiger is not null) unit?.onUnitKilled.RemoveListener(_stopGeiger);
+        CameraGeigerController.Instance?.SetIntensity(this, 0f);
     }
 }

@@ -36,6 +36,7 @@ internal static class UnitTemplate
         volume.Center = new Vector3(0f, 1f, 0f);
 
         BuildSounds(scriptRoot);
+        DailyModifierBuilder.BuildZombie(scriptRoot);
 
         var agentEntity = new Entity("Agent", root.Transform);
         var agent = agentEntity.AddComponent<NavMeshAgent>();

@@ -44,6 +44,7 @@ internal sealed class ZombieSkin
         root.Tag = "Enemy";
         root.Layer = GameLayers.Enemy;
         RigBuilder.BuildHumanoid(root, Look);
+        DailyModifierBuilder.MarkSkin(root);
         var k = Look.Height / 1.8f;
 
         var body = root.AddComponent<CapsuleCollider>();

@@ -164,7 +164,9 @@ public sealed class PlayerHealthTests : IDisposable
         new Entity("Kits").AddComponent<WeaponKitsOffer>();
         var mission = new Entity("Daily").AddComponent<DailyMissionManager>();
         mission.scenarioData = new ScenarioData { Name = "SCENARIO" };
-        (mission.zombieParamsModifierName, mission.zombieVisualModifierName, mission.playerVisualModifierName) = ("FAST", "PINATAS", "DRUNK");
+        mission.zombieParamsModifierData = new ZombieParamsModifierData { Name = "FAST" };
+        mission.zombieVisualModifierData = new ZombieVisualModifierData { Name = "PINATAS" };
+        mission.playerVisualModifierData = new PlayerVisualModifierData { Name = "DRUNK" };
         Data.DailyGenerationNum.Value = 3;
         var player = Player();
         // Set once the manager's start-up at the base has reset any daily challenge.
@@ -194,13 +196,12 @@ public sealed class PlayerHealthTests : IDisposable
     {
         var camera = new Entity("Camera");
         var geiger = camera.AddComponent<CameraGeigerController>();
-        geiger.noiseEffect = camera.AddComponent<PostEffects>();
+        geiger.noiseEffect = camera.AddComponent<PostProcessVolume>();
         geiger.audioSource = camera.AddComponent<AudioSource>();
         for (var i = 0; i < 3; i++) geiger.geigerSounds.Add(SoundLibrary.GetClip("Geiger" + (i + 1)));
         geiger.SetIntensity(95f);
         geiger.SetIntensity(percent);
-        Assert.Equal(grain, geiger.noiseEffect.Grain);
-        if (grain) Assert.Equal(intensity, geiger.noiseEffect.GrainIntensity, 3);
+        Assert.Equal(grain ? intensity : 0f, geiger.noiseEffect.NoiseIntensity, 3);
         Assert.Equal(clip >= 0 ? geiger.geigerSounds[clip] : geiger.geigerSounds[2], geiger.audioSource.Clip);
         Assert.Equal(clip >= 0, geiger.audioSource.IsPlaying);
     }
