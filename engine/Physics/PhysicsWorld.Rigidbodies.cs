@@ -193,8 +193,13 @@ public sealed partial class PhysicsWorld
         var sym = new JSymmetricMatrix(
             MathF.Max(inertia.M11, 1e-6f), inertia.M12, inertia.M13,
             MathF.Max(inertia.M22, 1e-6f), inertia.M23, MathF.Max(inertia.M33, 1e-6f));
-        try { body.Body.SetMassInertia(in sym, rb.Mass, false); }
-        catch (ArgumentException) { body.Body.SetMassInertia(rb.Mass); }
+        if (!TrySetMassInertia(body, sym, rb.Mass))
+        {
+            // Colliders shrunk to nothing (a body grown from scale zero) leave no usable tensor; a ball's
+            // turns the body sensibly until they have a size again.
+            var i0 = MathF.Max(rb.Mass, 1e-6f) * 0.1f;
+            TrySetMassInertia(body, new JSymmetricMatrix(i0, 0f, 0f, i0, 0f, i0), MathF.Max(rb.Mass, 1e-6f));
+        }
         ApplySurface(body);
         ApplyDamping(rb);
         body.Body.Position = (origin + Vector3.Transform(com, rot)).ToJ();
@@ -204,6 +209,21 @@ public sealed partial class PhysicsWorld
         {
             c.transformVersion = c.offsetVersion = c.Transform.Version;
             UpdateProxies(c);
+        }
+    }
+
+    private static bool TrySetMassInertia(PhysicsBody body, in JSymmetricMatrix inertia, float mass)
+    {
+        if (!float.IsFinite(inertia.M11 + inertia.M12 + inertia.M13 + inertia.M22 + inertia.M23 + inertia.M33) || !float.IsFinite(mass))
+            return false;
+        try
+        {
+            body.Body.SetMassInertia(in inertia, mass, false);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
         }
     }
 

@@ -8,6 +8,29 @@ namespace Engine.Tests.Physics;
 public class RigidbodyTests
 {
     [Fact]
+    public void ABodyWhoseCollidersShrinkToNothingKeepsSimulating()
+    {
+        // A zombie born from scale zero: every bone collider of its body is empty, the bones lie in a line.
+        using var host = new HeadlessHost();
+        PhysicsScene.Floor();
+        var root = Entity.Create("Body", new Vector3(0, 3, 0));
+        var body = root.AddComponent<Rigidbody>();
+        for (var i = 0; i < 3; i++)
+        {
+            var bone = new Entity("Bone" + i, root.Transform);
+            bone.Transform.LocalPosition = new Vector3(i * 0.5f, 0, 0);
+            bone.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.3f);
+        }
+        host.RunFrames(2);
+        root.Transform.LocalScale = Vector3.Zero;
+        host.RunFrames(5);
+        root.Transform.LocalScale = Vector3.One;
+        host.RunFor(1f);
+        Assert.True(body.Transform.Position.Y < 3f, "the body falls");
+        Assert.True(float.IsFinite(body.Transform.Position.Y));
+    }
+
+    [Fact]
     public void BoxFallsOnFloorAndComesToRest()
     {
         using var host = new HeadlessHost();

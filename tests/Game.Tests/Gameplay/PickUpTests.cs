@@ -50,7 +50,9 @@ public sealed class PickUpTests : IDisposable
         var killed = 0;
         while (gears.Count == 0)
         {
-            var unit = Unit.all.FirstOrDefault(u => u.unitState.active && u.damageable is { IsAlive: true });
+            // Out in the wave and placed: a unit released this frame is still parked until its next update.
+            var unit = _game.Spawner.waveActive.GetComponentsInChildren<Unit>()
+                .FirstOrDefault(u => u.unitState.active && u.damageable is { IsAlive: true } && u.Transform.Position != Unit.ParkedPosition);
             if (unit is null)
             {
                 HostOf.RunFrame();
@@ -70,7 +72,10 @@ public sealed class PickUpTests : IDisposable
         Assert.InRange(LootManager.Instance!.nextLootWave[1], _game.Manager.currentGlobalWave + 1, _game.Manager.currentGlobalWave + 2);
 
         // Within the magnet's reach the gear comes to the player and pays once.
-        _game.Player.Transform.Position = gear.Transform.Position + new Vector3(2.5f, 1.1f, 0f);
+        // Toward the middle of the location, so the player stands on its floor wherever the gear fell.
+        var inward = new Vector3(-gear.Transform.Position.X, 0f, -gear.Transform.Position.Z);
+        inward = inward.LengthSquared() > 0.01f ? Vector3.Normalize(inward) : Vector3.UnitX;
+        _game.Player.Transform.Position = gear.Transform.Position + inward * 2.5f + new Vector3(0f, 1.1f, 0f);
         var start = gear.Transform.Position;
         Assert.True(HostOf.RunUntil(() => result.battleDetailCollected == 1, 60 * 20, "the gear booked"));
         Assert.True(Vector3.Distance(start, gear.Transform.Position) > 0.5f, "the gear did not move");

@@ -60,15 +60,19 @@ public sealed class StoreRestartTests : IDisposable
         Assert.True(run.Sandbox.WaitIdle());
         Assert.Empty(run.Sandbox.Ledger.Undelivered());
 
+        // The game scene holds the gold set's offer: it pays the pending bundle (25,000 of it money) once.
         run.Load(GameScene.Name);
+        Assert.True(run.Host.RunUntil(() => !StoreFixture.Data.GoldSetRewardPending.Value, 60 * 10, "the pending gold set paid"));
         run.Host.RunFor(1);
         run.Answers();
-        Assert.Equal(before + 24000, StoreFixture.Data.playerMoney.Value);
+        Assert.Equal(before + 24000 + 25000, StoreFixture.Data.playerMoney.Value);
         Assert.Equal(2, StoreFixture.Data.RealPurchaseTotalCount.Value);
 
+        // Neither the purchases nor the bundle are granted again.
         run = Run(run);
         Start(run);
-        Assert.Equal(before + 24000, StoreFixture.Data.playerMoney.Value);
+        run.Host.RunFor(1);
+        Assert.Equal(before + 24000 + 25000, StoreFixture.Data.playerMoney.Value);
         Assert.Equal(2, StoreFixture.Data.RealPurchaseTotalCount.Value);
 
         // A restore asked for from the menu reports each purchase it delivers.

@@ -98,7 +98,8 @@ public class AuraAndPartsTests : IDisposable
         Assert.Equal(2, parts.damTriggers.Count);
         // Tagged, so the AI's activity switch brings them back after a ragdoll turned them off.
         Assert.All(parts.damTriggers, t => Assert.NotEqual("Untagged", t.Entity.Tag));
-        // Standing in the hand's volume before the unit is shown: the first frame already burns.
+        // Standing in the hand's volume before the unit is shown: it burns as soon as the unit is out of its
+        // birth and its AI switches the tagged volumes back on, then on its own clock.
         var rest = unit.scriptRoot.Transform.InverseTransformPoint(parts.damTriggers[0].Transform.Position);
         var target = new Target(new Vector3(rest.X, 0f, rest.Z), Damageable.UnitSide.Peoples);
         var times = new List<float>();
@@ -108,8 +109,8 @@ public class AuraAndPartsTests : IDisposable
 
         _game.Host.RunFor(1.6f);
         Assert.Equal((DamageType.Acid, 4f), (target.Impacts[0].damageType, target.Impacts[0].damageValue));
-        Assert.InRange(times[0] - shown, 0f, 0.05f);
-        Assert.InRange(times.Count, 4, 5);
+        Assert.InRange(times[0] - shown, 0f, 0.6f);
+        Assert.InRange(times.Count, 3, 5);
         AssertSpacing(times, 0.5f);
         Assert.False(parts.activeNow);
     }
