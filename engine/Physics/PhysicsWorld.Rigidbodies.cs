@@ -185,7 +185,9 @@ public sealed partial class PhysicsWorld
             var m = rb.Mass * MathF.Max(c.primitive.Volume(), 1e-9f) / totalVolume;
             AddInertia(ref inertia, c.primitive.InertiaDiagonal(m), localRot, local, m);
         }
-        if (totalVolume <= 0f)
+        // No shapes, or shapes shrunk to nothing (a body scaled to zero while it grows in): a plain ball's inertia.
+        var floor = rb.Mass * 1e-8f;
+        if (totalVolume <= 0f || inertia.M11 < floor || inertia.M22 < floor || inertia.M33 < floor)
         {
             var i0 = rb.Mass * 0.4f * 0.25f;
             inertia = Matrix4x4.CreateScale(i0);
@@ -194,7 +196,11 @@ public sealed partial class PhysicsWorld
             MathF.Max(inertia.M11, 1e-6f), inertia.M12, inertia.M13,
             MathF.Max(inertia.M22, 1e-6f), inertia.M23, MathF.Max(inertia.M33, 1e-6f));
         try { body.Body.SetMassInertia(in sym, rb.Mass, false); }
-        catch (ArgumentException) { body.Body.SetMassInertia(rb.Mass); }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            var i0 = rb.Mass * 0.1f;
+            body.Body.SetMassInertia(new JSymmetricMatrix(i0, 0f, 0f, i0, 0f, i0), rb.Mass, false);
+        }
         ApplySurface(body);
         ApplyDamping(rb);
         body.Body.Position = (origin + Vector3.Transform(com, rot)).ToJ();

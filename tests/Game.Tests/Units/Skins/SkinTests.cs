@@ -167,3 +167,23 @@ public class SkinTests : IDisposable
         Assert.Equal(new Color(r, g, b, 1f), unit.skinController!.skin!.bloodColor);
     }
 }
+
+public class UnitSkinPackTests : IDisposable
+{
+    private readonly Engine.Hosting.HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void OnePackExistsMadeOnRequestAndASecondRemovesItself()
+    {
+        var pack = UnitSkinPack.Instanse;
+        Assert.Equal("[UnitSkinPack]", pack.Entity.Name);
+        Assert.Same(pack, UnitSkinPack.Instanse);
+
+        var second = new Entity("Another").AddComponent<UnitSkinPack>();
+        _host.RunFrame();
+        Assert.False(Engine.EngineObject.IsAlive(second.Entity));
+        Assert.Same(pack, UnitSkinPack.Instanse);
+    }
+}
