@@ -27,6 +27,7 @@ public static class Program
         ["attacks"] = AttacksBenchmark.Run,
         ["wave"] = WaveBenchmark.Run,
         ["shops"] = ShopsBenchmark.Run,
+        ["deaths"] = DeathsBenchmark.Run,
     };
 
     // Runs only when named: it repeats the navigation, crowd and animation benchmarks at three sizes.

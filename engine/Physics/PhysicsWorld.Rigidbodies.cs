@@ -185,7 +185,9 @@ public sealed partial class PhysicsWorld
             var m = rb.Mass * MathF.Max(c.primitive.Volume(), 1e-9f) / totalVolume;
             AddInertia(ref inertia, c.primitive.InertiaDiagonal(m), localRot, local, m);
         }
-        if (totalVolume <= 0f)
+        // No shapes, or shapes shrunk to nothing (a body scaled to zero while it grows in): a plain ball's inertia.
+        var floor = rb.Mass * 1e-8f;
+        if (totalVolume <= 0f || inertia.M11 < floor || inertia.M22 < floor || inertia.M33 < floor)
         {
             var i0 = rb.Mass * 0.4f * 0.25f;
             inertia = Matrix4x4.CreateScale(i0);

@@ -69,9 +69,9 @@ internal static class ZombieLooks
     /// <summary>"DEFENCE" a cold glow, "RAM" red heat, "DAMAGE" a glow growing with lost health, "STEALTH" fading out.</summary>
     public static List<AbstractUnitSkin.SkinEffect> Effects() => new()
     {
-        Effect("DEFENCE", GlowProperty, 0.9f, 0f, 0.25f),
-        Effect("RAM", TintProperty, 0.85f, 0f, 0.3f),
-        Effect("DAMAGE", GlowProperty, 1.2f, 0f, 0.5f),
+        Effect("DEFENCE", GlowProperty, 0.45f, 0f, 0.25f),
+        Effect("RAM", TintProperty, 0.6f, 0f, 0.3f),
+        Effect("DAMAGE", GlowProperty, 0.7f, 0f, 0.5f),
         Effect("STEALTH", OpacityProperty, 0.04f, 1f, 0.5f),
     };
 

@@ -29,4 +29,24 @@ public class BodyRebuildTests
 
         Assert.Same(rb, box.AttachedRigidbody);
     }
+
+    /// <summary>A body whose only shape is scaled to nothing (a unit growing in from zero) still steps and grows.</summary>
+    [Fact]
+    public void ABodyWhoseShapeIsScaledToNothingStillSteps()
+    {
+        using var host = new HeadlessHost();
+        var root = new Entity("Root");
+        root.Transform.LocalScale = System.Numerics.Vector3.Zero;
+        var bone = new Entity("Bone", root.Transform);
+        var rb = bone.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        new Entity("Head", bone.Transform).AddComponent<SphereCollider>().Radius = 0.15f;
+        host.RunFrames(3);
+
+        root.Transform.LocalScale = System.Numerics.Vector3.One;
+        rb.IsKinematic = false;
+        host.RunFrames(3);
+
+        Assert.True(rb.Velocity.Y < 0f, "it falls once grown and let go");
+    }
 }

@@ -95,10 +95,10 @@ public class SkinTests : IDisposable
         unit.skinController!.ShowSkinEffect("DEFENCE", true);
         unit.skinController.ShowSkinEffect("RAM", true);
         _game.Host.RunFor(0.1f);
-        Assert.InRange(material.GetFloat(ZombieLooks.GlowProperty), 0.05f, 0.85f);
+        Assert.InRange(material.GetFloat(ZombieLooks.GlowProperty), 0.02f, 0.43f);
         _game.Host.RunFor(0.4f);
-        Assert.Equal(0.9f, material.GetFloat(ZombieLooks.GlowProperty), 4);
-        Assert.Equal(0.85f, material.GetFloat(ZombieLooks.TintProperty), 4);
+        Assert.Equal(0.45f, material.GetFloat(ZombieLooks.GlowProperty), 4);
+        Assert.Equal(0.6f, material.GetFloat(ZombieLooks.TintProperty), 4);
         Time.TimeScale = 1f;
 
         unit.Deactivate();
@@ -165,5 +165,25 @@ public class SkinTests : IDisposable
     {
         var unit = _game.Make(kind + ".config");
         Assert.Equal(new Color(r, g, b, 1f), unit.skinController!.skin!.bloodColor);
+    }
+}
+
+public class UnitSkinPackTests : IDisposable
+{
+    private readonly Engine.Hosting.HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void OnePackExistsMadeOnRequestAndASecondRemovesItself()
+    {
+        var pack = UnitSkinPack.Instanse;
+        Assert.Equal("[UnitSkinPack]", pack.Entity.Name);
+        Assert.Same(pack, UnitSkinPack.Instanse);
+
+        var second = new Entity("Another").AddComponent<UnitSkinPack>();
+        _host.RunFrame();
+        Assert.False(Engine.EngineObject.IsAlive(second.Entity));
+        Assert.Same(pack, UnitSkinPack.Instanse);
     }
 }

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+using Engine.Hosting;
+using Engine.Navigation;
+using Engine.Physics;
+using Engine.Rendering;
+using Mirrak;
+using Vorhaven;
+
+namespace Bench;
+
+/// <summary>
+/// Twenty walkers shot dead in the same frame: each falls as a ragdoll pushed by its shot, its eyes fade and
+/// its body dissolves. Reports the death frame, the frames while the bodies settle, and what the frames cost
+/// and allocate once they lie dissolving.
+/// </summary>
+public static class DeathsBenchmark
+{
+    private const int Count = 20;
+
+    public static void Run()
+    {
+        using var host = new HeadlessHost();
+        GameStartup.Register();
+        var floor = Entity.Create("Floor", new Vector3(0f, -0.1f, 0f));
+        floor.AddComponent<NavMeshSurfaceSource>().SetBox(Vector3.Zero, new Vector3(60f, 0.2f, 60f), NavMesh.WalkableArea);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(60f, 0.2f, 60f);
+        var walker = ZombieUnitData.Load("ZOMBIE_WALKER.config");
+        var units = new List<Unit>(Count);
+        for (var round = 0; round < 2; round++)
+        {
+            // The first round warms every path up: assembly, the first ragdoll, the first dissolve.
+            units.Clear();
+            for (var i = 0; i < Count; i++)
+            {
+                var unit = UnitTemplates.Unit.Instantiate().GetComponent<Unit>()!;
+                unit.Init(walker);
+                unit.Activate(new Vector3((i % 5 - 2) * 2.5f, 0f, (i / 5) * 2.5f + round * 20f), Quaternion.Identity, false);
+                units.Add(unit);
+            }
+            host.RunFor(1f);
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            foreach (var unit in units) Kill(unit);
+            host.RunFrame();
+            var deathMs = Stats.Milliseconds(Stopwatch.GetTimestamp() - start);
+            var deathBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            var settling = FrameSampler.Measure(host.Runtime, host.RunFrame, 120);
+            // Past the eye fade and the dissolve's start, the bodies lie dissolving.
+            host.RunFor(2.5f);
+            var lying = FrameSampler.Measure(host.Runtime, host.RunFrame, 240);
+            host.RunFor(4f);
+            if (round == 0) continue;
+            Console.WriteLine(FormattableString.Invariant(
+                $"deaths: {Count} walkers shot dead in one frame: death frame {deathMs:0.000} ms, {deathBytes} bytes (target < 4 ms)"));
+            Console.WriteLine(FormattableString.Invariant(
+                $"deaths: settling ragdolls: median {settling.Median:0.000} ms/frame, 95th {settling.P95:0.000} over {settling.Frames} frames (target median < 2 ms)"));
+            Console.WriteLine(FormattableString.Invariant(
+                $"deaths: lying and dissolving: median {lying.Median:0.000} ms/frame, allocated {lying.Allocated} bytes over {lying.Frames} frames (target 0)"));
+            Console.WriteLine("deaths: " + settling.PhaseLine());
+        }
+    }
+
+    private static void Kill(Unit unit)
+    {
+        var chest = unit.skinController!.skin!.GetComponent<Rig>()!.GetBone(HumanBone.Chest)!;
+        unit.damageable!.ApplyDamage(new DamageImpact
+        {
+            damageValue = 1e6f, damageType = DamageType.Shot, hitPointPosition = chest.Position, damageForce = new Vector3(0f, 400f, 2500f),
+        });
+    }
+}
