@@ -36,6 +36,7 @@ public static class ContentCatalog
     {
         ["GameSettingsData"] = typeof(GameSettingsData),
         [LevelListData.AssetName] = typeof(LevelListData),
+        [LootLevelWavesData.AssetName] = typeof(LootLevelWavesData),
         ["AppConfig"] = typeof(AppConfig),
         [SoundPackList.Folder + SoundPackList.UIListName] = typeof(SoundPackList),
         [SoundPackList.Folder + SoundPackList.SFXListName] = typeof(SoundPackList),
