@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Physics;
 using Mirrak;
 
 namespace Vorhaven;
@@ -8,7 +7,7 @@ namespace Vorhaven;
 /// A barricade: a doorway with a row of plank slots. The player inside its volume nails planks of the current
 /// type one after another; zombies in its door zone wear the oldest plank down, a blast goes through several.
 /// </summary>
-public class PlankPlace : Behaviour
+public class PlankPlace : PlayerButtonVolume
 {
     /// <summary>A plank starts half a turn about the vertical axis.</summary>
     private static readonly System.Numerics.Quaternion LaunchRotation = new(0f, 1f, 0f, 0f);
@@ -21,7 +20,6 @@ public class PlankPlace : Behaviour
     public PlankManager? plankManager;
     public TutorialManager? tutorialManager;
     public GameGUIManager? _guiManager;
-    public bool _playerInside;
 
     public bool _isPlacingNow
     {
@@ -106,7 +104,7 @@ public class PlankPlace : Behaviour
         Destroy(plank.Entity);
     }
 
-    public void ButtonVisible(bool isVisible)
+    public override void ButtonVisible(bool isVisible)
     {
         var gui = _guiManager ?? GameGUIManager.Instance;
         if (gui is null) return;
@@ -114,26 +112,10 @@ public class PlankPlace : Behaviour
         if (isVisible && gui.nailButton.button is { isPressed: true }) AddPlank();
     }
 
-    protected override void OnTriggerStay(Collider other)
+    protected override void OnPlayerStay()
     {
-        if (!other.Entity.CompareTag(LoadLevelTrigger.PlayerTag)) return;
         var tutorial = tutorialManager ?? TutorialManager.Instance;
         if (tutorial is { IsTutorial: true, TutorialStage: 3 } && isTutorial) tutorial.NextTutorialStage();
         ButtonVisible(CanInstallPlank());
-        _playerInside = true;
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (!other.Entity.CompareTag(LoadLevelTrigger.PlayerTag)) return;
-        ButtonVisible(false);
-        _playerInside = false;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!_playerInside) return;
-        ButtonVisible(false);
-        _playerInside = false;
     }
 }

@@ -1,10 +1,9 @@
 using Engine;
-using Engine.Physics;
 
 namespace Vorhaven;
 
 /// <summary>The lever's volume: the HUD's secret button while the player stands in it, until the lever is pulled.</summary>
-public sealed class SecretsTrigger : Behaviour
+public sealed class SecretsTrigger : PlayerButtonVolume
 {
     public SecretsOpen? secretOpen;
     public bool needShow = true;
@@ -12,7 +11,6 @@ public sealed class SecretsTrigger : Behaviour
     public UniversalEventManager? adManager;
     public TutorialManager? tutorialManager;
     public GameGUIManager? _guiManager;
-    public bool _playerInside;
 
     private readonly Action _click;
 
@@ -25,31 +23,15 @@ public sealed class SecretsTrigger : Behaviour
         _guiManager = GameGUIManager.Instance;
     }
 
-    protected override void OnTriggerStay(Collider other)
+    protected override void OnPlayerStay()
     {
-        if (!other.Entity.CompareTag(LoadLevelTrigger.PlayerTag)) return;
         var tutorial = tutorialManager ?? TutorialManager.Instance;
         var visible = needShow && tutorial is not ({ IsTutorial: true } or { IsCarTutorial: true });
         if (visible && needSentEvent) (adManager ?? UniversalEventManager.Instance)?.AddEvent("Gameplay: Secrets - Player see the secret button");
         ButtonVisible(visible);
-        _playerInside = true;
     }
 
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (!other.Entity.CompareTag(LoadLevelTrigger.PlayerTag)) return;
-        ButtonVisible(false);
-        _playerInside = false;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!_playerInside) return;
-        ButtonVisible(false);
-        _playerInside = false;
-    }
-
-    public void ButtonVisible(bool isVisible)
+    public override void ButtonVisible(bool isVisible)
     {
         var gui = _guiManager ?? GameGUIManager.Instance;
         if (gui is null) return;

@@ -103,4 +103,23 @@ public sealed class LootScheduleTests : IDisposable
         _loot.GenerateZombieIdWithDetail();
         Assert.Equal(1, _loot._zombieIdWithDetail);
     }
+
+    [Fact]
+    public void TheTutorialWavesTopUpGearsUntilTheWheelsCanBeBought()
+    {
+        _manager.tutorialData = LevelListData.Load().tutorialData;
+        var car = new Entity("CarManager").AddComponent<CarManager>();
+        car.carDetails.Add(new CarManager.CarDetails { isCollected = true });
+        car.carDetails.Add(new CarManager.CarDetails { settings = new CarDetailData { detailsCount = 3 } });
+        // The schedule says no, the wheels say yes: once a wave.
+        _loot.nextLootWave[1] = 50;
+        _manager.currentGlobalWave = 2;
+        Assert.True(_manager.isTutorialWaves);
+        Assert.True(Kill(1, 1));
+        Assert.Contains("drop loot for wheels", _game.Host.Logs.Messages);
+        Assert.False(Kill(1, 1));
+        // With the gears for them in hand, the schedule rules again.
+        _manager.levelResultData.battleDetailCollected = 3;
+        Assert.False(Kill(2, 1));
+    }
 }

@@ -111,4 +111,33 @@ public sealed class PickUpTests : IDisposable
         Assert.Equal(medkits + 1, medkit.GetCount());
         Assert.True(Notified(GameMessageType.CollectMedkit, 1));
     }
+
+    /// <summary>Skin-part notifications on screen or queued, by the text they carry.</summary>
+    private static int SkinNotices(string text)
+    {
+        var messages = MessageViewManager.Instance!;
+        return messages._notificationsQueue.Count(q => q.type == GameMessageType.CollectSkin && q.additionalMessage == text)
+            + messages._notificationsShowingList.Count(v => v.type == GameMessageType.CollectSkin && v.message!.text.Contains(text));
+    }
+
+    [Fact]
+    public void ASkinPartNamesItsSkinUntilThisBattlesPartsCompleteItAndCountsEitherWay()
+    {
+        var skins = SkinManager.Instance!;
+        var loot = skins.GetGeneratedWeaponLootSkin();
+        var record = skins.weaponSkins[loot.weaponIndex];
+        var text = "£ " + record.weaponData.itemName + " " + record.skins[loot.skinIndex].name;
+        var result = _game.Manager.levelResultData;
+        Assert.True(skins.GetDetailCountToCompleteSkin(loot.weaponIndex, loot.skinIndex) > 1);
+
+        LayAtPlayer(LootTemplates.SkinPart);
+        Assert.Equal(1, result.battleSkinCollected);
+        Assert.Equal(1, SkinNotices(text));
+        Assert.Contains("Gameplay: Secrets - Player pick up weapon loot", BattleGame.Analytics.EventNames);
+
+        result.battleSkinCollected = skins.GetDetailCountToCompleteSkin(loot.weaponIndex, loot.skinIndex);
+        LayAtPlayer(LootTemplates.SkinPart);
+        Assert.Equal(skins.GetDetailCountToCompleteSkin(loot.weaponIndex, loot.skinIndex) + 1, result.battleSkinCollected);
+        Assert.Equal(1, SkinNotices(text));
+    }
 }

@@ -152,6 +152,8 @@ public class UnitLifeTests : IDisposable
         new Entity("Hud").AddComponent<RecordingHud>();
         new Entity("Loot").AddComponent<RecordingLoot>();
         var unit = _game.Make(UnitFixture.Data(100, 0, money: 10));
+        // In place of the template's gear drop.
+        EngineObject.DestroyImmediate(unit.Entity.GetComponent<SpawnZombieLoot>());
         unit.Entity.AddComponent<RecordingDrop>();
         _game.Place(unit, Vector3.Zero);
         unit.onUnitKilled.AddListener(u =>
