@@ -30,7 +30,8 @@ internal static partial class ShopWindowTemplates
         panel.anchorMax = Vector2.One;
         panel.offsetMin = new Vector2(40, 20);
         panel.offsetMax = new Vector2(-40, -170);
-        UIBuilder.Picture(panel, DefaultSprites.Panel, new Color(1f, 1f, 1f, 0.96f), sliced: true);
+        // Opaque: the skin shop lies over the arsenal in the same place.
+        UIBuilder.Picture(panel, DefaultSprites.Panel, null, sliced: true);
         UIBuilder.Keyed(UIBuilder.Title("Title", panel.Transform, "", 60, new Vector2(0f, 1f), new Vector2(330, -60), new Vector2(560, 90)), titleKey, true);
         window.scrollRectSnap = Carousel(panel.Transform, out var row);
         return panel.Transform;
