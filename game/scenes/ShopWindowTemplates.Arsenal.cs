@@ -13,15 +13,9 @@ internal static partial class ShopWindowTemplates
     {
         var window = root.AddComponent<WeaponShopWindow>();
         var panel = Frame(root, window, UI.WeaponShopWindow.WindowTag, "ARSENAL");
-        window.upgradeable = true;
-        window.upgradeData = ShopUpgradeData.Get(ShopUpgradeData.ArsenalAsset);
-        window.cutsceneTag = "ArsenalUpgrade";
         window.elementSwitchSoundKey = "UI_ELEMENT_SWITCH";
-        UpgradeButton(panel, window);
         window.closeButton = Close(panel);
-        var row = new Entity("CategoryRow", panel).AddComponent<WeaponCategoryButtonsManager>();
-        Categories(panel, row, window, 1500f);
-        window.categoryButtonsManager = row;
+        window.categoryButtonsManager = LevelledShop<WeaponCategoryButtonsManager>(panel, window, ShopUpgradeData.ArsenalAsset, "ArsenalUpgrade", 1500f);
         var cell = EngineObject.Instantiate(WeaponCell!, window.scrollRectSnap!.contentPanel!.Transform);
         window.donorViewItem = cell.GetComponent<WeaponShopViewItem>();
         ArsenalActions(panel, window);
@@ -80,14 +74,7 @@ internal static partial class ShopWindowTemplates
         cell.currentAmmoCountText = UIBuilder.Label("Mag", ammo.Transform, "", 38, UIBuilder.Centre, new Vector2(-70, 0), new Vector2(130, 52), TextAnchor.MiddleRight);
         cell.ammoTextDivider = UIBuilder.Label("Divider", ammo.Transform, "/", 38, UIBuilder.Centre, Vector2.Zero, new Vector2(20, 52)).Entity;
         cell.maxAmmoCountText = UIBuilder.Label("Pack", ammo.Transform, "", 38, UIBuilder.Centre, new Vector2(70, 0), new Vector2(130, 52), TextAnchor.MiddleLeft);
-        var power = UIBuilder.Rect("Power", d, UIBuilder.Centre, new Vector2(0, -175), new Vector2(380, 56));
-        cell.powerRoot = power.Entity;
-        UIBuilder.Icon("Star", power.Transform, SpriteIcon.Star, UIBuilder.Centre, new Vector2(-90, 0), 44);
-        cell.powerText = UIBuilder.Title("Value", power.Transform, "", 40, UIBuilder.Centre, new Vector2(10, 0), new Vector2(160, 52));
-        var up = UIBuilder.Icon("PowerUp", power.Transform, SpriteIcon.Arrow, UIBuilder.Centre, new Vector2(110, 0), 40);
-        up.color = Color.FromBytes(120, 230, 120);
-        up.rectTransform.localEulerAngles = new Vector3(0, 0, 90);
-        cell.powerUpSymbol = up.Entity;
+        (cell.powerRoot, cell.powerText, cell.powerUpSymbol) = PowerRow(d);
         cell.lockView = Lock(root, details);
         cell.lockView._toDisable.Add(ammo.Entity);
     });

@@ -30,10 +30,35 @@ internal static partial class ShopWindowTemplates
         panel.anchorMax = Vector2.One;
         panel.offsetMin = new Vector2(40, 20);
         panel.offsetMax = new Vector2(-40, -170);
-        UIBuilder.Picture(panel, DefaultSprites.Panel, new Color(1f, 1f, 1f, 0.96f), sliced: true);
+        // Opaque: the skin shop lies over the arsenal in the same place.
+        UIBuilder.Picture(panel, DefaultSprites.Panel, null, sliced: true);
         UIBuilder.Keyed(UIBuilder.Title("Title", panel.Transform, "", 60, new Vector2(0f, 1f), new Vector2(330, -60), new Vector2(560, 90)), titleKey, true);
         window.scrollRectSnap = Carousel(panel.Transform, out var row);
         return panel.Transform;
+    }
+
+    /// <summary>A shop with building levels: its level asset and cutscene, the upgrade button and the category row.</summary>
+    private static T LevelledShop<T>(Transform panel, AbstractShopWindow window, string levels, string cutscene, float rowWidth) where T : AbstractCategoryButtonsManager, new()
+    {
+        window.upgradeable = true;
+        window.upgradeData = ShopUpgradeData.Get(levels);
+        window.cutsceneTag = cutscene;
+        UpgradeButton(panel, window);
+        var row = new Entity("CategoryRow", panel).AddComponent<T>();
+        Categories(panel, row, window, rowWidth);
+        return row;
+    }
+
+    /// <summary>A star, the power and the arrow that marks a skin's bonus.</summary>
+    private static (Entity root, Text value, Entity up) PowerRow(Transform details)
+    {
+        var power = UIBuilder.Rect("Power", details, UIBuilder.Centre, new Vector2(0, -175), new Vector2(380, 56));
+        UIBuilder.Icon("Star", power.Transform, SpriteIcon.Star, UIBuilder.Centre, new Vector2(-90, 0), 44);
+        var value = UIBuilder.Title("Value", power.Transform, "", 40, UIBuilder.Centre, new Vector2(10, 0), new Vector2(160, 52));
+        var up = UIBuilder.Icon("PowerUp", power.Transform, SpriteIcon.Arrow, UIBuilder.Centre, new Vector2(110, 0), 40);
+        up.color = Color.FromBytes(120, 230, 120);
+        up.rectTransform.localEulerAngles = new Vector3(0, 0, 90);
+        return (power.Entity, value, up.Entity);
     }
 
     private static void UpgradeButton(Transform panel, AbstractShopWindow window)

@@ -49,13 +49,7 @@ internal static partial class ShopWindowTemplates
         cell.currentPartsCountText = UIBuilder.Label("Collected", parts.Transform, "", 38, UIBuilder.Centre, new Vector2(-20, 0), new Vector2(110, 52), TextAnchor.MiddleRight);
         UIBuilder.Label("Divider", parts.Transform, "/", 38, UIBuilder.Centre, new Vector2(45, 0), new Vector2(20, 52));
         cell.maxPartsCountText = UIBuilder.Label("Needed", parts.Transform, "", 38, UIBuilder.Centre, new Vector2(110, 0), new Vector2(110, 52), TextAnchor.MiddleLeft);
-        var power = UIBuilder.Rect("Power", d, UIBuilder.Centre, new Vector2(0, -175), new Vector2(380, 56));
-        UIBuilder.Icon("Star", power.Transform, SpriteIcon.Star, UIBuilder.Centre, new Vector2(-90, 0), 44);
-        cell.powerText = UIBuilder.Title("Value", power.Transform, "", 40, UIBuilder.Centre, new Vector2(10, 0), new Vector2(160, 52));
-        var up = UIBuilder.Icon("PowerUp", power.Transform, SpriteIcon.Arrow, UIBuilder.Centre, new Vector2(110, 0), 40);
-        up.color = Color.FromBytes(120, 230, 120);
-        up.rectTransform.localEulerAngles = new Vector3(0, 0, 90);
-        cell.powerUpSymbol = up.Entity;
+        (_, cell.powerText, cell.powerUpSymbol) = PowerRow(d);
 
         var padlock = UIBuilder.Rect("Padlock", rt.Transform, UIBuilder.Centre, new Vector2(0, 35), new Vector2(150, 150));
         UIBuilder.Picture(UIBuilder.Rect("Body", padlock.Transform, UIBuilder.Centre, new Vector2(0, -20), new Vector2(120, 90)), DefaultSprites.Button, UIBuilder.TitleColour, sliced: true).raycastTarget = false;

@@ -11,14 +11,8 @@ internal static partial class ShopWindowTemplates
     {
         var window = root.AddComponent<WorkshopWindow>();
         var panel = Frame(root, window, UI.WorkshopWindow.WindowTag, "WORKSHOP");
-        window.upgradeable = true;
-        window.upgradeData = ShopUpgradeData.Get(ShopUpgradeData.WorkshopAsset);
-        window.cutsceneTag = "WorkshopUpgrade";
-        UpgradeButton(panel, window);
         window.closeButton = Close(panel);
-        var row = new Entity("CategoryRow", panel).AddComponent<WorkshopCategoryButtonsManager>();
-        Categories(panel, row, window, 1200f);
-        window.categoryButtonsManager = row;
+        window.categoryButtonsManager = LevelledShop<WorkshopCategoryButtonsManager>(panel, window, ShopUpgradeData.WorkshopAsset, "WorkshopUpgrade", 1200f);
         var cells = window.scrollRectSnap!.contentPanel!.Transform;
         View<MedkitItemData>(window, MedkitCell!, cells);
         View<ArmorItemData>(window, ArmorCell!, cells);

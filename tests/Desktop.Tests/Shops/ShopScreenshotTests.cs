@@ -102,7 +102,7 @@ public sealed class ShopScreenshotTests
     [DisplayFact]
     public void TheArsenalInChineseAndGerman()
     {
-        Run(Options("shop-end.png", 60 + 40 * 4 + 5), Prepare,
+        Run(Options("shop-end.png", 60 + 40 * 5 + 5), Prepare,
             ("shop-arsenal-owned-cn.png", () => OpenArsenal(7), () => FocusOn(20)),
             ("shop-arsenal-locked-de.png", () => OpenArsenal(3), () => FocusOn(18)),
             ("shop-arsenal-sale-cn.png", () =>
@@ -113,6 +113,32 @@ public sealed class ShopScreenshotTests
             ("shop-workshop-cn.png", () =>
             {
                 WorkshopTrigger.Instance!.OpenShop();
+            }, null),
+            ("shop-skins-unlocking-de.png", () =>
+            {
+                MultiLanguages.SetLanguage(3);
+                var skins = SkinManager.Instance!;
+                skins.SetCollectDetailByItemID(1, 1, 5);
+                skins.SetCollectDetailByItemID(1, 2, 3);
+                WeaponShopTrigger.Instance!.OpenShop();
+            }, () => UIManager.SkinShopWindow()));
+    }
+
+    [DisplayFact]
+    public void TheArsenalOnAFourByThreeScreenAndTheBuildingsFromTheSpawn()
+    {
+        Run(Options("shop-end-4x3.png", 60 + 40 * 2 + 5, 1024, 768), Prepare,
+            ("shop-arsenal-1024x768-de.png", () => OpenArsenal(3), () => FocusOn(20)),
+            ("shop-buildings-cn.png", () =>
+            {
+                MultiLanguages.SetLanguage(7);
+                var player = Entity.FindWithTag(LoadLevelTrigger.PlayerTag)!;
+                var zone = EngineObject.FindObjectsOfType<Transform>().First(t => t.Entity.Name == ShopBuildings.ArsenalZoneName);
+                player.Transform.Position = zone.Position + new Vector3(6f, 1.1f, -4f);
+                player.Transform.EulerAngles = new Vector3(0f, -75f, 0f);
+                var gui = GameGUIManager.Instance!;
+                gui.showShopButton = true;
+                gui.ShowGUI();
             }, null));
     }
 }
