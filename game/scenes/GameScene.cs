@@ -60,7 +60,6 @@ public static class GameScene
         pickUp.Clip = SoundLibrary.GetClip(LootPickUp.PickUpSoundName);
 
         BuildPlayer(scene);
-        new Entity("PlankManager").AddComponent<PlankManager>();
         OfferScene.Build(OfferDataList.Load());
         LoadingOverlay.Build();
     }
