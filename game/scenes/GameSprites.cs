@@ -19,6 +19,7 @@ internal static class GameSprites
         builder.AddDrawing(TeleportGlow, 128, 128, static c => c.FillRadialGradient(64, 64, 64, Color.White, Color.White.WithAlpha(0f)));
         builder.AddGradient(Backdrop, 8, 128, Color.White, Color.FromBytes(70, 74, 84));
         ItemIcons.AddTo(builder);
+        ResultWindowTemplates.AddSprites(builder);
         HudSprites.AddTo(builder);
         BattleHudSprites.AddTo(builder);
         BattleHudSprites.RegisterSkinPartGlyph();

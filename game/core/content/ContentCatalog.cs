@@ -29,6 +29,7 @@ public static class ContentCatalog
         [UnitAnimationsPack.Folder] = typeof(UnitAnimationsPack),
         [UnitSoundPack.Folder] = typeof(UnitSoundPack),
         [UnitAnimationLibrary.ClipsFolder] = typeof(Engine.Animation.AnimationClip),
+        [RewardItemAsset.Folder] = typeof(RewardItemAsset),
     };
 
     private static readonly Dictionary<string, Type> Types = new(StringComparer.Ordinal)

@@ -3,7 +3,7 @@ using Engine;
 namespace Vorhaven;
 
 /// <summary>The base's shooting gallery: a timed practice, its unlimited ammunition and its counts.</summary>
-public class ShootingGalleryManager : Behaviour
+public partial class ShootingGalleryManager : Behaviour
 {
     private static ShootingGalleryManager? _instance;
 
@@ -17,6 +17,12 @@ public class ShootingGalleryManager : Behaviour
             return _instance;
         }
     }
+
+    /// <summary>The prize the result window offers besides the earned money.</summary>
+    public RewardItemAsset? reward;
+
+    /// <summary>The current or last practice's result.</summary>
+    public ResultData resultData = new(0, 0);
 
     public bool isTrainingNow { get; set; }
 

@@ -85,6 +85,7 @@ public class StoredFieldTableTests : GameHost
         { "IsLeftHandControls", "IsLeftHandControls", typeof(StoredBool), false },
         { "HasAdditionalShootButton", "HasAdditionalShootButton", typeof(StoredBool), false },
         { "TotalCollectedWeaponSkinPartsCount", "SkinsCountCollected", typeof(StoredInt), 0 },
+        { "PendingLevelResult", "PendingLevelResult", typeof(StoredString), "" },
         { "NeedMainTutorial", "NeedTutorial", typeof(StoredBool), true },
         { "NeedCarTutorial", "NeedCarTutorial", typeof(StoredBool), true },
         { "NeedPlankTutorial", "NeedPlankTutorial", typeof(StoredBool), true },
@@ -135,7 +136,7 @@ public class StoredFieldTableTests : GameHost
         var declared = typeof(PlayerDataController).GetFields(BindingFlags.Public | BindingFlags.Instance)
             .Where(f => IsStoredValue(f.FieldType)).Select(f => f.Name).ToList();
         var listed = Fields.Select(row => (string)row[0]).ToList();
-        Assert.Equal(84, declared.Count);
+        Assert.Equal(85, declared.Count);
         Assert.Equal(listed, declared);
     }
 
