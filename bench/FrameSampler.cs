@@ -10,6 +10,8 @@ public sealed class FrameRun
     /// <summary>Per phase, per frame, in milliseconds.</summary>
     public required double[][] Phases;
     public long Allocated;
+    /// <summary>Per phase, bytes allocated over the run.</summary>
+    public long[] PhaseAllocated = [];
 
     public int Frames => Milliseconds.Length;
     public double Median => Stats.Median(Milliseconds);
@@ -19,15 +21,19 @@ public sealed class FrameRun
 
     public double PhaseMedian(FramePhase phase) => Stats.Median(Phases[(int)phase]);
 
-    /// <summary>"phases (median ms): input 0.010, update 0.120, ..." for every phase.</summary>
+    /// <summary>"phases (median ms): input 0.010, update 0.120, ..." for every phase, then what allocated.</summary>
     public string PhaseLine()
     {
         var parts = new List<string>();
         foreach (var phase in FrameTimings.Phases) parts.Add(FormattableString.Invariant($"{Label(phase)} {PhaseMedian(phase):0.000}"));
-        return "phases (median ms): " + string.Join(", ", parts);
+        var allocated = AllocationLine();
+        return "phases (median ms): " + string.Join(", ", parts) + (allocated.Length > 0 ? "; " + allocated : "");
     }
 
-    private static string Label(FramePhase phase) => phase switch
+    /// <summary>"allocated (B/frame): update 120, late 40" for the phases that allocated; "" when none did.</summary>
+    public string AllocationLine() => FrameSampler.AllocationLine(PhaseAllocated, Frames);
+
+    internal static string Label(FramePhase phase) => phase switch
     {
         FramePhase.FixedStep => "fixed",
         FramePhase.LateUpdate => "late",
@@ -55,6 +61,7 @@ public static class FrameSampler
         var ms = new double[frames];
         var phases = new double[FrameTimings.Phases.Length][];
         for (var p = 0; p < phases.Length; p++) phases[p] = new double[frames];
+        var phaseBefore = PhaseBytes(runtime);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
@@ -65,6 +72,27 @@ public static class FrameSampler
         }
         // Read before the result exists, or its own bytes count as the frames'.
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        return new FrameRun { Milliseconds = ms, Phases = phases, Allocated = allocated };
+        var phaseAllocated = PhaseBytes(runtime);
+        for (var p = 0; p < phaseAllocated.Length; p++) phaseAllocated[p] -= phaseBefore[p];
+        return new FrameRun { Milliseconds = ms, Phases = phases, Allocated = allocated, PhaseAllocated = phaseAllocated };
+    }
+
+    /// <summary>Each phase's allocated bytes since the runtime started.</summary>
+    public static long[] PhaseBytes(Runtime runtime)
+    {
+        var bytes = new long[FrameTimings.Phases.Length];
+        for (var p = 0; p < bytes.Length; p++) bytes[p] = runtime.Timings.AllocatedBytes((FramePhase)p);
+        return bytes;
+    }
+
+    public static string AllocationLine(long[] phaseBytes, int frames)
+    {
+        var parts = new List<string>();
+        foreach (var phase in FrameTimings.Phases)
+        {
+            var perFrame = phaseBytes.Length > (int)phase ? phaseBytes[(int)phase] / (double)Math.Max(1, frames) : 0;
+            if (perFrame >= 0.5) parts.Add(FormattableString.Invariant($"{FrameRun.Label(phase)} {perFrame:0}"));
+        }
+        return parts.Count == 0 ? "" : "allocated (B/frame): " + string.Join(", ", parts);
     }
 }

@@ -56,10 +56,13 @@ public static class WaveBenchmark
         spawner.StartWave(location, wave);
         var released = spawner.UnitsCount;
         var health = DamageManager.Instance!;
+        // The headless output's list of played sounds would grow all run long.
+        ((Engine.Audio.NullAudioOutput)Engine.Audio.AudioSystem.Get().Output).Recording = false;
         var frames = new List<double>(4000);
         var steady = new List<double>(2000);
         long steadyBytes = 0;
         var steadyFrames = 0;
+        long[]? steadyPhases = null;
         var nextShot = 0.25f;
         var elapsed = 0f;
         var allOut = false;
@@ -85,6 +88,7 @@ public static class WaveBenchmark
                 steadyBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 steadyFrames++;
             }
+            if (!allOut && spawner.wavePooled.Count == 0) steadyPhases = FrameSampler.PhaseBytes(host.Runtime);
             allOut |= spawner.wavePooled.Count == 0;
             elapsed += host.FrameDelta;
         }
@@ -93,6 +97,13 @@ public static class WaveBenchmark
             $"wave: game scene with {pool} pooled units up in {sceneMs:0} ms (target < 1500); switch into Space {switchMs:0} ms (target < 300)"));
         Console.WriteLine(FormattableString.Invariant(
             $"wave: {released} of {Zombies} asked for released every 0.1 s, one shot dead every 0.25 s: median {Stats.Median(frames):0.000} ms/frame, p99 {sorted[(int)(sorted.Length * 0.99)]:0.000} (targets 2 / 5); once all were out {steadyBytes / Math.Max(1, steadyFrames)} B/frame over {steadyFrames} frames (target 0)"));
+        if (steadyPhases is not null)
+        {
+            var now = FrameSampler.PhaseBytes(host.Runtime);
+            for (var p = 0; p < now.Length; p++) now[p] -= steadyPhases[p];
+            var line = FrameSampler.AllocationLine(now, steadyFrames);
+            if (line.Length > 0) Console.WriteLine("wave: " + line);
+        }
         SynchronizationContext.SetSynchronizationContext(null);
     }
 }

@@ -4,7 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// Time spent in each <see cref="FramePhase"/> over the last <see cref="Window"/> frames, read from the
-/// high-resolution clock. Recording allocates nothing; medians sort into a buffer made once.
+/// high-resolution clock, and the bytes each phase allocated on the frame's thread since the runtime
+/// started. Recording allocates nothing; medians sort into a buffer made once.
 /// </summary>
 public sealed class FrameTimings
 {
@@ -17,8 +18,10 @@ public sealed class FrameTimings
     private readonly long[] _ring;
     private readonly long[] _current;
     private readonly double[] _scratch;
+    private readonly long[] _allocated = new long[PhaseCount];
     private int _next;
     private long _frameStart;
+    private long _allocatedMark;
 
     public FrameTimings(int window = DefaultWindow)
     {
@@ -52,10 +55,14 @@ public sealed class FrameTimings
 
     public double MeanTotal => Mean(PhaseCount);
 
+    /// <summary>Bytes the phase allocated on the frame's thread over every frame recorded.</summary>
+    public long AllocatedBytes(FramePhase phase) => _allocated[(int)phase];
+
     internal long BeginFrame()
     {
         Array.Clear(_current);
         _frameStart = Stopwatch.GetTimestamp();
+        _allocatedMark = GC.GetAllocatedBytesForCurrentThread();
         return _frameStart;
     }
 
@@ -64,6 +71,9 @@ public sealed class FrameTimings
     {
         var now = Stopwatch.GetTimestamp();
         _current[(int)phase] += now - mark;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        _allocated[(int)phase] += allocated - _allocatedMark;
+        _allocatedMark = allocated;
         return now;
     }
 

@@ -99,9 +99,18 @@ public sealed partial class PhysicsWorld
         c.transformVersion = body.Version;
         if (c.lossyScale != c.shapeScale)
         {
-            RemoveProxies(c);
-            RebuildOwnBody(body);
-            AddProxies(c);
+            if (!c.IsMesh && c.shapes.Count == 1 && c.shapes[0] is ColliderShape shape)
+            {
+                // Colliders on animated bones change scale a little every frame: reshape, allocate nothing.
+                shape.Reshape(c.primitive);
+                c.shapeScale = c.lossyScale;
+            }
+            else
+            {
+                RemoveProxies(c);
+                RebuildOwnBody(body);
+                AddProxies(c);
+            }
         }
         var jb = body.Body;
         if (!c.moved && c is not CharacterController)

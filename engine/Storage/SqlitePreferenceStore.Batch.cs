@@ -48,8 +48,6 @@ public sealed partial class SqlitePreferenceStore
 
     private void SetTransaction(Microsoft.Data.Sqlite.SqliteTransaction? transaction)
     {
-        _upsert.Transaction = transaction;
-        _upsertRecord.Transaction = transaction;
         _delete.Transaction = transaction;
         _deleteAll.Transaction = transaction;
     }

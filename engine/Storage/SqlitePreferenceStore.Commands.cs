@@ -4,13 +4,6 @@ namespace Engine.Storage;
 
 public sealed partial class SqlitePreferenceStore
 {
-    // Boxed once: binding the type column then allocates nothing.
-    private static readonly object[] TypeBoxes = { 0L, 1L, 2L, 3L };
-
-    private SqliteCommand _upsert = null!;
-    private SqliteParameter _upsertKey = null!, _upsertType = null!, _upsertValue = null!;
-    private SqliteCommand _upsertRecord = null!;
-    private SqliteParameter _recordKey = null!, _recordBytes = null!;
     private SqliteCommand _delete = null!;
     private SqliteParameter _deleteKey = null!;
     private SqliteCommand _deleteAll = null!;
@@ -20,18 +13,6 @@ public sealed partial class SqlitePreferenceStore
     // Keys and values only ever travel as bound parameters; no statement text is built per call.
     private void PrepareCommands()
     {
-        _upsert = Command(
-            "INSERT INTO preferences (key, type, value) VALUES ($key, $type, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value",
-            "$key", "$type", "$value");
-        (_upsertKey, _upsertType, _upsertValue) = (_upsert.Parameters[0], _upsert.Parameters[1], _upsert.Parameters[2]);
-
-        _upsertRecord = Command(
-            "INSERT INTO integrity_records (key, record) VALUES ($key, $record) " +
-            "ON CONFLICT (key) DO UPDATE SET record = excluded.record",
-            "$key", "$record");
-        (_recordKey, _recordBytes) = (_upsertRecord.Parameters[0], _upsertRecord.Parameters[1]);
-
         _delete = Command("DELETE FROM preferences WHERE key = $key", "$key");
         _deleteKey = _delete.Parameters[0];
 
@@ -42,12 +23,12 @@ public sealed partial class SqlitePreferenceStore
             "JOIN integrity_records AS r ON r.key = p.key WHERE p.key = $key",
             "$key");
         _readKey = _readWithRecord.Parameters[0];
+        PrepareRawStatements();
     }
 
     private void DisposeCommands()
     {
-        _upsert?.Dispose();
-        _upsertRecord?.Dispose();
+        DisposeRawStatements();
         _delete?.Dispose();
         _deleteAll?.Dispose();
         _readWithRecord?.Dispose();
@@ -62,19 +43,6 @@ public sealed partial class SqlitePreferenceStore
         {
             if (TryReadValue(reader, 1, out var value)) _cache[reader.GetString(0)] = value;
         }
-    }
-
-    private void BindUpsert(string key, in PreferenceValue value)
-    {
-        _upsertKey.Value = key;
-        _upsertType.Value = TypeBoxes[(int)value.Type];
-        _upsertValue.Value = value.Type switch
-        {
-            PreferenceType.Int => value.Int,
-            // SQLite has no NaN; a float entry without a value reads back as NaN.
-            PreferenceType.Float => float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float,
-            _ => value.Text!,
-        };
     }
 
     private static bool TryReadValue(SqliteDataReader reader, int typeColumn, out PreferenceValue value)

@@ -74,35 +74,35 @@ public sealed partial class SqlitePreferenceStore
     private bool TryApply(in PendingWrite write)
     {
         var transaction = default(SqliteTransaction);
+        // A value with its record, and a batch, land together or not at all.
+        var rawTransaction = write.Kind == WriteKind.UpsertWithRecord;
         try
         {
-            // A value with its record, and a batch, land together or not at all.
-            if (write.Kind is WriteKind.UpsertWithRecord or WriteKind.Batch)
+            if (write.Kind == WriteKind.Batch)
             {
                 transaction = _connection.BeginTransaction();
                 SetTransaction(transaction);
-            }
-            if (write.Kind == WriteKind.Batch)
-            {
                 foreach (var inner in write.Batch!) Execute(inner);
             }
             else
             {
+                if (rawTransaction) RawBegin();
                 Execute(write);
+                if (rawTransaction) RawCommit();
             }
             transaction?.Commit();
             return true;
         }
         catch (SqliteException e) when (IsBusy(e))
         {
-            RollBack(transaction);
+            RollBack(transaction, rawTransaction);
             return false;
         }
         catch (SqliteException e)
         {
             // A failed write (disk full, file gone read-only) must not stop the game: the cache keeps
             // the session consistent and the player hears about it once.
-            RollBack(transaction);
+            RollBack(transaction, rawTransaction);
             ReportWriteFailure(e);
             return true;
         }
@@ -121,15 +121,11 @@ public sealed partial class SqlitePreferenceStore
         switch (write.Kind)
         {
             case WriteKind.Upsert:
-                BindUpsert(write.Key!, write.Value);
-                _upsert.ExecuteNonQuery();
+                RawUpsert(write.Key!, write.Value);
                 break;
             case WriteKind.UpsertWithRecord:
-                BindUpsert(write.Key!, write.Value);
-                _recordKey.Value = write.Key;
-                _recordBytes.Value = write.Record;
-                _upsert.ExecuteNonQuery();
-                _upsertRecord.ExecuteNonQuery();
+                RawUpsert(write.Key!, write.Value);
+                RawRecord(write.Key!, write.Record!);
                 break;
             case WriteKind.Delete:
                 _deleteKey.Value = write.Key;
@@ -141,9 +137,13 @@ public sealed partial class SqlitePreferenceStore
         }
     }
 
-    private static void RollBack(SqliteTransaction? transaction)
+    private void RollBack(SqliteTransaction? transaction, bool rawTransaction)
     {
-        try { transaction?.Rollback(); }
+        try
+        {
+            transaction?.Rollback();
+            if (rawTransaction) RawRollback();
+        }
         catch (SqliteException) { }
         catch (InvalidOperationException) { }
     }

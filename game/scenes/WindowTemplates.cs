@@ -70,6 +70,7 @@ internal static class WindowTemplates
             Resources.Register("UI/" + name, HelperWindow(name));
         PlayerWindowTemplates.Register();
         ResultWindowTemplates.Register();
+        ShopWindowTemplates.Register();
     }
 
     private static Text Header(Transform panel) =>

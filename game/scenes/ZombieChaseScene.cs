@@ -23,7 +23,8 @@ public static class ZombieChaseScene
         new Entity("DamageManager").AddComponent<DamageManager>();
         GameRoom.Build(scene);
         var floor = Entity.Find("Floor");
-        floor?.AddComponent<NavMeshSurfaceSource>().SetBox(Vector3.Zero, new Vector3(GameRoom.Size, 1f, GameRoom.Size), NavMesh.WalkableArea);
+        // The floor is a unit box scaled to the room, so its source is the unit box too.
+        floor?.AddComponent<NavMeshSurfaceSource>().SetBox(Vector3.Zero, Vector3.One, NavMesh.WalkableArea);
 
         var eye = new Vector3(0f, 0f, -GameRoom.Size * 0.3f);
         var player = Target(eye);

@@ -17,6 +17,7 @@ public static class ContentCatalog
         [SoundPack.Folder] = typeof(SoundPack),
         [WeaponAnimators.Folder] = typeof(Engine.Animation.AnimatorController),
         [ItemsDataList.Folder + "weapons/"] = typeof(WeaponItemData),
+        [ShopUpgradeData.Folder] = typeof(ShopUpgradeData),
         [ItemsDataList.Folder + "medkits/"] = typeof(MedkitItemData),
         [ItemsDataList.Folder + "armor/"] = typeof(ArmorItemData),
         [ItemsDataList.Folder + "planks/"] = typeof(PlankItemData),

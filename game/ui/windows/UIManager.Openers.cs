@@ -33,7 +33,7 @@ public partial class UIManager
     public static AbstractDialog? GameModeWindow() => Open(Instance.gameModeWindowPath);
     public static AbstractDialog? RateUsWindow() => Open(Instance.rateUsWindowPath);
     public static AbstractDialog? SettingsWindow() => Open(Instance.settingsWindowPath);
-    public static AbstractDialog? ShopUpgradeWindow() => Open(Instance.shopUpgradeWindowPath);
+    public static ShopUpgradeWindow? ShopUpgradeWindow() => Open<ShopUpgradeWindow>(Instance.shopUpgradeWindowPath);
     public static AbstractDialog? CustomControlsWindow() => Open(Instance.customControlsWindowPath);
     public static AbstractDialog? LuckyWheelWindow() => Open(Instance.luckyWheelWindowPath);
     public static AbstractDialog? PersonalDataUsageDialog() => Open(Instance.personalDataUsageDialogPath);

@@ -29,6 +29,31 @@ public class FrameTimingsTests
         protected override void LateUpdate() => Transform.LocalScale = System.Numerics.Vector3.One * (1f + 0.1f * MathF.Cos(_t));
     }
 
+    private sealed class Garbage : Behaviour
+    {
+        public object? Last;
+        protected override void LateUpdate() => Last = new byte[1000];
+    }
+
+    [Fact]
+    public void AllocationsAreChargedToThePhaseThatMadeThem()
+    {
+        using var host = new HeadlessHost();
+        new Entity("Garbage").AddComponent<Garbage>();
+        host.RunFrames(5);
+        var timings = host.Runtime.Timings;
+        var before = new long[FrameTimings.Phases.Length];
+        foreach (var phase in FrameTimings.Phases) before[(int)phase] = timings.AllocatedBytes(phase);
+
+        host.RunFrames(50);
+
+        Assert.InRange(timings.AllocatedBytes(FramePhase.LateUpdate) - before[(int)FramePhase.LateUpdate], 50 * 1000, 50 * 1100);
+        foreach (var phase in FrameTimings.Phases)
+        {
+            if (phase != FramePhase.LateUpdate) Assert.True(timings.AllocatedBytes(phase) - before[(int)phase] < 50 * 100, $"{phase} allocated {timings.AllocatedBytes(phase) - before[(int)phase]} B");
+        }
+    }
+
     [Theory]
     [InlineData(FramePhase.Update)]
     [InlineData(FramePhase.FixedStep)]

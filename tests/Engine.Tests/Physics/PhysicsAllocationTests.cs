@@ -101,6 +101,36 @@ public class PhysicsAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    private sealed class Breather : Behaviour
+    {
+        private float _t;
+        public bool Running = true;
+        protected override void FixedUpdate()
+        {
+            if (!Running) return;
+            _t += Time.DeltaTime;
+            Transform.LocalScale = Vector3.One * (1.5f + 0.5f * MathF.Sin(_t * 3f));
+        }
+    }
+
+    [Fact]
+    public void AColliderScaledEveryStepReshapesWithoutAllocating()
+    {
+        using var host = new HeadlessHost();
+        var box = PhysicsScene.StaticBox("Bone", new Vector3(0, 1, 5), Vector3.One);
+        var breather = box.Entity.AddComponent<Breather>();
+        host.RunFor(2f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(200);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        breather.Running = false;
+        box.Transform.LocalScale = Vector3.One * 3f;
+        host.RunFrames(2);
+        Assert.True(Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit, 20f));
+        Assert.Equal(3.5f, hit.Point.Z, 2);
+    }
+
     [Fact]
     public void APropFirstTouchedInSteadyStateAllocatesNothing()
     {

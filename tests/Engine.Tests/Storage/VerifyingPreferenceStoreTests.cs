@@ -161,6 +161,20 @@ public sealed class VerifyingPreferenceStoreTests : IDisposable
         Assert.True(secure.Verify("negative zero"));
     }
 
+    [Fact]
+    public void AnIntWrittenThroughEveryFrameCostsAFewBytesNotKilobytes()
+    {
+        // A weapon stores its magazine on every shot; the database library alone spent about 2.8 KB a write.
+        var (plain, secure) = Open("database");
+        for (var i = 0; i < 50; i++) { secure.SetInt("CurrentAmmoInMag7", i); plain.SetInt("PlayerMoneyTemp", i); }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++) { secure.SetInt("CurrentAmmoInMag7", i); plain.SetInt("PlayerMoneyTemp", i); }
+        var perWrite = (GC.GetAllocatedBytesForCurrentThread() - before) / 400.0;
+        Assert.True(perWrite < 100, $"{perWrite:0} bytes per write");
+        Assert.Equal(199, secure.GetInt("CurrentAmmoInMag7"));
+        Assert.Equal(199, plain.GetInt("PlayerMoneyTemp"));
+    }
+
     private (IPreferenceStore Plain, VerifyingPreferenceStore Secure) Open(string backend)
     {
         if (backend == "memory")

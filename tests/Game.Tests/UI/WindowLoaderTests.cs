@@ -12,15 +12,13 @@ public sealed class WindowLoaderTests : IDisposable
     private readonly LaunchHost _game = new();
     private int _countChanges;
 
-    /// <summary>A window of its own class with a tag chosen by the test.</summary>
-    private sealed class PlainWindow : AbstractDialog { }
 
     public WindowLoaderTests()
     {
         Resources.Register("UI/ShopUpgradeWindow", new Template("ShopUpgradeWindow", static root =>
         {
             root.AddComponent<RectTransform>().Stretch();
-            root.AddComponent<PlainWindow>().windowTag = "ShopUpgradeWindow";
+            root.AddComponent<ShopUpgradeWindow>().windowTag = "ShopUpgradeWindow";
         }));
         ShellServices.BuildInterface();
         AbstractDialog.OnWindowsCountChanged.Add(this, () => _countChanges++);
