@@ -31,6 +31,7 @@ public class LoadLevelTrigger : Behaviour
     {
         if (RefuseWhileLoading()) return;
         var manager = GameplayManager.Instance;
+        if (manager is { currentLevel: > 0 }) manager.StorePendingResult();
         if (manager is not null && manager.currentGlobalWave >= 1) manager.StopGame();
         _ = SwitchLevel();
     }

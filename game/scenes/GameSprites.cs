@@ -24,6 +24,7 @@ internal static class GameSprites
         OfferIcons.AddTo(builder);
         TimeMachineSprites.AddTo(builder);
         LocationPreviewSprites.AddTo(builder);
+        ResultWindowTemplates.AddSprites(builder);
         HudSprites.AddTo(builder);
         BattleHudSprites.AddTo(builder);
         BattleHudSprites.RegisterSkinPartGlyph();

@@ -31,6 +31,7 @@ internal static class ShootingGalleryBuilder
         var root = new Entity("ShootingGallery", baseRoot.Transform);
         var manager = root.AddComponent<ShootingGalleryManager>();
         manager.gameSettingsData = settings;
+        manager.reward = ContentLoader.Load<RewardItemAsset>(RewardItemAsset.ShootingGalleryRewardName);
         var centre = plot.Transform.Position;
         var track = Material.CreateLit(new Color(0.3f, 0.3f, 0.32f), "GalleryRail");
         (float distance, float speed, int targets, float delayMin, float delayMax)[] rails =

@@ -69,6 +69,7 @@ internal static class WindowTemplates
         foreach (var name in new[] { "HelperWindow", "ShootingGalleryHelperWindow", "GameModePortalHelperWindow" })
             Resources.Register("UI/" + name, HelperWindow(name));
         PlayerWindowTemplates.Register();
+        ResultWindowTemplates.Register();
         ShopWindowTemplates.Register();
         OfferWindowTemplates.Register();
         ProgressWindowTemplates.Register();

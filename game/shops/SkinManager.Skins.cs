@@ -154,7 +154,11 @@ public partial class SkinManager
     public void AddCollectedWeaponSkinPartsCount(int count) => _playerData.TotalCollectedWeaponSkinPartsCount.Value += count;
 
     /// <summary>Picks the battle's loot skin as soon as the records exist.</summary>
-    public void GenerateWeaponLootSkin() => StartRoutine(PickLootSkin());
+    public void GenerateWeaponLootSkin()
+    {
+        StopRoutine(_pickRoutine);
+        _pickRoutine = StartRoutine(PickLootSkin());
+    }
 
     private IEnumerator PickLootSkin()
     {
@@ -175,7 +179,11 @@ public partial class SkinManager
     public WeaponLootSkin GetGeneratedWeaponLootSkin() => _generatedWeaponLootSkin;
 
     /// <summary>Puts back the pick of a battle whose result is still to be banked.</summary>
-    public void RestoreWeaponLootSkin(int weaponIndex, int skinIndex) => _generatedWeaponLootSkin = new WeaponLootSkin(weaponIndex, skinIndex);
+    public void RestoreWeaponLootSkin(int weaponIndex, int skinIndex)
+    {
+        StopRoutine(_pickRoutine);
+        _generatedWeaponLootSkin = new WeaponLootSkin(weaponIndex, skinIndex);
+    }
 
     /// <summary>The sprite of the loot skin, or empty when the pick names no skin.</summary>
     public string GetLootSkinSpriteName() => Find(_generatedWeaponLootSkin.weaponIndex, _generatedWeaponLootSkin.skinIndex)?.spriteName ?? "";

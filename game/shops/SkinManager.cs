@@ -20,6 +20,7 @@ public partial class SkinManager : Behaviour
     private readonly List<WeaponSkinItem> _weaponSkins = new();
     private UniversalEventManager? _eventManager;
     private WeaponLootSkin _generatedWeaponLootSkin = new(0, 0);
+    private Routine? _pickRoutine;
 
     static SkinManager() => ClassWideState.Register(static () => _instance = null);
 

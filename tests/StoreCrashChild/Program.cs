@@ -5,6 +5,7 @@ using Engine.Storage;
 // "counter" = i through the verifying store, "label" = Label(i) and "half" = i / 2 through the plain
 // store; after every 50th round it prints "wrote i", once that round is committed. With a mode after the
 // folder it runs the game's store instead (see Purchase).
+if (args.Length == 3 && args[1] is "claim" or "claimcheck") return StoreCrashChild.Claim.Run(args[0], args[1] == "claim" ? "claim" : "check");
 if (args.Length == 3) return StoreCrashChild.Purchase.Run(args[0], args[1], args[2]);
 if (args.Length != 1)
 {

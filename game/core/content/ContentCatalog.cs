@@ -33,6 +33,7 @@ public static class ContentCatalog
         [PlayerVisualModifierData.Folder] = typeof(PlayerVisualModifierData),
         [ZombieVisualModifierData.Folder] = typeof(ZombieVisualModifierData),
         [ZombieParamsModifierData.Folder] = typeof(ZombieParamsModifierData),
+        [RewardItemAsset.Folder] = typeof(RewardItemAsset),
     };
 
     private static readonly Dictionary<string, Type> Types = new(StringComparer.Ordinal)

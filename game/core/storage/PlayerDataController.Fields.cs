@@ -76,6 +76,8 @@ public partial class PlayerDataController
     public readonly StoredBool IsLeftHandControls = new("IsLeftHandControls", false);
     public readonly StoredBool HasAdditionalShootButton = new("HasAdditionalShootButton", false);
     public readonly StoredInt TotalCollectedWeaponSkinPartsCount = new("SkinsCountCollected", 0);
+    /// <summary>A battle result owed to the player but not yet banked; empty when none is.</summary>
+    public readonly StoredString PendingLevelResult = new("PendingLevelResult", "");
     public readonly StoredBool NeedMainTutorial = new("NeedTutorial", true);
     public readonly StoredBool NeedCarTutorial = new("NeedCarTutorial", true);
     public readonly StoredBool NeedPlankTutorial = new("NeedPlankTutorial", true);

@@ -1,3 +1,4 @@
+using Engine.Storage;
 using Vorhaven.Storage;
 namespace Vorhaven;
 
@@ -68,14 +69,22 @@ public partial class GameplayManager
 
         public bool CollectedAnything => battleMoneyEarned > 0 || battleDetailCollected > 0 || battleSkinCollected > 0;
 
-        /// <summary>Into the wallet, the gears and the skin parts, each written through; then a fresh result.</summary>
+        /// <summary>
+        /// Into the wallet, the gears and the skin parts, with the pending record's removal, in one store write;
+        /// then a fresh result. A result no longer the current one was banked already and banks nothing.
+        /// </summary>
         public void Save()
         {
             var manager = Instance;
-            if (manager is null) return;
-            manager.AddMoney(battleMoneyEarned);
-            manager.AddLoot(battleDetailCollected);
-            manager.AddSkinDetail(battleSkinCollected);
+            if (manager is null || !ReferenceEquals(manager.levelResultData, this)) return;
+            using (var batch = PreferenceBatch.Begin())
+            {
+                manager.AddMoney(battleMoneyEarned);
+                manager.AddLoot(battleDetailCollected);
+                manager.AddSkinDetail(battleSkinCollected);
+                PlayerDataController.Instance.PendingLevelResult.Value = "";
+                batch.Commit();
+            }
             manager.levelResultData = new LevelResultData();
             PlayerDataController.Instance.playerMoneyTemp.Value = 0;
         }

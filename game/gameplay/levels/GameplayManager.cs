@@ -189,7 +189,12 @@ public partial class GameplayManager : BehaviourInstance<GameplayManager, BaseIn
         SetWaveSettings();
         UniversalEventManager.Instance?.AddEvent("Gameplay: Game Started");
         if (data.NeedMainTutorial.Value) TutorialManager.Instance?.StartMainTutorial();
-        else StartGame();
+        else
+        {
+            StartGame();
+            // A result owed from before a restart is shown again at the base.
+            RestorePendingResult();
+        }
         var tutorial = TutorialManager.Instance;
         if (tutorial is { IsMainTutorial: true, mainTutorialStage: <= 1 })
         {

@@ -25,6 +25,9 @@ public partial class ShootingGalleryManager : Behaviour
         }
     }
 
+    /// <summary>The prize the result window offers besides the earned money.</summary>
+    public RewardItemAsset? reward;
+
     public GameSettingsData? gameSettingsData;
     public List<Entity> stockTargets = new();
     public List<ShootingGalleryRail> targetRails = new();

@@ -85,8 +85,7 @@ public sealed class BattleRoadTests
         Assert.True(baseRoot.ActiveSelf);
         Assert.Equal(GameState.Base, manager.gameState);
         Assert.Equal(enters + 1, BattleGame.Data.GetBaseEnterCount());
-        // Until the result window exists, asking for it leaves its one line.
-        Assert.Single(game.Game.Host.Logs.Entries, e => e.Message == "UI MANAGER: no window template at \"UI/ResultWindow\"");
+        Assert.Single(AbstractDialog.all.OfType<ResultWindow>());
         // Their death sequences end (the units' own deaths report it once they play).
         foreach (var unit in Unit.all.Where(u => u.Transform.Parent == game.Spawner.waveDead.Transform).ToList()) unit.OnUnitDead();
         Assert.Equal(pool, game.Spawner.globalPool.Count);

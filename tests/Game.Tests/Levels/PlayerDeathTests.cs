@@ -40,8 +40,8 @@ public sealed class PlayerDeathTests
         game.Game.Host.RunFor(0.5f);
         if (collect)
         {
-            // Until the death window exists, asking for it leaves its one line.
-            Assert.Single(game.Game.Host.Logs.Entries, e => e.Message == "UI MANAGER: no window template at \"UI/DeathWindow\"");
+            Assert.Single(Vorhaven.UI.AbstractDialog.all.OfType<DeathWindow>());
+            Vorhaven.UI.UIManager.CloseWindow(DeathWindow.WindowTag);
             manager.ReturnToBase(portalSave);
         }
         Assert.True(game.Game.Host.RunUntil(() => manager.currentLevel == 0 && !LoadLevelTrigger.isLoadingNow, 60 * 12), "no return to the base");

@@ -98,7 +98,7 @@ public sealed partial class StoreCrashTests(ITestOutputHelper output)
     [GeneratedRegex(@"^(\w+) count=(\d+) money=(\d+) journal=(\d+) undelivered=(\d+)$")]
     private static partial Regex StateLine();
 
-    private static Process Start(string folder, string mode, string step)
+    internal static Process Start(string folder, string mode, string step)
     {
         var start = new ProcessStartInfo(DotnetHost.Find())
         {
@@ -117,7 +117,7 @@ public sealed partial class StoreCrashTests(ITestOutputHelper output)
         return child;
     }
 
-    private static string? ReadLine(Process child)
+    internal static string? ReadLine(Process child)
     {
         var read = child.StandardOutput.ReadLineAsync();
         if (!read.Wait(Patience)) Assert.Fail($"the child reported nothing for {Patience.TotalSeconds} s");

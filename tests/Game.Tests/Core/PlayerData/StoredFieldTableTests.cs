@@ -86,6 +86,7 @@ public class StoredFieldTableTests : GameHost
         { "IsLeftHandControls", "IsLeftHandControls", typeof(StoredBool), false },
         { "HasAdditionalShootButton", "HasAdditionalShootButton", typeof(StoredBool), false },
         { "TotalCollectedWeaponSkinPartsCount", "SkinsCountCollected", typeof(StoredInt), 0 },
+        { "PendingLevelResult", "PendingLevelResult", typeof(StoredString), "" },
         { "NeedMainTutorial", "NeedTutorial", typeof(StoredBool), true },
         { "NeedCarTutorial", "NeedCarTutorial", typeof(StoredBool), true },
         { "NeedPlankTutorial", "NeedPlankTutorial", typeof(StoredBool), true },

@@ -1,0 +1,7 @@
+namespace Vorhaven;
+
+public enum RewardModifierType
+{
+    Add = 0,
+    Multiply = 1,
+}
