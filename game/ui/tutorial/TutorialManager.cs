@@ -57,11 +57,7 @@ public class TutorialManager : BehaviourInstance<TutorialManager, BaseInstanceCr
         _portalTutorialStage++;
     }
 
-    public virtual void NextTutorialStage()
-    {
-        Record(nameof(NextTutorialStage));
-        mainTutorialStage++;
-    }
+    public virtual void NextTutorialStage() => NextMainTutorialStage();
 
     public virtual void NextSecretTutorialStage()
     {
