@@ -95,6 +95,14 @@ public static class ZombieAttackScene
             if (_freezeAt >= 0f && Time.Elapsed >= _freezeAt) Time.TimeScale = 0f;
         }
 
+        /// <summary>Time is the whole game's: it runs again once the stage is gone.</summary>
+        protected override void OnDestroy()
+        {
+            if (_freezeAt >= 0f) Time.TimeScale = 1f;
+        }
+
+        public static bool frozen => Time.TimeScale == 0f;
+
         private void Freeze(float after)
         {
             if (_freezeAt < 0f) _freezeAt = Time.Elapsed + after;

@@ -129,10 +129,11 @@ public static partial class EffectTemplates
     /// <summary>Green motes drifting up all around the unit.</summary>
     private static void RadiationAura(Entity e)
     {
-        var motes = new ParticleRecipe(new Color(0.5f, 1f, 0.3f, 0.9f), new Color(0.3f, 0.9f, 0.2f, 0.4f), 0, new FloatRange(1.5f, 2.5f),
-            new FloatRange(0.1f, 0.4f), new FloatRange(0.05f, 0.1f), -0.03f, 0f, true, 0.5f).AddTo(e, "Motes");
+        // Few and slow: every radioactive boss carries these for its whole life.
+        var motes = new ParticleRecipe(new Color(0.5f, 1f, 0.3f, 0.9f), new Color(0.3f, 0.9f, 0.2f, 0.4f), 0, new FloatRange(1.2f, 2f),
+            new FloatRange(0.1f, 0.4f), new FloatRange(0.06f, 0.12f), -0.03f, 0f, true, 0.5f).AddTo(e, "Motes");
         motes.Looping = true;
-        motes.Emission.RateOverTime = 30f;
+        motes.Emission.RateOverTime = 12f;
         motes.Emission.SetBursts();
         motes.Shape.Type = ParticleShapeType.Sphere;
         motes.Shape.Radius = 3.5f;
