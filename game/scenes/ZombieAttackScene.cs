@@ -32,7 +32,8 @@ public static class ZombieAttackScene
         GameRoom.Build(scene);
         Entity.Find("Floor")?.AddComponent<NavMeshSurfaceSource>().SetBox(Vector3.Zero, new Vector3(GameRoom.Size, 1f, GameRoom.Size), NavMesh.WalkableArea);
 
-        var eye = new Vector3(0f, 0f, -GameRoom.Size * 0.4f);
+        // At the room's centre: a unit's agent heads there while it is being born.
+        var eye = Vector3.Zero;
         var player = Entity.Create("Player", eye);
         player.Tag = "Player";
         player.Layer = GameLayers.Player;
@@ -45,13 +46,14 @@ public static class ZombieAttackScene
 
         var (kind, distance, skill, pitch) = moment switch
         {
-            Moment.Slam => ("ZOMBIE_BOSS_BIG", 4.5f, "GroundHit_BossBig", 22f),
+            Moment.Slam => ("ZOMBIE_BOSS_BIG", 4.5f, "GroundHit_BossBig", 38f),
             Moment.Rifle => ("ZOMBIE_SOLDIER", 9f, "Shooting_Soldier", 6f),
-            Moment.Glob => ("ZOMBIE_SPITTER", 13f, "Throw_Spitter", 4f),
+            Moment.Glob => ("ZOMBIE_SPITTER", 9f, "Throw_Spitter", 4f),
             _ => ("ZOMBIE_KAMIKAZE", 3.5f, "Kamikaze_Kamikaze", 14f),
         };
         var camera = new Entity("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = eye + new Vector3(0f, 1.6f, 0f);
+        // The slam's rings reach past the player: seen from a step back and above, as a player flung back would.
+        camera.Transform.Position = eye + (moment == Moment.Slam ? new Vector3(0f, 5.5f, -6.5f) : new Vector3(0f, 1.6f, 0f));
         camera.Transform.Rotation = Quaternions.Euler(pitch, 0f, 0f);
         var cam = camera.AddComponent<Camera>();
         cam.ClearFlags = CameraClearFlags.SolidColor;
@@ -92,6 +94,14 @@ public static class ZombieAttackScene
             }
             if (_freezeAt >= 0f && Time.Elapsed >= _freezeAt) Time.TimeScale = 0f;
         }
+
+        /// <summary>Time is the whole game's: it runs again once the stage is gone.</summary>
+        protected override void OnDestroy()
+        {
+            if (_freezeAt >= 0f) Time.TimeScale = 1f;
+        }
+
+        public static bool frozen => Time.TimeScale == 0f;
 
         private void Freeze(float after)
         {

@@ -32,6 +32,8 @@ public class DeadlyAura : Attack
     private readonly Stack<DamageRadiusDamageableItem> _spare = new();
     private readonly List<Damageable> _inRing = new();
     private System.Action<Unit>? _stopGeiger;
+    private CameraGeigerController? _geiger;
+    private bool _geigerSearched;
 
     public IReadOnlyList<DamageRadiusItem> damageRadiusList => _damageRadiusList;
 
@@ -113,7 +115,7 @@ public class DeadlyAura : Attack
 
     public void SetGeiger()
     {
-        var geiger = CameraGeigerController.Instance;
+        var geiger = Geiger();
         if (geiger is null) return;
         var intensity = 0f;
         var largest = 0f;
@@ -127,12 +129,25 @@ public class DeadlyAura : Attack
         geiger.SetIntensity(this, intensity);
     }
 
-    public void StopGeiger(Unit u) => CameraGeigerController.Instance?.SetIntensity(this, 0f);
+    public void StopGeiger(Unit u) => Geiger()?.SetIntensity(this, 0f);
+
+    /// <summary>
+    /// The scene's geiger; a scene without one is searched again once a pulse, not every frame, since a
+    /// search walks every object.
+    /// </summary>
+    private CameraGeigerController? Geiger()
+    {
+        if (IsAlive(_geiger)) return _geiger;
+        if (_geigerSearched && _cdTime > 0f) return null;
+        _geigerSearched = true;
+        _geiger = CameraGeigerController.Instance;
+        return _geiger;
+    }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
         if (_stopGeiger is not null) unit?.onUnitKilled.RemoveListener(_stopGeiger);
-        CameraGeigerController.Instance?.SetIntensity(this, 0f);
+        Geiger()?.SetIntensity(this, 0f);
     }
 }

@@ -38,13 +38,13 @@ internal static class AcidHands
         ps.Renderer.SharedMaterial = new Material(Shader.Emissive, "AcidDrip") { Color = Drip };
         ps.Looping = true;
         ps.SimulationSpace = ParticleSimulationSpace.World;
-        ps.Emission.RateOverTime = 6f;
+        ps.Emission.RateOverTime = 3f;
         ps.StartLifetime = new FloatRange(0.5f, 0.9f);
         ps.StartSpeed = new FloatRange(0.1f, 0.3f);
         ps.StartSize = new FloatRange(0.03f, 0.06f);
         ps.StartColor = GradientRange.Constant(Drip);
         ps.GravityModifier = 0.6f;
-        ps.MaxParticles = 16;
+        ps.MaxParticles = 8;
         ps.Shape.Type = ParticleShapeType.Sphere;
         ps.Shape.Radius = 0.08f * k;
         e.AddComponent<ParticleStateController>().particles.Add(ps);

@@ -65,12 +65,12 @@ public static partial class EffectTemplates
     /// <summary>A ring of dust rolling out along the ground with grit thrown up, reaching about 1 m at scale 1.</summary>
     private static void ShockWaveBlast(Entity e)
     {
-        var dust = new ParticleRecipe(new Color(0.6f, 0.55f, 0.47f, 0.85f), new Color(0.5f, 0.47f, 0.42f, 0.5f), 48,
-            new FloatRange(0.45f, 0.6f), new FloatRange(1.8f, 2.2f), new FloatRange(0.25f, 0.4f), 0f, 90f, false, 2f).AddTo(e, "Dust");
+        var dust = new ParticleRecipe(new Color(0.92f, 0.88f, 0.8f, 0.95f), new Color(0.8f, 0.76f, 0.7f, 0.7f), 96,
+            new FloatRange(0.5f, 0.6f), new FloatRange(2.3f, 2.6f), new FloatRange(0.1f, 0.17f), 0f, 90f, false, 1.5f).AddTo(e, "Dust");
         dust.Shape.Type = ParticleShapeType.Cone;
         dust.Shape.Angle = 88f;
         dust.Shape.Radius = 0.15f;
-        dust.Drag = 1.5f;
+        dust.Drag = 1f;
         dust.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         dust.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
         var grit = new ParticleRecipe(Grit, Grit, 24, new FloatRange(0.4f, 0.7f), new FloatRange(1.5f, 3f), new FloatRange(0.03f, 0.07f), 1.5f, 60f).AddTo(e, "Grit");
@@ -129,10 +129,11 @@ public static partial class EffectTemplates
     /// <summary>Green motes drifting up all around the unit.</summary>
     private static void RadiationAura(Entity e)
     {
-        var motes = new ParticleRecipe(new Color(0.5f, 1f, 0.3f, 0.9f), new Color(0.3f, 0.9f, 0.2f, 0.4f), 0, new FloatRange(1.5f, 2.5f),
-            new FloatRange(0.1f, 0.4f), new FloatRange(0.05f, 0.1f), -0.03f, 0f, true, 0.5f).AddTo(e, "Motes");
+        // Few and slow: every radioactive boss carries these for its whole life.
+        var motes = new ParticleRecipe(new Color(0.5f, 1f, 0.3f, 0.9f), new Color(0.3f, 0.9f, 0.2f, 0.4f), 0, new FloatRange(1.2f, 2f),
+            new FloatRange(0.1f, 0.4f), new FloatRange(0.06f, 0.12f), -0.03f, 0f, true, 0.5f).AddTo(e, "Motes");
         motes.Looping = true;
-        motes.Emission.RateOverTime = 30f;
+        motes.Emission.RateOverTime = 12f;
         motes.Emission.SetBursts();
         motes.Shape.Type = ParticleShapeType.Sphere;
         motes.Shape.Radius = 3.5f;
