@@ -35,6 +35,7 @@ public static class GameScene
         var manager = managerEntity.AddComponent<GameplayManager>();
         manager.gameSettings = ContentLoader.Load<GameSettingsData>(AppConfigManager.GameSettingsAssetName);
         ShootingGalleryBuilder.Build(baseRoot, manager.gameSettings);
+        SceneScriptsBuilder.Base(baseRoot, new Vector3(0f, 0f, 9f));
         manager.tutorialData = list.tutorialData;
         for (var i = 0; i < list.levels.Count; i++)
         {
@@ -54,7 +55,7 @@ public static class GameScene
         spawner.locationList.Add(list.tutorialData);
         new Entity("TutorialManager").AddComponent<TutorialManager>();
 
-        BuildPlayer(scene);
+        BuildPlayer(scene, baseRoot);
         LoadingOverlay.Build();
     }
 
@@ -70,13 +71,12 @@ public static class GameScene
         }
     }
 
-    private static void BuildPlayer(Scene scene)
+    private static void BuildPlayer(Scene scene, Entity baseRoot)
     {
         var items = ItemsDataList.Load();
         var player = PlayerBuilder.Build(new Vector3(0, 1.1f, -6f), items);
         var camera = player.GetComponentInChildren<Camera>()!;
         WeaponScene.Build(player);
-        camera.BackgroundColor = RenderSettings.For(scene).FogColor;
         var health = player.GetComponent<DamageManager>()!;
         health._upgradesList = items.upgradesDataList;
 
@@ -87,6 +87,12 @@ public static class GameScene
         DailyModifierBuilder.BuildPlayer(player, post, camera.Transform.Find("Weapon Camera"));
         var geiger = camera.Entity.AddComponent<CameraGeigerController>();
         geiger.noiseEffect = camera.Entity.AddComponent<PostProcessVolume>();
+        // The base's look reaches the camera made after the base.
+        if (baseRoot.GetComponent<Vorhaven.FX.EnviFXLocation>()?.enviFXData is { } look)
+        {
+            look.ApplyTo(RenderSettings.For(scene), camera);
+            look.ApplyProfile();
+        }
         geiger.audioSource = camera.Entity.AddComponent<AudioSource>();
         geiger.audioSource.PlayOnAwake = false;
         for (var i = 1; i <= 3; i++) geiger.geigerSounds.Add(SoundLibrary.GetClip("Geiger" + i));
@@ -98,6 +104,7 @@ public static class GameScene
         new Entity("SkinManager").AddComponent<SkinManager>().firstSkinWeaponData = items.startItems.OfType<WeaponItemData>().FirstOrDefault();
         var input = new Entity("PlayerInputController").AddComponent<PlayerInputController>();
         HudBuilder.Build(input, player.GetComponent<FP_FastTurn>()!);
+        if (EngineObject.FindObjectOfType<GameGUIManager>() is { } gui) SceneScriptsBuilder.Hud(gui);
     }
 
     /// <summary>Low-poly forearms with glowing palms, parked below the view until the teleport raises them.</summary>
