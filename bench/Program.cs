@@ -17,14 +17,14 @@ public static class Program
         ["physics"] = PhysicsBenchmark.Run,
         ["battle"] = BattleBenchmark.Run,
         ["crowd"] = CrowdBenchmark.Run,
-        ["render"] = RenderBenchmark.Run,
+        ["render"] = () => { RenderBenchmark.Run(); DailyFilterBenchmark.Run(); },
         ["player"] = PlayerBenchmark.Run,
         ["hud"] = HudBenchmark.Run,
         ["units-pool"] = UnitsPoolBenchmark.Run,
         ["offers"] = OffersBenchmark.Run,
         ["weapons"] = WeaponsBenchmark.Run,
         ["units"] = UnitsBenchmark.Run,
-        ["wave"] = WaveBenchmark.Run,
+        ["wave"] = () => { WaveBenchmark.Run(); BarrelChainBenchmark.Run(); },
     };
 
     // Runs only when named: it repeats the navigation, crowd and animation benchmarks at three sizes.
