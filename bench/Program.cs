@@ -31,6 +31,8 @@ public static class Program
     private static readonly Dictionary<string, Action> OnRequest = new(StringComparer.OrdinalIgnoreCase)
     {
         ["scaling"] = ScalingBenchmark.Run,
+        // The daily filters' part of "render" alone, without the showcase runs before it.
+        ["render-daily"] = DailyFilterBenchmark.Run,
     };
 
     public static int Main(string[] args)
