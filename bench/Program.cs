@@ -17,7 +17,7 @@ public static class Program
         ["physics"] = PhysicsBenchmark.Run,
         ["battle"] = BattleBenchmark.Run,
         ["crowd"] = CrowdBenchmark.Run,
-        ["render"] = RenderBenchmark.Run,
+        ["render"] = () => { RenderBenchmark.Run(); DailyFilterBenchmark.Run(); },
         ["player"] = PlayerBenchmark.Run,
         ["hud"] = HudBenchmark.Run,
         ["units-pool"] = UnitsPoolBenchmark.Run,
@@ -25,7 +25,7 @@ public static class Program
         ["weapons"] = WeaponsBenchmark.Run,
         ["units"] = UnitsBenchmark.Run,
         ["attacks"] = AttacksBenchmark.Run,
-        ["wave"] = WaveBenchmark.Run,
+        ["wave"] = () => { WaveBenchmark.Run(); BarrelChainBenchmark.Run(); },
         ["shops"] = ShopsBenchmark.Run,
         ["deaths"] = DeathsBenchmark.Run,
     };
@@ -34,6 +34,8 @@ public static class Program
     private static readonly Dictionary<string, Action> OnRequest = new(StringComparer.OrdinalIgnoreCase)
     {
         ["scaling"] = ScalingBenchmark.Run,
+        // The daily filters' part of "render" alone, without the showcase runs before it.
+        ["render-daily"] = DailyFilterBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -97,9 +97,11 @@ public sealed unsafe partial class RaylibRenderer
     /// <summary>A vertical gradient from the horizon to the zenith, matched to the fog when there is fog.</summary>
     private void DrawSky(Camera cam)
     {
-        var zenith = _settings.SkyColor;
-        var horizon = _settings.Fog ? _settings.FogColor : _settings.SkyHorizonColor;
-        var below = _settings.Fog ? _settings.FogColor : _settings.SkyHorizonColor * 0.8f;
+        var skybox = _settings.Skybox;
+        var zenith = skybox?.Zenith ?? _settings.SkyColor;
+        var horizonColor = skybox?.Horizon ?? _settings.SkyHorizonColor;
+        var horizon = _settings.Fog ? _settings.FogColor : horizonColor;
+        var below = _settings.Fog ? _settings.FogColor : horizonColor * 0.8f;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
@@ -121,8 +123,48 @@ public sealed unsafe partial class RaylibRenderer
             Vertex(-1f, y1, c1);
         }
         Rlgl.End();
+        if (skybox is { Stars: > 0f }) DrawStars(skybox, tanHalf, cam.Aspect);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>Fixed points of the sky sphere, hashed from their index so they hold still as the view turns.</summary>
+    private void DrawStars(SkyMaterial sky, float tanHalf, float aspect)
+    {
+        var count = (int)(600 * Mathf.Clamp01(sky.Stars));
+        var right = Vector3.Normalize(Vector3.Cross(_cameraForward, _cameraUp));
+        var size = 0.0022f;
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 0; i < count; i++)
+        {
+            var u = Hash01(i * 2 + 1);
+            var v = Hash01(i * 2 + 2);
+            var y = 0.05f + 0.95f * v;
+            var r = MathF.Sqrt(1f - y * y);
+            var a = u * MathF.Tau;
+            var dir = new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r);
+            var z = Vector3.Dot(dir, _cameraForward);
+            if (z <= 0.05f) continue;
+            var sx = Vector3.Dot(dir, right) / z / (tanHalf * aspect);
+            var sy = Vector3.Dot(dir, _cameraUp) / z / tanHalf;
+            if (sx < -1f || sx > 1f || sy < -1f || sy > 1f) continue;
+            var c = sky.StarColor * (0.5f + 0.5f * Hash01(i * 7 + 3));
+            var s = size * (1f + Hash01(i * 5 + 4));
+            Vertex(sx - s, sy - s * aspect, c);
+            Vertex(sx + s, sy - s * aspect, c);
+            Vertex(sx + s, sy + s * aspect, c);
+            Vertex(sx - s, sy + s * aspect, c);
+        }
+        Rlgl.End();
+    }
+
+    private static float Hash01(int n)
+    {
+        var h = (uint)n * 2654435761u;
+        h ^= h >> 15;
+        h *= 2246822519u;
+        h ^= h >> 13;
+        return (h & 0xFFFFFF) / (float)0x1000000;
     }
 
     private Color SkyAt(float ndcY, float tanHalf, Color zenith, Color horizon, Color below)

@@ -81,7 +81,8 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         {
             if (offscreen)
             {
-                var smooth = MathF.Abs(scale - 1f) > 0.01f || (post is not null && ((post.LensDistortion && post.LensDistortionPower != 0f) || (post.Blur && post.BlurSize > 0f)));
+                // A blur's taps land a whole number of pixels apart near enough; only scaling or bending needs filtering.
+                var smooth = MathF.Abs(scale - 1f) > 0.01f || (post is not null && post.LensDistortion && post.LensDistortionPower != 0f);
                 var target = SceneTarget((int)(sw * scale), (int)(sh * scale), smooth);
                 Raylib.BeginTextureMode(target);
                 DrawWorld(system, target.Texture.Width, target.Texture.Height, quality);

@@ -89,6 +89,26 @@ public sealed unsafe partial class RaylibUIRenderer : IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        if (g.material is { } material && material.GetInt("_Draw") == 1) DrawOutline(g, material, m, camera);
+    }
+
+    /// <summary>A frame round the graphic's quad, in the material's outline colour and size.</summary>
+    private void DrawOutline(Graphic g, UIMaterial material, in Matrix4x4 m, IScreenCamera? camera)
+    {
+        var colour = material.GetColor("_OutlineColor");
+        if (colour.a <= 0.002f) return;
+        var verts = g.mesh.vertices;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < verts.Length; i++)
+        {
+            var p = ToScreen(Vector3.Transform(new Vector3(verts[i].position, 0f), m), camera);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        var size = Math.Max(1, material.GetInt("_OutlineSize"));
+        Rlgl.DrawRenderBatchActive();
+        Raylib.DrawRectangleLinesEx(new Rectangle(min.X - size, min.Y - size, max.X - min.X + 2 * size, max.Y - min.Y + 2 * size), size, ToRaylib(colour));
     }
 
     private void Vertex(in UIVertex v, in Matrix4x4 m, IScreenCamera? camera)

@@ -22,6 +22,9 @@ public sealed partial class Camera : Behaviour, IScreenCamera
 
     public float FarClipPlane { get; set; } = 1000f;
 
+    /// <summary>Asks for the depth buffer as a texture, for effects that read depth.</summary>
+    public bool RenderDepthTexture { get; set; }
+
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
 
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 1f);

@@ -22,12 +22,15 @@ public sealed class SceneRenderSettings
     /// <summary>Bottom of the sky gradient, at the horizon.</summary>
     public Color SkyHorizonColor { get; set; } = new(0.7f, 0.76f, 0.82f, 1f);
 
+    /// <summary>When set, sky-clearing cameras draw it in place of <see cref="SkyColor"/> and <see cref="SkyHorizonColor"/>.</summary>
+    public SkyMaterial? Skybox { get; set; }
+
     public void CopyFrom(SceneRenderSettings o)
     {
         Fog = o.Fog; FogColor = o.FogColor; FogMode = o.FogMode; FogDensity = o.FogDensity;
         FogStartDistance = o.FogStartDistance; FogEndDistance = o.FogEndDistance;
         AmbientMode = o.AmbientMode; AmbientIntensity = o.AmbientIntensity; AmbientSkyColor = o.AmbientSkyColor;
         AmbientEquatorColor = o.AmbientEquatorColor; AmbientGroundColor = o.AmbientGroundColor;
-        SkyColor = o.SkyColor; SkyHorizonColor = o.SkyHorizonColor;
+        SkyColor = o.SkyColor; SkyHorizonColor = o.SkyHorizonColor; Skybox = o.Skybox;
     }
 }

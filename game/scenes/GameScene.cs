@@ -35,6 +35,7 @@ public static class GameScene
         var manager = managerEntity.AddComponent<GameplayManager>();
         manager.gameSettings = ContentLoader.Load<GameSettingsData>(AppConfigManager.GameSettingsAssetName);
         ShootingGalleryBuilder.Build(baseRoot, manager.gameSettings);
+        SceneScriptsBuilder.Base(baseRoot, new Vector3(0f, 0f, 9f));
         manager.tutorialData = list.tutorialData;
         for (var i = 0; i < list.levels.Count; i++)
         {
@@ -59,7 +60,7 @@ public static class GameScene
         pickUp.PlayOnAwake = false;
         pickUp.Clip = SoundLibrary.GetClip(LootPickUp.PickUpSoundName);
 
-        BuildPlayer(scene);
+        BuildPlayer(scene, baseRoot);
         OfferScene.Build(OfferDataList.Load());
         LoadingOverlay.Build();
     }
@@ -76,13 +77,12 @@ public static class GameScene
         }
     }
 
-    private static void BuildPlayer(Scene scene)
+    private static void BuildPlayer(Scene scene, Entity baseRoot)
     {
         var items = ItemsDataList.Load();
         var player = PlayerBuilder.Build(new Vector3(0, 1.1f, -6f), items);
         var camera = player.GetComponentInChildren<Camera>()!;
         WeaponScene.Build(player);
-        camera.BackgroundColor = RenderSettings.For(scene).FogColor;
         var health = player.GetComponent<DamageManager>()!;
         health._upgradesList = items.upgradesDataList;
 
@@ -93,6 +93,12 @@ public static class GameScene
         DailyModifierBuilder.BuildPlayer(player, post, camera.Transform.Find("Weapon Camera"));
         var geiger = camera.Entity.AddComponent<CameraGeigerController>();
         geiger.noiseEffect = camera.Entity.AddComponent<PostProcessVolume>();
+        // The base's look reaches the camera made after the base.
+        if (baseRoot.GetComponent<Vorhaven.FX.EnviFXLocation>()?.enviFXData is { } look)
+        {
+            look.ApplyTo(RenderSettings.For(scene), camera);
+            look.ApplyProfile();
+        }
         geiger.audioSource = camera.Entity.AddComponent<AudioSource>();
         geiger.audioSource.PlayOnAwake = false;
         for (var i = 1; i <= 3; i++) geiger.geigerSounds.Add(SoundLibrary.GetClip("Geiger" + i));
@@ -104,6 +110,7 @@ public static class GameScene
         new Entity("SkinManager").AddComponent<SkinManager>().firstSkinWeaponData = items.startItems.OfType<WeaponItemData>().FirstOrDefault();
         var input = new Entity("PlayerInputController").AddComponent<PlayerInputController>();
         HudBuilder.Build(input, player.GetComponent<FP_FastTurn>()!);
+        if (EngineObject.FindObjectOfType<GameGUIManager>() is { } gui) SceneScriptsBuilder.Hud(gui);
     }
 
     /// <summary>Low-poly forearms with glowing palms, parked below the view until the teleport raises them.</summary>

@@ -156,6 +156,7 @@ public static class LocationBuilder
         fall.AddComponent<FallDefence>();
 
         Explosives(root, layout);
+        SceneScriptsBuilder.Location(root, layout, levelIndex);
         if (levelIndex > 0) DailyDressing(root, layout, Mat);
         root.AddComponent<EnviFXLocation>().enviFXData = layout.environment;
         return root;

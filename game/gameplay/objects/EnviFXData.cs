@@ -8,6 +8,8 @@ public sealed class EnviFXData
 {
     public event Action? onApplyChanges;
 
+    public SkyMaterial? skyboxMaterial { get; init; }
+
     public EnvironmentLightingSource lightingSource { get; init; } = EnvironmentLightingSource.Gradient;
     public float intensityMultiplier { get; init; } = 1f;
     public Color ambientColor { get; init; } = new(0.212f, 0.227f, 0.259f, 1f);
@@ -32,19 +34,33 @@ public sealed class EnviFXData
 
     internal void ClearListeners() => onApplyChanges = null;
 
-    /// <summary>Puts these values into the given render settings and clears the camera to the fog colour, so the far edge melts into it.</summary>
+    /// <summary>
+    /// Puts these values into the given render settings: the ambient of its own source, the fog with the
+    /// distances of its own mode, and the sky. The camera clears to the fog so the far edge melts into it.
+    /// </summary>
     public void ApplyTo(SceneRenderSettings settings, Camera? camera)
     {
+        settings.Skybox = skyboxMaterial;
         settings.AmbientMode = lightingSource switch
         {
             EnvironmentLightingSource.Skybox => AmbientMode.Skybox,
             EnvironmentLightingSource.Color => AmbientMode.Flat,
             _ => AmbientMode.Trilight,
         };
-        settings.AmbientIntensity = intensityMultiplier;
-        settings.AmbientSkyColor = IsColorSource ? ambientColor : skyColor;
-        settings.AmbientEquatorColor = equatorColor;
-        settings.AmbientGroundColor = groundColor;
+        switch (lightingSource)
+        {
+            case EnvironmentLightingSource.Skybox:
+                settings.AmbientIntensity = intensityMultiplier;
+                break;
+            case EnvironmentLightingSource.Color:
+                settings.AmbientSkyColor = ambientColor;
+                break;
+            default:
+                settings.AmbientSkyColor = skyColor;
+                settings.AmbientEquatorColor = equatorColor;
+                settings.AmbientGroundColor = groundColor;
+                break;
+        }
         settings.SkyColor = skyColor;
         settings.SkyHorizonColor = fogColor;
         settings.Fog = fog;
@@ -57,7 +73,9 @@ public sealed class EnviFXData
             settings.FogEndDistance = fogEndDistance;
         }
         else settings.FogDensity = fogDensity;
-        if (camera is not null) camera.BackgroundColor = fog ? fogColor : skyColor;
+        if (camera is null) return;
+        camera.BackgroundColor = fog ? fogColor : skyColor;
+        camera.ClearFlags = skyboxMaterial is null ? CameraClearFlags.SolidColor : CameraClearFlags.Skybox;
     }
 
     /// <summary>The profile onto every volume of the cameras tagged as the main camera.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Engine.Platform;
 using Vorhaven;
@@ -21,17 +20,29 @@ public class ExplosiveBarrelScript : Behaviour
     public int damage = 100;
     public DamageManager? damageManager;
 
+    // The fuse counts down here rather than in a routine, so lighting one allocates nothing mid-chain.
+    private float _fuse;
+    private bool _blown;
+
     protected override void Update()
     {
+        if (routineStarted)
+        {
+            _fuse -= Time.DeltaTime;
+            if (_fuse <= 0f) Explode();
+            return;
+        }
         randomTime = Rand.Range(minTime, maxTime);
-        if (!explode || routineStarted) return;
+        if (!explode) return;
         routineStarted = true;
-        StartRoutine(Explode());
+        _fuse = randomTime;
     }
 
-    public IEnumerator Explode()
+    /// <summary>The blast, once the fuse drawn in the frame it was lit has burnt down.</summary>
+    public void Explode()
     {
-        yield return new WaitForSeconds(randomTime);
+        if (_blown) return;
+        _blown = true;
         damageManager = PropBlast.Blast(Entity, explosionRadius, explosionForce, damage, destroyedBarrelPool, explosionPool) ?? damageManager;
     }
 }

@@ -22,7 +22,7 @@ public class GasTankScript : Behaviour
     public float explosionTimer = 3f;
     public float rotationSpeed = 1f;
     public float maxRotationSpeed = 6f;
-    public float moveSpeed = 3000f;
+    public float moveSpeed = 6000f;
     public float audioPitchIncrease = 0.5f;
     public float explosionRadius = 12.5f;
     public float explosionForce = 4000f;

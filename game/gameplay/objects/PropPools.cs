@@ -64,8 +64,8 @@ public static class PropPools
         var nozzle = new Entity("Flame", e.Transform);
         nozzle.Transform.LocalPosition = new Vector3(0f, 0.82f, 0f);
         tank.flameParticles = new ParticleRecipe(new Color(1f, 0.85f, 0.3f), new Color(1f, 0.3f, 0.05f), 0, new FloatRange(0.15f, 0.3f),
-            new FloatRange(3f, 6f), new FloatRange(0.12f, 0.25f), 0f, 12f, true, 0.1f).AddTo(nozzle, "Fire", playOnAwake: false);
-        Continuous(tank.flameParticles, 70f, 60);
+            new FloatRange(4f, 7f), new FloatRange(0.25f, 0.45f), 0f, 12f, true, 0.1f).AddTo(nozzle, "Fire", playOnAwake: false);
+        Continuous(tank.flameParticles, 90f, 60);
         tank.smokeParticles = new ParticleRecipe(new Color(0.3f, 0.3f, 0.3f, 0.7f), new Color(0.5f, 0.5f, 0.5f, 0.3f), 0, new FloatRange(0.8f, 1.5f),
             new FloatRange(0.5f, 1.5f), new FloatRange(0.3f, 0.6f), -0.05f, 20f, false, 1.2f).AddTo(nozzle, "Smoke", playOnAwake: false);
         Continuous(tank.smokeParticles, 25f, 60);

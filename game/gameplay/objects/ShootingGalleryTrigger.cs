@@ -64,6 +64,8 @@ public class ShootingGalleryTrigger : Behaviour
     protected override void OnTriggerExit(Collider other)
     {
         if (other.Entity.Tag != LoadLevelTrigger.PlayerTag || TutorialNow) return;
+        // A dead player's collider is switched off, not walked out: the death already ended the practice.
+        if (other.Entity.GetComponent<DamageManager>() is { isDead: true }) return;
         ExitTrigger();
     }
 

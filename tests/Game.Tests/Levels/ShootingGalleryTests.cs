@@ -121,6 +121,20 @@ public sealed class ShootingGalleryTests
         Assert.Equal(0, Count("Base: ShootingGallery.Start"));
     }
 
+    [Fact]
+    public void DyingDuringAPracticeEndsItWithACancel()
+    {
+        using var game = new BattleGame(beforeLoad: () => BattleGame.Data.NeedShootingGalleryTutorial.Value = false);
+        var gallery = ShootingGalleryManager.Instance!;
+        Enter(game);
+        game.Gui.shootingGalleryButton.button!.onClick.Invoke();
+        Assert.True(game.Game.Host.RunUntil(() => gallery.isTrainingNow, 300, "the practice running"));
+        game.Health.SetDamage(10000f, Mirrak.DamageType.Shot);
+        game.Game.Host.RunFrames(3);
+        Assert.False(gallery.isTrainingNow || gallery.useUnlimitedAmmo);
+        Assert.Equal((1, 0), (Count("Base: ShootingGallery.Cancel"), Count("Base: ShootingGallery.Finish")));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
