@@ -61,6 +61,12 @@ public class OfferGame : StoreFixture
         Answers();
     }
 
+    /// <summary>
+    /// Lets the sprite loads a window's first frame started finish on the main loop; a test that ends
+    /// with them pending leaves the runner waiting on a loop nobody pumps.
+    /// </summary>
+    public void Settle() => Host.RunFrames(5);
+
     /// <summary>The countdown restarted so that this much is left.</summary>
     public static void LeaveOnTimer(OfferTimer timer, float length, float left) =>
         timer.SetTimer(length, true, PackedDate.ToText(Device.Clock.Now.AddSeconds(left - length)));
