@@ -15,7 +15,7 @@ public class OfferGame : StoreFixture
     public static readonly DateTime Outside = new(2026, 12, 1, 12, 0, 0);
     public static readonly DateTime Inside = new(2027, 2, 8, 12, 0, 0);
 
-    public OfferGame(string? dataFolder = null, Action? beforeLoad = null) : base(build: false, dataFolder: dataFolder)
+    public OfferGame(string? dataFolder = null, Action? beforeLoad = null, bool ledgerInDatabase = false) : base(build: false, dataFolder: dataFolder, ledgerInDatabase: ledgerInDatabase)
     {
         Data.NeedMainTutorial.Value = false;
         beforeLoad?.Invoke();
