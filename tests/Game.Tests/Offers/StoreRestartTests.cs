@@ -60,15 +60,17 @@ public sealed class StoreRestartTests : IDisposable
         Assert.True(run.Sandbox.WaitIdle());
         Assert.Empty(run.Sandbox.Ledger.Undelivered());
 
+        // The game scene's gold set pays the pending bundle once its skins have loaded.
         run.Load(GameScene.Name);
         run.Host.RunFor(1);
         run.Answers();
-        Assert.Equal(before + 24000, StoreFixture.Data.playerMoney.Value);
+        Assert.Equal(before + 24000 + 25000, StoreFixture.Data.playerMoney.Value);
+        Assert.False(StoreFixture.Data.GoldSetRewardPending.Value);
         Assert.Equal(2, StoreFixture.Data.RealPurchaseTotalCount.Value);
 
         run = Run(run);
         Start(run);
-        Assert.Equal(before + 24000, StoreFixture.Data.playerMoney.Value);
+        Assert.Equal(before + 24000 + 25000, StoreFixture.Data.playerMoney.Value);
         Assert.Equal(2, StoreFixture.Data.RealPurchaseTotalCount.Value);
 
         // A restore asked for from the menu reports each purchase it delivers.

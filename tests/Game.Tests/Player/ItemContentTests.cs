@@ -25,7 +25,10 @@ public sealed class ItemContentTests
         Assert.Equal(10, Count(WeaponItemClass.Melee));
         Assert.Equal(3, Count(WeaponItemClass.Throwing));
         Assert.Equal(WeaponItemClass.Projectile, weapons.Single(w => w.type == WeaponItemType.RG_6).weaponClass);
-        Assert.All(weapons, w => Assert.Single(w.skins));
+        // Every weapon starts in its plain look; the offers' bundles add a second look to five of them.
+        Assert.All(weapons, w => Assert.Equal(1f, w.skins[0].damageMultiplicator));
+        Assert.Equal(new[] { WeaponItemType.Glock_17, WeaponItemType.AK_47, WeaponItemType.Desert_Eagle, WeaponItemType.Vector, WeaponItemType.AA12 }.Order(),
+            weapons.Where(w => w.skins.Count > 1).Select(w => w.type).Order());
     }
 
     [Fact]
