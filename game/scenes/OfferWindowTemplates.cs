@@ -85,29 +85,33 @@ internal static class OfferWindowTemplates
         var sale = UIBuilder.Rect("SaleRoot", panel, UIBuilder.Centre, Vector2.Zero, PanelSize);
         window.saleRoot = sale.Entity;
         window.saleText = RibbonLabel(sale.Transform, new Vector2(-600, 330));
-        window.oldPriceText = OldPrice(sale.Transform, new Vector2(180, -120));
-        window.subFreeText = FreeText(panel, new Vector2(180, -40));
-        window.subPriceText = UIBuilder.Title("Price", panel, "", 56, UIBuilder.Centre, new Vector2(180, -190), new Vector2(900, 70));
-        window.buyButton = UIBuilder.Button("Buy", panel, DefaultSprites.ButtonGreen, new Vector2(0.5f, 0f), new Vector2(180, 110), new Vector2(440, 120), out var buy);
+        window.oldPriceText = OldPrice(sale.Transform, new Vector2(180, -50));
+        window.subFreeText = FreeText(panel, new Vector2(180, 20));
+        window.subPriceText = UIBuilder.Title("Price", panel, "", 56, UIBuilder.Centre, new Vector2(180, -120), new Vector2(900, 70));
+        window.buyButton = UIBuilder.Button("Buy", panel, DefaultSprites.ButtonGreen, new Vector2(0.5f, 0f), new Vector2(180, 100), new Vector2(440, 110), out var buy);
         buy.text = MultiLanguages.BUY.ToUpperInvariant();
 
         // The big-sale layout: its own ribbon and buy button.
         var bigSale = UIBuilder.Rect("BigSaleRoot", panel, UIBuilder.Centre, Vector2.Zero, PanelSize);
         window.bigSaleRoot = bigSale.Entity;
         window.bigSaleDiscountText = RibbonLabel(bigSale.Transform, new Vector2(-600, 330));
-        window.bigSaleFreeText = FreeText(bigSale.Transform, new Vector2(180, 40));
-        window.bigSalePriceText = UIBuilder.Title("Price", bigSale.Transform, "", 56, UIBuilder.Centre, new Vector2(180, -260), new Vector2(900, 70));
-        window.bigSaleBuyButton = UIBuilder.Button("Buy", bigSale.Transform, DefaultSprites.ButtonGreen, new Vector2(0.5f, 0f), new Vector2(180, 110), new Vector2(440, 120), out var bigBuy);
+        window.bigSaleFreeText = FreeText(bigSale.Transform, new Vector2(180, 20));
+        window.bigSalePriceText = UIBuilder.Title("Price", bigSale.Transform, "", 56, UIBuilder.Centre, new Vector2(180, -120), new Vector2(900, 70));
+        window.bigSaleBuyButton = UIBuilder.Button("Buy", bigSale.Transform, DefaultSprites.ButtonGreen, new Vector2(0.5f, 0f), new Vector2(180, 100), new Vector2(440, 110), out var bigBuy);
         bigBuy.text = MultiLanguages.BUY.ToUpperInvariant();
         bigSale.Entity.SetActive(false);
 
         if (window is SubscriptionOfferWindow status)
         {
-            status.subSmallText = UIBuilder.Label("SmallText", panel, "", 22, new Vector2(0.5f, 0f), new Vector2(0, 215), new Vector2(1400, 80));
+            status.subSmallText = UIBuilder.Label("SmallText", panel, "", 19, new Vector2(0.5f, 0f), new Vector2(180, 232), new Vector2(1100, 124));
             status.subSmallText.horizontalOverflow = HorizontalWrapMode.Wrap;
+            // The fine print is long in some languages: it shrinks to fit rather than being cut.
+            status.subSmallText.resizeTextForBestFit = true;
+            status.subSmallText.resizeTextMinSize = 12;
+            status.subSmallText.resizeTextMaxSize = 19;
             status.subSmallText.color = Faint;
-            status.termsButton = Link(panel, "Terms", new Vector2(-560, 60), MultiLanguages.TERMS_OF_USE);
-            status.privacyButton = Link(panel, "Privacy", new Vector2(560, 60), MultiLanguages.PRIVACY_POLICY);
+            status.termsButton = Link(panel, "Terms", new Vector2(-560, 150), MultiLanguages.TERMS_OF_USE);
+            status.privacyButton = Link(panel, "Privacy", new Vector2(-560, 70), MultiLanguages.PRIVACY_POLICY);
         }
     });
 
@@ -129,7 +133,7 @@ internal static class OfferWindowTemplates
             tab.buttonImage = tab.button.Entity.GetComponent<Image>();
             window.offerPackItems.Add(tab);
         }
-        window.headerSubImage = UIBuilder.Picture(UIBuilder.Rect("Badge", panel, new Vector2(0f, 1f), new Vector2(120, -90), new Vector2(110, 110)), DefaultSprites.White);
+        window.headerSubImage = UIBuilder.Picture(UIBuilder.Rect("Badge", panel, new Vector2(0.5f, 1f), new Vector2(-420, -80), new Vector2(96, 96)), DefaultSprites.White);
         window.offerText = UIBuilder.Title("Name", panel, "", 60, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(1000, 90));
         window.offerImage = UIBuilder.Picture(UIBuilder.Rect("Picture", panel, new Vector2(0f, 1f), new Vector2(230, -300), new Vector2(260, 260)), DefaultSprites.White);
         window.offerImage.preserveAspect = true;
@@ -138,7 +142,7 @@ internal static class OfferWindowTemplates
         window.offerActionText = UIBuilder.Label("Text", action.Transform, "", 32, UIBuilder.Centre, new Vector2(0, 28), new Vector2(380, 46));
         window.offerActionTimer = UIBuilder.Title("Timer", action.Transform, "", 40, UIBuilder.Centre, new Vector2(0, -24), new Vector2(380, 56));
         var power = UIBuilder.Rect("PowerAdd", panel, new Vector2(0f, 1f), new Vector2(230, -620), new Vector2(380, 70));
-        UIBuilder.Picture(power, DefaultSprites.PanelDark, Color.FromBytes(60, 120, 60), sliced: true).raycastTarget = false;
+        UIBuilder.Picture(power, DefaultSprites.White, Color.FromBytes(46, 110, 58)).raycastTarget = false;
         window.powerAddRoot = power.Entity;
         window.powerAddText = UIBuilder.Title("Text", power.Transform, "", 34, UIBuilder.Centre, Vector2.Zero, new Vector2(370, 64));
         var tiles = UIBuilder.Rect("Tiles", panel, new Vector2(0.5f, 1f), new Vector2(180, -310), new Vector2(1080, 200));
@@ -157,7 +161,7 @@ internal static class OfferWindowTemplates
         caption2.text = MultiLanguages.BUY.ToUpperInvariant();
         var purchased = UIBuilder.Rect("Purchased", panel, new Vector2(0.5f, 0f), new Vector2(180, 100), new Vector2(520, 110));
         window.purchasedTextCG = purchased.Entity.AddComponent<CanvasGroup>();
-        UIBuilder.Picture(purchased, DefaultSprites.PanelDark, Color.FromBytes(40, 110, 60), sliced: true).raycastTarget = false;
+        UIBuilder.Picture(purchased, DefaultSprites.White, Color.FromBytes(46, 110, 58)).raycastTarget = false;
         var mark = UIBuilder.Title("Text", purchased.Transform, MultiLanguages.PURCHASED.ToUpperInvariant(), 44, UIBuilder.Centre, new Vector2(30, 0), new Vector2(420, 100));
         UIBuilder.Icon("Check", purchased.Transform, SpriteIcon.Check, new Vector2(0f, 0.5f), new Vector2(60, 0), 70);
         _ = mark;
@@ -183,12 +187,12 @@ internal static class OfferWindowTemplates
         window.offerImage = UIBuilder.Picture(UIBuilder.Rect("Picture", panel, UIBuilder.Centre, new Vector2(-330, 90), new Vector2(300, 300)), DefaultSprites.White);
         window.offerImage.preserveAspect = true;
         var count = UIBuilder.Title("Count", panel, "", 90, UIBuilder.Centre, new Vector2(120, 170), new Vector2(200, 110));
-        var label = UIBuilder.Label("CountText", panel, "", 36, UIBuilder.Centre, new Vector2(330, 170), new Vector2(420, 60), TextAnchor.MiddleLeft);
+        var label = UIBuilder.Label("CountText", panel, "", 36, UIBuilder.Centre, new Vector2(420, 170), new Vector2(380, 60), TextAnchor.MiddleLeft);
         if (window is PortalOfferWindow portal) (portal.offerCountText, portal.offerPortalsText) = (count, label);
         else if (window is MedkitOfferWindow medkit) (medkit.offerMedkitsCountText, medkit.offerMedkitsText) = (count, label);
         window.offerBonusCountText = UIBuilder.Title("BonusCount", panel, "", 70, UIBuilder.Centre, new Vector2(120, 40), new Vector2(200, 90));
         window.offerBonusCountText.color = Orange;
-        window.offerBonusText = UIBuilder.Label("Bonus", panel, "", 36, UIBuilder.Centre, new Vector2(330, 40), new Vector2(420, 60), TextAnchor.MiddleLeft);
+        window.offerBonusText = UIBuilder.Label("Bonus", panel, "", 36, UIBuilder.Centre, new Vector2(420, 40), new Vector2(380, 60), TextAnchor.MiddleLeft);
         window.offerBonusText.color = Orange;
         window.timerText = UIBuilder.Title("Timer", panel, "", 40, UIBuilder.Centre, new Vector2(-330, -110), new Vector2(380, 56));
         var bar = UIBuilder.Rect("Progress", panel, UIBuilder.Centre, new Vector2(0, -200), new Vector2(900, 50));
@@ -292,7 +296,7 @@ internal static class OfferWindowTemplates
     private static Text RibbonLabel(Transform parent, Vector2 position)
     {
         var ribbon = UIBuilder.Rect("Ribbon", parent, UIBuilder.Centre, position, new Vector2(300, 80));
-        UIBuilder.Picture(ribbon, DefaultSprites.ButtonGreen, Ribbon, sliced: true).raycastTarget = false;
+        UIBuilder.Picture(ribbon, DefaultSprites.White, Ribbon).raycastTarget = false;
         ribbon.Transform.LocalEulerAngles = new Vector3(0, 0, 12);
         var label = UIBuilder.Label("Text", ribbon.Transform, "", 38, UIBuilder.Centre, Vector2.Zero, new Vector2(290, 76));
         label.fontStyle = FontStyle.Bold;
@@ -318,7 +322,7 @@ internal static class OfferWindowTemplates
 
     private static Button Link(Transform panel, string name, Vector2 position, string text)
     {
-        var link = UIBuilder.Button(name, panel, DefaultSprites.PanelDark, new Vector2(0.5f, 0f), position, new Vector2(300, 64), out var caption, 26);
+        var link = UIBuilder.Button(name, panel, DefaultSprites.PanelDark, new Vector2(0.5f, 0f), position, new Vector2(340, 64), out var caption, 24);
         caption.text = text;
         return link;
     }

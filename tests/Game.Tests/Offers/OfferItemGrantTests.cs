@@ -98,3 +98,43 @@ public sealed class OfferContentTests : IDisposable
         Assert.Contains("offers[0] items[0] count is 0", e.Message);
     }
 }
+
+public sealed class ShippedOfferContentTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vorhaven-offer-list-" + Guid.NewGuid().ToString("N"));
+
+    public ShippedOfferContentTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, true);
+
+    [Fact]
+    public void TheShippedOffersNameOnlyWhatTheCatalogueHas()
+    {
+        var list = OfferDataList.Load();
+        Assert.Equal(new[] { WeaponSetType.Sergeant, WeaponSetType.Captain, WeaponSetType.Major, WeaponSetType.Colonel, WeaponSetType.General }, list.WeaponKits().Select(k => k.setType));
+        Assert.DoesNotContain(list.offers.SelectMany(o => o.Items), i => i.IsPortal && list.offers.Any(o => o is GoldSetOfferData or SubscriptionOfferData or WeaponKitOfferData && o.Items.Contains(i)));
+    }
+
+    [Theory]
+    [InlineData("""{ "type": "Weapon", "weaponType": "AK_47" }""", 100, "Sergeant", "discountPercent is 100")]
+    [InlineData("""{ "type": "Weapon", "weaponType": "AK_47" }""", 20, "Captain", "setType is Captain")]
+    [InlineData("""{ "type": "WeaponSkin", "weaponType": "Knife", "skinId": 1 }""", 20, "Sergeant", "skinId 1 is beyond the 1 skins of Knife")]
+    [InlineData("""{ "type": "Level", "levelSerialNumber": 40 }""", 20, "Sergeant", "levelSerialNumber 40 names no location")]
+    public void ABrokenKitListIsRejected(string item, int discount, string setType, string expected)
+    {
+        var kits = string.Join(",", Enumerable.Range(0, 5).Select(i =>
+            $$"""{ "kind": "WeaponKit", "name": "K{{i}}", "setType": "{{(i == 0 ? setType : ((WeaponSetType)i).ToString())}}", "discountPercent": {{discount}}, "basicTimerSeconds": 60, "basicCulldownSeconds": 60, "contents": [ {{item}} ] }"""));
+        File.WriteAllText(Path.Combine(_folder, "Kits.json"), "{ \"offers\": [" + kits + "] }");
+        var problems = new ContentProblems();
+        try
+        {
+            var list = (OfferDataList)ContentLoader.LoadFrom(_folder, typeof(OfferDataList), "Kits");
+            list.CheckCatalogue(ItemsDataList.Load(), LevelListData.Load(), problems);
+        }
+        catch (ContentException e)
+        {
+            problems.Add("load", e.Message);
+        }
+        Assert.Contains(expected, problems.Lines);
+    }
+}

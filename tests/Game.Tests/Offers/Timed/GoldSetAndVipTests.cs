@@ -134,3 +134,47 @@ public sealed class GoldSetAndVipTests : OfferGame
         Assert.False(Vip.CanShowWindow());
     }
 }
+
+/// <summary>Bundles bought where no offer is, granted once when the game scene's skins have loaded.</summary>
+public sealed class PendingBundleTests : IDisposable
+{
+    private readonly string _folder;
+
+    public PendingBundleTests()
+    {
+        using var menu = new StoreFixture(build: false, ledgerInDatabase: true) { KeepForRestart = true };
+        _folder = menu.DataFolder;
+        menu.Load(MenuScene.Name);
+        menu.Started();
+        foreach (var product in new[] { IAPManager.GoldSetProductName, IAPManager.GoldStatusProductName, "Colonel Set" })
+        {
+            StoreFixture.Store.BuyProduct(product);
+            menu.Answers();
+            menu.Host.RunFor(0.6f);
+        }
+        Assert.True(StoreFixture.Data.GoldSetRewardPending.Value);
+        Assert.True(StoreFixture.Data.IsSubscriptionOfferRewardPending.Value);
+        Assert.True(StoreFixture.Data.IsWeaponKitOfferRewardPending(3));
+    }
+
+    public void Dispose() => StoreFixture.DeleteFolder(_folder);
+
+    [Fact]
+    public void TheGameSceneGrantsEachPendingBundleOnce()
+    {
+        int money;
+        using (var game = new OfferGame(_folder, ledgerInDatabase: true) { KeepForRestart = true })
+        {
+            Assert.False(StoreFixture.Data.GoldSetRewardPending.Value);
+            Assert.True(StoreFixture.Data.GoldSetPurchased.Value);
+            Assert.True(StoreFixture.Data.IsGoldStatusPurchased.Value);
+            Assert.True(StoreFixture.Data.IsWeaponKitPurchased(3));
+            Assert.True(OfferGame.Owns(WeaponItemType.Barrett_M95));
+            Assert.True(OfferGame.Owns(WeaponItemType.Desert_Eagle));
+            money = StoreFixture.Data.playerMoney.Value;
+        }
+        using var again = new OfferGame(_folder, ledgerInDatabase: true);
+        Assert.Equal(money, StoreFixture.Data.playerMoney.Value);
+        Assert.True(StoreFixture.Ads.noAds);
+    }
+}

@@ -15,7 +15,7 @@ public class OfferGame : StoreFixture
     public static readonly DateTime Outside = new(2026, 12, 1, 12, 0, 0);
     public static readonly DateTime Inside = new(2027, 2, 8, 12, 0, 0);
 
-    public OfferGame(string? dataFolder = null, Action? beforeLoad = null) : base(build: false, dataFolder: dataFolder)
+    public OfferGame(string? dataFolder = null, Action? beforeLoad = null, bool ledgerInDatabase = false) : base(build: false, dataFolder: dataFolder, ledgerInDatabase: ledgerInDatabase)
     {
         Data.NeedMainTutorial.Value = false;
         beforeLoad?.Invoke();
@@ -60,6 +60,12 @@ public class OfferGame : StoreFixture
         Store.BuyProduct(productName);
         Answers();
     }
+
+    /// <summary>
+    /// Lets the sprite loads a window's first frame started finish on the main loop; a test that ends
+    /// with them pending leaves the runner waiting on a loop nobody pumps.
+    /// </summary>
+    public void Settle() => Host.RunFrames(5);
 
     /// <summary>The countdown restarted so that this much is left.</summary>
     public static void LeaveOnTimer(OfferTimer timer, float length, float left) =>
