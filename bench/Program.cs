@@ -25,6 +25,7 @@ public static class Program
         ["weapons"] = WeaponsBenchmark.Run,
         ["units"] = UnitsBenchmark.Run,
         ["wave"] = WaveBenchmark.Run,
+        ["base-windows"] = BaseWindowsBenchmark.Run,
     };
 
     // Runs only when named: it repeats the navigation, crowd and animation benchmarks at three sizes.

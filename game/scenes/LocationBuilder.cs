@@ -134,6 +134,10 @@ public static class LocationBuilder
             MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Sign", new Vector3(-hx + 0.3f, 1.5f, -hz + 0.25f), new Vector3(0.9f, 0.5f, 0.06f), edge, pad.Transform);
             if (levelIndex == 0 && plot.name == BaseProgressBuilder.TimeMachineName) BaseProgressBuilder.TimeMachine(root, plot.position);
             if (levelIndex == 0 && plot.name == BaseProgressBuilder.SettingsCornerName) BaseProgressBuilder.SettingsCorner(root, plot.position);
+            if (levelIndex == 0 && plot.name == "Arsenal")
+                BaseProgressBuilder.ShopBuilding(root, plot.position, plot.name, ShopUpgradeData.Get(ShopUpgradeData.ArsenalAsset), BaseProgressBuilder.ArsenalCutsceneTag, plot.color);
+            if (levelIndex == 0 && plot.name == "Workshop")
+                BaseProgressBuilder.ShopBuilding(root, plot.position, plot.name, ShopUpgradeData.Get(ShopUpgradeData.WorkshopAsset), BaseProgressBuilder.WorkshopCutsceneTag, plot.color);
         }
 
         for (var i = 0; i < layout.deathVolumes.Count; i++)

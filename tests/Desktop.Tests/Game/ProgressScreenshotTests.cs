@@ -87,4 +87,63 @@ public sealed class ProgressScreenshotTests
             }),
             ("gamemode-window.png", () => GameGUIManager.Instance!.OpenGameModeWindow()));
     }
+
+    [DisplayFact]
+    public void TheLevelMapWithFlatClosedAndTheSaleBlock()
+    {
+        Capture(
+            ("levelmap.png", () =>
+            {
+                PlayerDataController.Instance.playerMoney.Value = 5000;
+                GameGUIManager.Instance!.OpenLevelMapWindow();
+            }),
+            ("levelmap-flat.png", () => LevelMapWindow.Instance!.scrollRectSnap!.Step(1)),
+            ("levelmap-sale.png", () =>
+            {
+                var config = AppConfigManager.Instance!.GetConfig();
+                config.needSale = true;
+                config.saleStartDate = new AppConfig.DateItem(2020, 1, 1);
+                config.saleEndDate = new AppConfig.DateItem(2100, 1, 1);
+                config.mapDiscountArray = new[] { new AppConfig.DiscountItem { id = 2, discount = 30 } };
+                PlayerDataController.Instance.IsBigSaleStarted.Value = true;
+                LevelMapWindow.Instance!.UpdateView(true);
+            }));
+    }
+
+    [DisplayFact]
+    public void TheSettingsAtTheBaseInChineseAndFrenchAndTheUpgradeWindow()
+    {
+        Capture(
+            ("settings-base-cn.png", () => UIManager.SettingsWindow()),
+            ("settings-base-fr.png", () => MultiLanguages.SetLanguage(9)),
+            ("upgrade-arsenal.png", () =>
+            {
+                UIManager.CloseWindow(SettingsWindow.WindowTag);
+                PlayerDataController.Instance.playerLoot.Value = 10;
+                ((ShopUpgradeWindow)UIManager.ShopUpgradeWindow()!).Init(ShopUpgradeData.Get(ShopUpgradeData.ArsenalAsset), BaseProgressBuilder.ArsenalCutsceneTag);
+            }));
+    }
+
+    [DisplayFact]
+    public void TheMainMenuAndItsSettingsInChineseAndFrench()
+    {
+        var names = new[] { "menu.png", "settings-menu-cn.png", "settings-menu-fr.png" };
+        foreach (var name in names) File.Delete(Shot(name));
+        var options = Options("menu-end.png", 260);
+        options.Scene = MenuScene.Name;
+        using var host = new DesktopHost(options, _ => GameStartup.Register());
+        host.AfterFrame = h =>
+        {
+            switch (h.FrameCount)
+            {
+                case 150: h.Renderer!.CapturePath = Shot(names[0]); break;
+                case 160: EngineObject.FindObjectOfType<MainMenuWindow>()!.ShowSettings(); break;
+                case 190: h.Renderer!.CapturePath = Shot(names[1]); break;
+                case 200: MultiLanguages.SetLanguage(9); break;
+                case 230: h.Renderer!.CapturePath = Shot(names[2]); break;
+            }
+        };
+        Assert.Equal(0, host.Run());
+        foreach (var name in names) Assert.True(File.Exists(Shot(name)), name + " was not written");
+    }
 }
