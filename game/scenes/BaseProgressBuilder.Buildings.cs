@@ -21,7 +21,8 @@ internal static partial class BaseProgressBuilder
     public static Entity ShopBuilding(Entity baseRoot, Vector3 plot, string name, ShopUpgradeData data, string cutsceneTag, Color trim)
     {
         var root = Entity.Create(name + "Building", plot, baseRoot.Transform);
-        root.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+        // The plots stand along the west wall: the open front faces the middle of the base.
+        root.Transform.EulerAngles = new Vector3(0f, -90f, 0f);
         var view = root.AddComponent<UpgradableView>();
         view._upgradeData = data;
         for (var level = 0; level <= data.GetLevelsNumber(); level++)
@@ -51,7 +52,7 @@ internal static partial class BaseProgressBuilder
         sound.MaxDistance = 25f;
         view._sound = sound;
 
-        var cameraEntity = Entity.Create(name + "CutsceneCamera", plot + new Vector3(7f, 3.5f, -4f), root.Transform);
+        var cameraEntity = Entity.Create(name + "CutsceneCamera", plot + new Vector3(6.5f, 2.8f, 3f), root.Transform);
         var camera = cameraEntity.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.Enabled = false;
