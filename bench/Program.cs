@@ -28,6 +28,7 @@ public static class Program
         ["wave"] = () => { WaveBenchmark.Run(); BarrelChainBenchmark.Run(); },
         ["shops"] = ShopsBenchmark.Run,
         ["deaths"] = DeathsBenchmark.Run,
+        ["base-windows"] = BaseWindowsBenchmark.Run,
     };
 
     // Runs only when named: it repeats the navigation, crowd and animation benchmarks at three sizes.

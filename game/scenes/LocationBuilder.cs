@@ -135,6 +135,10 @@ public static class LocationBuilder
             ShopBuildings.Build(pad, plot, Mat);
             if (levelIndex == 0 && plot.name == BaseProgressBuilder.TimeMachineName) BaseProgressBuilder.TimeMachine(root, plot.position);
             if (levelIndex == 0 && plot.name == BaseProgressBuilder.SettingsCornerName) BaseProgressBuilder.SettingsCorner(root, plot.position);
+            if (levelIndex == 0 && plot.name == "Arsenal")
+                BaseProgressBuilder.ShopBuilding(root, plot.position, plot.name, ShopUpgradeData.Get(ShopUpgradeData.ArsenalAsset), BaseProgressBuilder.ArsenalCutsceneTag, plot.color);
+            if (levelIndex == 0 && plot.name == "Workshop")
+                BaseProgressBuilder.ShopBuilding(root, plot.position, plot.name, ShopUpgradeData.Get(ShopUpgradeData.WorkshopAsset), BaseProgressBuilder.WorkshopCutsceneTag, plot.color);
         }
 
         LocationPlaces.Build(layout, root, c => Mat(c));

@@ -28,7 +28,7 @@ internal static partial class ProgressWindowTemplates
         var view = window.carDetailsView;
         var total = UIBuilder.Rect("TotalProgress", panel, new Vector2(0.5f, 1f), new Vector2(0, -175), new Vector2(620, 36));
         UIBuilder.Picture(total, DefaultSprites.BarBackground, BarBack, sliced: true);
-        view.totalCarProgress.fill = Fill(total.Transform, "Fill", UIBuilder.TitleColour);
+        view.totalCarProgress.fill = UIBuilder.FilledBar(total.Transform, "Fill", UIBuilder.TitleColour);
         view.totalCarProgress.label = UIBuilder.Label("Percent", total.Transform, "0%", 30, UIBuilder.Centre, Vector2.Zero, new Vector2(200, 36));
         view.totalCarProgress.label.outlineDistance = new Vector2(1.5f, -1.5f);
         view.totalCarProgress.label.outlineColor = new Color(0f, 0f, 0f, 0.85f);
@@ -54,9 +54,9 @@ internal static partial class ProgressWindowTemplates
         var bar = UIBuilder.Rect("PartBar", progress.Transform, UIBuilder.Centre, new Vector2(0, -120), new Vector2(640, 44));
         UIBuilder.Picture(bar, DefaultSprites.BarBackground, BarBack, sliced: true);
         var fill = view.carDetailsProgress;
-        fill.fillPossible = Fill(bar.Transform, "Possible", BarPossible);
-        fill.fillBottom = Fill(bar.Transform, "Bottom", BarHad.WithAlpha(0.7f));
-        fill.fillTop = Fill(bar.Transform, "Top", BarHad);
+        fill.fillPossible = UIBuilder.FilledBar(bar.Transform, "Possible", BarPossible);
+        fill.fillBottom = UIBuilder.FilledBar(bar.Transform, "Bottom", BarHad.WithAlpha(0.7f));
+        fill.fillTop = UIBuilder.FilledBar(bar.Transform, "Top", BarHad);
 
         window.buyButton = ActionButton("BuyButton", panel, "BUY", out window.buyButtonFX, out window.buyButtonTextCG, gear: true);
         window.buyDetailIcon = window.buyButton.Transform.Find("Text/Gear")?.Entity.GetComponent<Image>();
@@ -68,16 +68,6 @@ internal static partial class ProgressWindowTemplates
         UIBuilder.Keyed(UIBuilder.Title("Text", chapter.Transform, "", 56, UIBuilder.Centre, Vector2.Zero, new Vector2(640, 260)), "WORK_IN_PROGRESS", true);
         window.chapter2MessageRoot = chapter.Entity;
     });
-
-    private static Image Fill(Transform bar, string name, Color colour)
-    {
-        var image = UIBuilder.Picture(UIBuilder.Stretch(name, bar, 4f), DefaultSprites.White, colour);
-        image.type = ImageType.Filled;
-        image.fillMethod = FillMethod.Horizontal;
-        image.fillAmount = 0f;
-        image.raycastTarget = false;
-        return image;
-    }
 
     /// <summary>The window's one action button: a glow behind it, its caption in a canvas group, a gear on the price.</summary>
     private static Button ActionButton(string name, Transform panel, string key, out Entity fx, out CanvasGroup textCG, bool gear)

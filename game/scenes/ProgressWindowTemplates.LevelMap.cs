@@ -26,7 +26,6 @@ internal static partial class ProgressWindowTemplates
         rt.anchorMin = rt.anchorMax = UIBuilder.Centre;
         rt.sizeDelta = CellSize;
         UIBuilder.Picture(rt, DefaultSprites.Panel, Color.FromBytes(62, 68, 84), sliced: true);
-        root.AddComponent<CanvasGroup>();
         var fade = root.AddComponent<FadeEffect>();
         var cell = root.AddComponent<LevelMapViewItem>();
         var t = root.Transform;
@@ -67,7 +66,10 @@ internal static partial class ProgressWindowTemplates
         UIBuilder.Icon("Icon", lockRoot.Transform, SpriteIcon.Lock, UIBuilder.Centre, Vector2.Zero, 110);
         cell.lockIconRoot = lockRoot.Entity;
         cell.lockAnimation = lockRoot.Entity.AddComponent<LockOpenAnimation>();
-        fade.fadingElements.Add(new FadeEffect.FadeItem { cg = root.GetComponent<CanvasGroup>() });
+        // The focused cell lights its frame; the others stay in view, smaller.
+        var highlight = UIBuilder.Picture(UIBuilder.Stretch("Highlight", t, -4f), DefaultSprites.Frame, Color.FromBytes(120, 200, 255), sliced: true);
+        highlight.raycastTarget = false;
+        fade.fadingElements.Add(new FadeEffect.FadeItem { cg = highlight.Entity.AddComponent<CanvasGroup>() });
     });
 
     private static Text WordRow(string name, Transform cell, float y, SpriteIcon icon)

@@ -36,9 +36,9 @@ internal static partial class ShopWindowTemplates
         UIBuilder.Picture(barRt, DefaultSprites.BarBackground, Color.FromBytes(30, 34, 42), sliced: true);
         var bar = barRt.Entity.AddComponent<UpgradeProgressBar>();
         var filling = barRt.Entity.AddComponent<FillingBar>();
-        filling._fillPossible = BarFill(barRt.Transform, "Possible", Color.FromBytes(120, 150, 90));
-        filling._fillBottom = BarFill(barRt.Transform, "Bottom", Color.FromBytes(120, 220, 110, 180));
-        filling._fillTop = BarFill(barRt.Transform, "Top", Color.FromBytes(120, 220, 110));
+        filling._fillPossible = UIBuilder.FilledBar(barRt.Transform, "Possible", Color.FromBytes(120, 150, 90));
+        filling._fillBottom = UIBuilder.FilledBar(barRt.Transform, "Bottom", Color.FromBytes(120, 220, 110, 180));
+        filling._fillTop = UIBuilder.FilledBar(barRt.Transform, "Top", Color.FromBytes(120, 220, 110));
         filling._separatorsRoot = UIBuilder.Stretch("Separators", barRt.Transform);
         filling.r_separator = Separator;
         bar._fillingBar = filling;
@@ -86,16 +86,6 @@ internal static partial class ShopWindowTemplates
         goal.targetLevelText = UIBuilder.Title("Level", root.Transform, "", 44, UIBuilder.Centre, Vector2.Zero, new Vector2(90, 90));
         glow.Entity.SetActive(false);
     });
-
-    private static Image BarFill(Transform bar, string name, Color colour)
-    {
-        var image = UIBuilder.Picture(UIBuilder.Stretch(name, bar, 4f), DefaultSprites.White, colour);
-        image.type = ImageType.Filled;
-        image.fillMethod = FillMethod.Horizontal;
-        image.fillAmount = 0f;
-        image.raycastTarget = false;
-        return image;
-    }
 
     public static void Register()
     {

@@ -107,6 +107,17 @@ internal static class UIBuilder
         return button;
     }
 
+    /// <summary>One layer of a bar: a colour filled from the left, empty at first.</summary>
+    public static Image FilledBar(Transform bar, string name, Color colour)
+    {
+        var image = Picture(Stretch(name, bar, 4f), DefaultSprites.White, colour);
+        image.type = ImageType.Filled;
+        image.fillMethod = FillMethod.Horizontal;
+        image.fillAmount = 0f;
+        image.raycastTarget = false;
+        return image;
+    }
+
     public static Image Icon(string name, Transform parent, SpriteIcon icon, Vector2 anchor, Vector2 position, float size) =>
         Icon(name, parent, DefaultSprites.IconName(icon), anchor, position, size);
 

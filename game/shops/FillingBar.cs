@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using Engine.Tweens;
 using Engine.UI;
 
 namespace Vorhaven;
@@ -74,29 +73,6 @@ public class FillingBar : Behaviour
 
     public void SetProgressAnimated(int itemIndex, float itemProgress) => SetProgressAnimated(ConverToPercent(itemIndex, itemProgress));
 
-    private IEnumerator Animate(float percent)
-    {
-        var old = (_fillTop?.fillAmount ?? 0f) * 100f;
-        if (percent > old)
-        {
-            if (_fillTop is not null) _fillTop.fillAmount = old / 100f;
-            if (_fillBottom is not null)
-            {
-                _fillBottom.fillAmount = percent / 100f;
-                AppUtilities.AnimateAlpha(_fillBottom, 0f, 1f, 0.3f, 0f, Ease.Linear, true);
-            }
-            yield return new WaitForSeconds(0.3f);
-            var top = _fillTop;
-            Tween.Value(top, old, percent, k_animationTime, v =>
-            {
-                if (top is not null) top.fillAmount = v / 100f;
-            }).SetEase(Ease.OutSine);
-            yield return new WaitForSeconds(k_animationTime);
-        }
-        else
-        {
-            SetProgress(percent);
-            yield return new WaitForSeconds(k_animationTime);
-        }
-    }
+    private IEnumerator Animate(float percent) =>
+        TwoLayerFill.Animate(_fillBottom, _fillTop, (_fillTop?.fillAmount ?? 0f) * 100f, percent, k_animationTime, true);
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine;
-using Engine.Tweens;
 using Engine.UI;
 using Vorhaven.Storage;
 
@@ -117,28 +116,7 @@ public partial class GUICarDetails
         {
             var old = GetPrevProgress();
             SaveProgress(percent);
-            if (percent > old)
-            {
-                if (fillTop is not null) fillTop.fillAmount = old / 100f;
-                if (fillBottom is not null)
-                {
-                    fillBottom.fillAmount = percent / 100f;
-                    AppUtilities.AnimateAlpha(fillBottom, 0f, 1f, 0.3f, 0f, Ease.Linear, false);
-                }
-                yield return new WaitForSeconds(0.3f);
-                var top = fillTop;
-                Tween.Value(top, old, percent, _animationTime, v =>
-                {
-                    if (top is not null) top.fillAmount = v / 100f;
-                }).SetEase(Ease.OutSine);
-                yield return new WaitForSeconds(_animationTime);
-            }
-            else
-            {
-                if (fillBottom is not null) fillBottom.fillAmount = percent / 100f;
-                if (fillTop is not null) fillTop.fillAmount = percent / 100f;
-                yield return new WaitForSeconds(_animationTime);
-            }
+            return TwoLayerFill.Animate(fillBottom, fillTop, old, percent, _animationTime, false);
         }
     }
 }

@@ -34,6 +34,7 @@ public partial class GameGUIManager
             case GameModeWindow: CloseGameModeWindow(); return true;
             case GUICarDetails: CloseCarDetailWindow(); return true;
             case SettingsWindow settings: settings.Close(); return true;
+            case ShopUpgradeWindow: UIManager.CloseWindow(ShopUpgradeWindow.WindowTag); return true;
             default: return false;
         }
     }

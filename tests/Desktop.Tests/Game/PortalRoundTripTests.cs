@@ -4,7 +4,7 @@ using Vorhaven;
 
 namespace Desktop.Tests.Game;
 
-/// <summary>In the game's window: from the base through the map portal into House, and back through House's portal.</summary>
+/// <summary>In the game's window: from the base through the map portal and the map into House, and back through House's portal.</summary>
 [Collection(RaylibCollection.Name)]
 public sealed class PortalRoundTripTests
 {
@@ -24,6 +24,12 @@ public sealed class PortalRoundTripTests
             if (manager is null || h.FrameCount < 30) return;
             if (levels.Count == 0 || levels[^1] != manager.currentLevel) levels.Add(manager.currentLevel);
             if (LoadLevelTrigger.isLoadingNow) return;
+            // The base's portal opens the map, which stands on House; its enter starts the switch.
+            if (LevelMapWindow.Instance is { selectedItem: not null } map)
+            {
+                map.Enter();
+                return;
+            }
             var player = Entity.FindWithTag(LoadLevelTrigger.PlayerTag)!;
             if (step == 0 || (step == 1 && manager.currentLevel == 1 && manager.gameState == GameState.Battle))
             {

@@ -104,4 +104,39 @@ public sealed class ShopUpgradeTests
         game.Game.Host.RunFrames(2);
         Assert.Equal(new[] { false, false, true }, view._levelViews.Select(v => v.ActiveSelf));
     }
+
+    [Fact]
+    public void AnInstallBuildsTheNextLookWithItsClipAndSoundWhileTheCameraShowsTheBuilding()
+    {
+        using var game = new BattleGame(beforeLoad: () => BattleGame.Data.playerLoot.Value = 250);
+        var data = Levels();
+        var building = game.FindInLevel("ArsenalBuilding").GetComponent<UpgradableView>()!;
+        var cutscene = building.GetComponent<Vorhaven.Cutscenes.Cutscene>()!;
+        var main = Engine.Rendering.Camera.Main!;
+        Assert.True(building._levelViews[0].ActiveSelf);
+        var window = (ShopUpgradeWindow)UIManager.ShopUpgradeWindow()!;
+        window.Init(data, BaseProgressBuilder.ArsenalCutsceneTag);
+        game.Game.Host.RunFrames(2);
+        Assert.True(cutscene.cutsceneCamera!._camera!.Enabled);
+        Assert.False(main.Enabled);
+
+        window._upgradeButton!.button!.onClick.Invoke();
+        game.Game.Host.RunFor(1.2f);
+        window._installButton!.button!.onClick.Invoke();
+        game.Game.Host.RunFrame();
+        Assert.True(building._animator!.ActiveSelf);
+        Assert.True(building._sound!.IsPlaying);
+        game.Game.Host.RunFor(1.1f);
+        Assert.True(building._levelViews[0].ActiveSelf);
+        game.Game.Host.RunFor(0.3f);
+        Assert.True(building._levelViews[1].ActiveSelf);
+        Assert.False(building._levelViews[0].ActiveSelf);
+        game.Game.Host.RunFor(1.3f);
+        Assert.False(building._animator.ActiveSelf);
+
+        UIManager.CloseWindow(ShopUpgradeWindow.WindowTag);
+        game.Game.Host.RunFrames(2);
+        Assert.True(main.Enabled);
+        Assert.False(cutscene.cutsceneCamera._camera.Enabled);
+    }
 }

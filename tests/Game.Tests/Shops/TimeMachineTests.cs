@@ -42,7 +42,6 @@ public sealed class TimeMachineTests
         });
         var window = OpenWindow(game);
         var main = Camera.Main!;
-        var cutsceneCamera = EngineObject.FindObjectOfType<CutsceneCamera>()!._camera!;
         Assert.True(window.installButton!.interactable);
         BattleGame.Analytics.Clear();
         window.installButton.onClick.Invoke();
@@ -53,6 +52,8 @@ public sealed class TimeMachineTests
         var items = Car.cutsceneController!.carDetailCutscenesList;
         var first = items.First(i => i.detailId == 1);
         var second = items.First(i => i.detailId == 2);
+        var cutsceneCamera = first.cutsceneCamera!._camera!;
+        Assert.Same(cutsceneCamera, second.cutsceneCamera!._camera);
 
         // The first: the view on the machine, its part fades in; the second waits.
         game.Game.Host.RunFor(first.startDelay + 0.1f);
