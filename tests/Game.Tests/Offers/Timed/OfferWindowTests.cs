@@ -32,7 +32,8 @@ public sealed class OfferWindowTests : OfferGame
         Assert.Equal(glock.power, Kits.GetPowerInSlots()[glock.availableShortcut]);
         Data.SetWeaponSkinCollected(glock.itemID, 0, true);
         SkinManager.Instance!.SetSkin(glock.itemID, 1);
-        Assert.Equal((int)(glock.power * 1.25f), Kits.GetPowerInSlots()[glock.availableShortcut]);
+        var multiplier = glock.skins[1].damageMultiplicator;
+        Assert.Equal((int)(glock.power * multiplier), Kits.GetPowerInSlots()[glock.availableShortcut]);
 
         var kit = new WeaponKitOfferData
         {
