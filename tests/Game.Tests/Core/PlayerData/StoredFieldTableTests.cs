@@ -137,7 +137,7 @@ public class StoredFieldTableTests : GameHost
         var declared = typeof(PlayerDataController).GetFields(BindingFlags.Public | BindingFlags.Instance)
             .Where(f => IsStoredValue(f.FieldType)).Select(f => f.Name).ToList();
         var listed = Fields.Select(row => (string)row[0]).ToList();
-        Assert.Equal(85, declared.Count);
+        Assert.Equal(86, declared.Count);
         Assert.Equal(listed, declared);
     }
 

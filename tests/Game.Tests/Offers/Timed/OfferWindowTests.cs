@@ -47,8 +47,8 @@ public sealed class OfferWindowTests : OfferGame
         };
         var eagle = Weapon(WeaponItemType.Desert_Eagle);
         var colt = Weapon(WeaponItemType.Colt_M1911);
-        var slot = (int)(glock.power * 1.25f);
-        Assert.Equal((int)(eagle.power * 1.25f) - slot + colt.power - slot + 7, Kits.GetWeaponKitPowerDifference(kit));
+        var slot = (int)(glock.power * multiplier);
+        Assert.Equal((int)(eagle.power * eagle.skins[1].damageMultiplicator) - slot + colt.power - slot + 7, Kits.GetWeaponKitPowerDifference(kit));
     }
 
     [Fact]
