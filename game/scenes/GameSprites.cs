@@ -12,7 +12,18 @@ internal static class GameSprites
     public const string Backdrop = "Game/Backdrop";
     public const string Vignette = "Game/Vignette";
 
+    // Drawing every picture takes over a second; the pixels never change within a process.
+    private static SpriteAtlas? _drawn;
+
     public static SpriteAtlas Build()
+    {
+        BattleHudSprites.RegisterSkinPartGlyph();
+        if (_drawn is not null) return _drawn.Copy();
+        _drawn = Draw();
+        return _drawn.Copy();
+    }
+
+    private static SpriteAtlas Draw()
     {
         var builder = GameIcons.AddTo(DefaultSprites.AddDefaults(new SpriteAtlasBuilder("UI")));
         builder.AddDrawing(Mirrak.UnitIconList.BossIcon, 64, 64, DrawSkull);
@@ -27,8 +38,7 @@ internal static class GameSprites
         ResultWindowTemplates.AddSprites(builder);
         HudSprites.AddTo(builder);
         BattleHudSprites.AddTo(builder);
-        BattleHudSprites.RegisterSkinPartGlyph();
-        return builder.Build();
+        return builder.Build(register: false);
     }
 
     /// <summary>A white skull with dark eyes and teeth, outlined so it reads against sky and walls.</summary>

@@ -22,6 +22,23 @@ public sealed class SpriteAtlas
 
     public Sprite? GetSprite(string spriteName) => _byName.GetValueOrDefault(spriteName);
 
+    /// <summary>
+    /// The same sprites on a fresh texture holding a copy of the pixels: an atlas drawn once can serve a
+    /// later runtime without drawing again, and without sharing a texture a renderer may have uploaded.
+    /// </summary>
+    public SpriteAtlas Copy(bool register = true)
+    {
+        var source = texture.image;
+        var image = new RgbaImage(source.Width, source.Height, (byte[])source.Pixels.Clone());
+        var copyTexture = new SpriteTexture(name, image);
+        var copy = new SpriteAtlas(name, copyTexture);
+        foreach (var sprite in _sprites)
+            copy.Add(Sprite.Create(copyTexture, sprite.rect, sprite.pivot, sprite.pixelsPerUnit, sprite.border, sprite.name));
+        copyTexture.MarkChanged();
+        if (register) SpriteRegistry.Register(copy);
+        return copy;
+    }
+
     internal void Add(Sprite sprite)
     {
         _sprites.Add(sprite);

@@ -26,6 +26,22 @@ public class SpriteAtlasTests
     }
 
     [Fact]
+    public void ACopyServesALaterRuntimeWithItsOwnTextureAndTheSamePictures()
+    {
+        SpriteAtlas drawn;
+        using (var first = new HeadlessHost()) drawn = DefaultSprites.AddDefaults(new SpriteAtlasBuilder()).Build(register: false);
+        using var host = new HeadlessHost();
+        var copy = drawn.Copy();
+
+        Assert.NotSame(drawn.texture, copy.texture);
+        Assert.NotSame(drawn.texture.image.Pixels, copy.texture.image.Pixels);
+        Assert.Equal(drawn.texture.image.Pixels, copy.texture.image.Pixels);
+        Assert.Equal(drawn.sprites.Select(s => (s.name, s.rect, s.pivot, s.border)), copy.sprites.Select(s => (s.name, s.rect, s.pivot, s.border)));
+        Assert.Same(copy.GetSprite(DefaultSprites.Panel), SpriteRegistry.Get(DefaultSprites.Panel));
+        Assert.Same(copy.texture, SpriteRegistry.Get("Icon/Coin")!.texture);
+    }
+
+    [Fact]
     public void DrawingsLandInTheirRegionWithAntialiasedEdges()
     {
         using var host = new HeadlessHost();
