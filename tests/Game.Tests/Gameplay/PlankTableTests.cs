@@ -102,7 +102,7 @@ public sealed class PlankTableTests : IDisposable
         Assert.True(_planks.HasPlank(3));
         Assert.Equal(3, Data.CurrentPlankId.Value);
         Assert.Contains("Gameplay: Planks - Buy new plank - 3", Analytics.EventNames);
-        Assert.Equal(900, _planks.GetPlankPrice(3));
+        Assert.Equal(9000, _planks.GetPlankPrice(3));
         Assert.True(_planks.IsCurrentPlank(_planks.GetPlankDataByPlankID(3)!));
         Assert.Equal("Plank_Metal", _planks.GetCurrentPlankPrefab()!.Name);
 

@@ -14,6 +14,10 @@ public sealed class PlayerAllocationTests
         using var scene = new BaseScene(touch);
         var host = scene.Game.Host;
         var pad = scene.Input.touchScreenInputs.lookPad!.FreeSpot();
+        // The base's zones (shops, gallery, portals) answer a visit with their windows and buttons; this
+        // measures walking and looking only.
+        foreach (var zone in Engine.EngineObject.FindObjectsOfType<Engine.Physics.Collider>())
+            if (zone.IsTrigger && !zone.Entity.CompareTag(LoadLevelTrigger.PlayerTag)) zone.Enabled = false;
         var frame = 0;
         var played = (Engine.Audio.NullAudioOutput)Engine.Audio.AudioSystem.Get().Output;
         void Step()
