@@ -80,6 +80,8 @@ public sealed class DailyScreenshotTests
             Daily.playerVisualModifierData = ContentLoader.Load<PlayerVisualModifierData>(PlayerVisualModifierData.Folder + "BLINKING_EYES");
             Daily.ApplyModifiers();
         }));
+        // The eyes may be shut on the last frame: open them before the closing picture.
+        steps.Add((eyesAt + 60 * 6 - 40, _ => Daily.ResetModifiers()));
         var eyesTaken = false;
         shots.Add("daily-blinking_eyes.png");
         shots.Add("daily-looks-end.png");
