@@ -1,4 +1,3 @@
-using Engine;
 using Engine.Platform;
 using Vorhaven.Storage;
 using Vorhaven.UI;
@@ -15,39 +14,15 @@ public partial class WeaponKitsOffer : BundleOffer
     public const int KitCount = 5;
     private const int ShortcutSlots = 8;
 
-    private static WeaponKitsOffer? _instance;
     private static readonly string[] KitEventNames = { "SergeantSet", "CaptainSet", "MajorSet", "ColonelSet", "GeneralSet" };
 
     public List<WeaponKitOfferData> offerDataList = new();
-    private readonly string _timerSaveKey = "WeaponKitsTimer";
-    private readonly string _culldownSaveKey = "WeaponKitsCulldown";
-    private readonly string _windowTag = "WeaponKitsOfferWindow";
-    private readonly Action _timerEnded;
-    private readonly Action _culldownEnded;
 
-    static WeaponKitsOffer() => ClassWideState.Register(static () => _instance = null);
+    public WeaponKitsOffer() : base("WeaponKitsTimer", "WeaponKitsCulldown", "WeaponKitsOfferWindow") { }
 
-    public WeaponKitsOffer()
-    {
-        _timerEnded = OnWeaponKitsTimerEnded;
-        _culldownEnded = OnWeaponKitsCulldownEnded;
-    }
+    public static WeaponKitsOffer? Instance => SceneInstance<WeaponKitsOffer>.Get();
 
-    public static WeaponKitsOffer? Instance
-    {
-        get
-        {
-            if (!IsAlive(_instance)) _instance = FindObjectOfType<WeaponKitsOffer>();
-            return _instance;
-        }
-    }
-
-    protected override string timerSaveKey => _timerSaveKey;
-    protected override string culldownSaveKey => _culldownSaveKey;
-    protected override string windowTag => _windowTag;
     protected override AbstractOfferData? currentOfferData => GetOfferData();
-    protected override Action timerEndedAction => _timerEnded;
-    protected override Action culldownEndedAction => _culldownEnded;
 
     public static string KitEventName(int index) => index is >= 0 and < KitCount ? KitEventNames[index] : "";
 
@@ -63,7 +38,7 @@ public partial class WeaponKitsOffer : BundleOffer
         CheckPendingRewards();
     }
 
-    public void InitTimerDelayed() => BuildTimer();
+    public void InitTimerDelayed() => BuildBundleTimer();
 
     public WeaponKitOfferData? GetOfferData()
     {
@@ -221,11 +196,9 @@ public partial class WeaponKitsOffer : BundleOffer
         }
     }
 
-    private void OnWeaponKitsTimerEnded() => OnOfferCompleted();
-
-    private void OnWeaponKitsCulldownEnded()
+    protected override void OnCulldownEnded()
     {
-        ClearTimers();
+        base.OnCulldownEnded();
         ResetTriggers();
     }
 }
