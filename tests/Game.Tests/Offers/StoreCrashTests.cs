@@ -98,7 +98,8 @@ public sealed partial class StoreCrashTests(ITestOutputHelper output)
     [GeneratedRegex(@"^(\w+) count=(\d+) money=(\d+) journal=(\d+) undelivered=(\d+)$")]
     private static partial Regex StateLine();
 
-    internal static Process Start(string folder, string mode, string step)
+    /// <summary>Starts the crash child on a data folder with the given words after it.</summary>
+    internal static Process Start(string folder, params string[] words)
     {
         var start = new ProcessStartInfo(DotnetHost.Find())
         {
@@ -109,8 +110,7 @@ public sealed partial class StoreCrashTests(ITestOutputHelper output)
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(ChildAssembly());
         start.ArgumentList.Add(folder);
-        start.ArgumentList.Add(mode);
-        start.ArgumentList.Add(step);
+        foreach (var word in words) start.ArgumentList.Add(word);
         var child = Process.Start(start)!;
         child.ErrorDataReceived += (_, _) => { };
         child.BeginErrorReadLine();
