@@ -29,13 +29,13 @@ public abstract class AdvertPackOfferWindow : AbstractOfferWindow
     private int _shownSeconds = int.MinValue;
     private bool _awaitingAdvert;
     private readonly Action _onWatched;
+    private AdvertPackOfferData? _data;
 
     protected AdvertPackOfferWindow() => _onWatched = OnAdvertWatched;
 
     protected abstract StoredInt watchCount { get; }
     protected abstract AdvertOffer? offer { get; }
     protected abstract string eventArea { get; }
-    private AdvertPackOfferData? _data;
 
     /// <summary>The offer's name and its count texts, which each window names its own way.</summary>
     protected abstract (string name, Text? countText, Text? countLabel, string countLabelText) packTexts { get; }
