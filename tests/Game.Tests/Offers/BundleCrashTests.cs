@@ -122,31 +122,11 @@ public sealed partial class BundleCrashTests(ITestOutputHelper output)
     private static (State start, string killedAfter) BuyAndKill(string folder, string product, string? step, int randomMs)
     {
         using var child = StoreCrashTests.Start(folder, "bundle", "buy", product, step ?? "none");
-        var last = "";
         State? start = null;
-        try
+        var last = StoreCrashTests.KillWhileBuying(child, step, randomMs, line =>
         {
-            while (true)
-            {
-                var line = StoreCrashTests.ReadLine(child);
-                if (line is null || line == "done") break;
-                if (line.StartsWith("base ", StringComparison.Ordinal)) start = Parse(line, "base");
-                if (line.StartsWith("step ", StringComparison.Ordinal)) last = line[5..];
-                if (step is not null && line == "stopped " + step) break;
-                if (step is null && line == "buying")
-                {
-                    Thread.Sleep(randomMs);
-                    break;
-                }
-            }
-        }
-        finally
-        {
-            if (!child.HasExited) child.Kill();
-            Assert.True(child.WaitForExit((int)Patience.TotalMilliseconds), "the killed buyer did not go away");
-        }
-        foreach (var line in child.StandardOutput.ReadToEnd().Split('\n'))
-            if (line.StartsWith("step ", StringComparison.Ordinal)) last = line[5..].Trim();
+            if (line.StartsWith("base ", StringComparison.Ordinal)) start = Parse(line, "base");
+        });
         Assert.True(start is not null, "the buyer never reported what it started with");
         return (start.Value, last);
     }
