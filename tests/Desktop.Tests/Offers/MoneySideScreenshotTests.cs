@@ -59,16 +59,6 @@ public sealed class MoneySideScreenshotTests
 
     private static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "vorhaven-window-" + Guid.NewGuid().ToString("N"));
 
-    private static void AssertDrawn(params string[] names)
-    {
-        foreach (var name in names)
-        {
-            Assert.True(File.Exists(Shot(name)), name + " was not written");
-            var (_, _, rgba) = Pixels.Load(Shot(name));
-            Assert.True(Pixels.DistinctColors(rgba) > 8, name + " looks blank");
-        }
-    }
-
     [DisplayFact]
     public void TheMenusNoAdvertsButtonBuysThroughTheSandboxAndTheMenuOffersNoAdvertsAfterARestart()
     {
@@ -135,7 +125,7 @@ public sealed class MoneySideScreenshotTests
         {
             try { Directory.Delete(data, true); } catch (IOException) { }
         }
-        AssertDrawn(names);
+        Screenshots.AssertDrawn(names);
     }
 
     [DisplayFact]
@@ -194,6 +184,6 @@ public sealed class MoneySideScreenshotTests
         Assert.Equal(500, money.rewardValue);
         Assert.True(dead, "the player did not die");
         Assert.Equal(1, shown);
-        AssertDrawn(names);
+        Screenshots.AssertDrawn(names);
     }
 }
