@@ -6,17 +6,12 @@ namespace Vorhaven.Storage;
 /// <summary>Keys of keyed entries: a prefix joined to ids in decimal, whatever the thread's culture.</summary>
 internal static class PreferenceKey
 {
-    private const int KeptIds = 64;
+    // Cells and offers read their flags on every redraw; each key is joined once. The set of prefixes
+    // and ids is fixed by the content, so the cache stays small.
+    private static readonly ConcurrentDictionary<(string prefix, int id), string> Keys = new();
 
-    // Some keys are asked for every frame (the offers' checks): those of small ids are made once a prefix.
-    private static readonly ConcurrentDictionary<string, string?[]> Kept = new();
-
-    public static string Of(string prefix, int id)
-    {
-        if ((uint)id >= KeptIds) return prefix + id.ToString(CultureInfo.InvariantCulture);
-        var keys = Kept.GetOrAdd(prefix, static _ => new string?[KeptIds]);
-        return keys[id] ??= prefix + id.ToString(CultureInfo.InvariantCulture);
-    }
+    public static string Of(string prefix, int id) =>
+        Keys.TryGetValue((prefix, id), out var key) ? key : Keys.GetOrAdd((prefix, id), static k => k.prefix + k.id.ToString(CultureInfo.InvariantCulture));
 
     public static string Of(string prefix, int first, string separator, int second) =>
         prefix + first.ToString(CultureInfo.InvariantCulture) + separator + second.ToString(CultureInfo.InvariantCulture);
