@@ -23,6 +23,9 @@ internal static class OfferIcons
         b.AddDrawing("Offers/Medkits", 128, 128, c => Pack(c, GameIcon.Medkit, Color.FromBytes(220, 40, 40)));
         b.AddDrawing("Offers/Portals", 128, 128, c => Pack(c, GameIcon.Portal, Color.FromBytes(160, 90, 240)));
         b.AddDrawing("Offers/Location", 128, 128, Location);
+        b.AddDrawing("Offers/StarterSet", 128, 128, c => Pack(c, GameIcon.Shotgun, Color.FromBytes(90, 160, 90)));
+        b.AddDrawing("Offers/MasterSet", 128, 128, c => Pack(c, GameIcon.Rifle, Color.FromBytes(70, 120, 220)));
+        b.AddDrawing("Offers/ProSet", 128, 128, c => Pack(c, GameIcon.SniperRifle, Color.FromBytes(230, 150, 40)));
     }
 
     private static Vector2 P(float x, float y) => new(x, y);

@@ -11,4 +11,7 @@ public class BankWindow : AbstractDialog
     public bool startAtPortals { get; private set; }
 
     public void StartAtPortals() => startAtPortals = true;
+
+    /// <summary>The hot category's cell is the one shown.</summary>
+    public bool IsHotItemActive() => false;
 }
