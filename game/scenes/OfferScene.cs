@@ -44,8 +44,23 @@ internal static class OfferScene
                 o.inappsDataList = IAPManager.Instance?.moneyInappsDataList ?? ContentLoader.Load<MoneyInAppsList>(MoneyInAppsList.AssetName);
             });
             new Entity("CompleteSetOffer", root.Transform).AddComponent<CompleteSetOffer>().offerDataList = CompleteSetOfferData.LoadAll();
+            var sale = new Entity("BigSaleOffer", root.Transform).AddComponent<BigSaleOffer>();
+            if (column is not null) sale.offerButtons.Add(SaleButton(column));
         });
         template.Instantiate();
+    }
+
+    /// <summary>The big sale's countdown button at the head of the column; the timed offers' buttons hide during the sale.</summary>
+    private static Button SaleButton(Transform column)
+    {
+        var view = OfferButtonTemplate.Build(column, "Offers/GoldSet", 0, 0, new Vector2(-20, -70));
+        var sale = view.Entity.AddComponent<BigSaleOfferButtonView>();
+        sale.obj = view.obj;
+        sale.timerText = view.timerText;
+        view.saleTexts[0].text = MultiLanguages.ACTION.ToUpperInvariant();
+        view.saleTexts.Clear();
+        EngineObject.Destroy(view);
+        return sale.obj!.GetComponent<Button>()!;
     }
 
     /// <summary>The rapid sale's button counts down without a discount badge.</summary>
