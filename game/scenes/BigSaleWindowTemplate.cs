@@ -82,33 +82,29 @@ internal static class BigSaleWindowTemplate
 
     public static readonly Template WeaponCell = new("WeaponBigSaleItem", static root =>
     {
-        var rt = Frame(root);
         var cell = root.AddComponent<WeaponBigSaleItem>();
         cell.cellTemplate = WeaponCell;
-        cell.nameText = UIBuilder.Title("Name", rt.Transform, "", 32, new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(300, 44));
-        cell.icon = UIBuilder.Icon("Icon", rt.Transform, DefaultSprites.White, UIBuilder.Centre, new Vector2(0, 20), 120);
-        cell.discountText = Badge(rt.Transform);
-        Struck(rt.Transform, new Vector2(0, -50), out var old);
-        cell.oldPriceText = old;
-        cell.buyButton = CoinButton(rt.Transform, out var price);
-        cell.priceText = price;
-        cell.purchasedRoot = Owned(rt.Transform);
+        (cell.nameText, cell.icon, cell.discountText, cell.oldPriceText, cell.buyButton, cell.priceText, cell.purchasedRoot) = GameMoneyCell(root);
     });
 
     public static readonly Template LocationCell = new("LocationBigSaleItem", static root =>
     {
-        var rt = Frame(root);
         var cell = root.AddComponent<LocationBigSaleItem>();
         cell.cellTemplate = LocationCell;
-        cell.nameText = UIBuilder.Title("Name", rt.Transform, "", 32, new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(300, 44));
-        cell.icon = UIBuilder.Icon("Icon", rt.Transform, DefaultSprites.White, UIBuilder.Centre, new Vector2(0, 20), 120);
-        cell.discountText = Badge(rt.Transform);
-        Struck(rt.Transform, new Vector2(0, -50), out var old);
-        cell.oldPriceText = old;
-        cell.buyButton = CoinButton(rt.Transform, out var price);
-        cell.priceText = price;
-        cell.purchasedRoot = Owned(rt.Transform);
+        (cell.nameText, cell.icon, cell.discountText, cell.oldPriceText, cell.buyButton, cell.priceText, cell.purchasedRoot) = GameMoneyCell(root);
     });
+
+    /// <summary>What the weapon and location cells show: name, picture, discount, struck price, the coin button and the owned mark.</summary>
+    private static (Text name, Image icon, Text discount, Text old, ButtonItemCG buy, Text price, Entity owned) GameMoneyCell(Entity root)
+    {
+        var rt = Frame(root);
+        var name = UIBuilder.Title("Name", rt.Transform, "", 32, new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(300, 44));
+        var icon = UIBuilder.Icon("Icon", rt.Transform, DefaultSprites.White, UIBuilder.Centre, new Vector2(0, 20), 120);
+        var discount = Badge(rt.Transform);
+        Struck(rt.Transform, new Vector2(0, -50), out var old);
+        var buy = CoinButton(rt.Transform, out var price);
+        return (name, icon, discount, old, buy, price, Owned(rt.Transform));
+    }
 
     public static readonly Template MoneyCell = new("MoneyBigSaleItem", static root =>
     {

@@ -22,7 +22,9 @@ internal static partial class ShopBuildings
         switch (plot.name)
         {
             case "Arsenal":
-                Arsenal(Building(pad, plot), mat);
+                var arsenal = Building(pad, plot);
+                Arsenal(arsenal, mat);
+                SaleBanner(arsenal, mat);
                 Zone<WeaponShopTrigger>(pad, plot, ArsenalZoneName);
                 break;
             case "Workshop":
@@ -30,7 +32,9 @@ internal static partial class ShopBuildings
                 Zone<WorkshopTrigger>(pad, plot, WorkshopZoneName);
                 break;
             case "Bank":
-                Bank(Building(pad, plot), mat);
+                var bank = Building(pad, plot);
+                Bank(bank, mat);
+                SaleBanner(bank, mat);
                 Zone<BankTrigger>(pad, plot, BankZoneName);
                 break;
         }

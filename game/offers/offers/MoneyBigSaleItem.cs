@@ -112,7 +112,7 @@ public class MoneyBigSaleItem : AbstractBigSaleItem
             return;
         }
         adButton.SetButtonState(false);
-        Set(adText, string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", r / 60 % 60, r % 60));
+        Set(adText, BankTexts.MinutesSeconds(r));
         priceLoadingObject?.SetActive(false);
     }
 

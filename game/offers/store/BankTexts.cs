@@ -5,9 +5,21 @@ namespace Vorhaven;
 /// <summary>The bank's amounts, formatted once per value; a focus change redraws every cell.</summary>
 internal static class BankTexts
 {
-    private static readonly Dictionary<int, string> Moneys = new();
+    private static readonly Dictionary<int, string> Moneys = new(), Cooldowns = new();
 
-    static BankTexts() => Engine.ClassWideState.Register(static () => Moneys.Clear());
+    static BankTexts() => Engine.ClassWideState.Register(static () =>
+    {
+        Moneys.Clear();
+        Cooldowns.Clear();
+    });
+
+    /// <summary>An advert cooldown's minutes and seconds; the hours are dropped.</summary>
+    public static string MinutesSeconds(int seconds)
+    {
+        if (!Cooldowns.TryGetValue(seconds, out var text))
+            Cooldowns[seconds] = text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", seconds / 60 % 60, seconds % 60);
+        return text;
+    }
 
     public static string Money(int value)
     {

@@ -6,9 +6,6 @@ namespace Vorhaven;
 
 public partial class BankWindow
 {
-    private string _shownCooldown = "";
-    private int _shownCooldownSeconds = int.MinValue;
-
     /// <summary>The buttons and price lines of the focused cell.</summary>
     public override void UpdateView(bool focused)
     {
@@ -160,13 +157,5 @@ public partial class BankWindow
     }
 
     /// <summary>Minutes and seconds; the hours are dropped.</summary>
-    public string GetFormattedTime(int timer)
-    {
-        if (timer != _shownCooldownSeconds)
-        {
-            _shownCooldownSeconds = timer;
-            _shownCooldown = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", timer / 60 % 60, timer % 60);
-        }
-        return _shownCooldown;
-    }
+    public string GetFormattedTime(int timer) => BankTexts.MinutesSeconds(timer);
 }

@@ -34,8 +34,8 @@ public class SoloInappButton : Behaviour
     private bool _awaitingAdvert;
     private InAppMoneyData? _advertPack;
     private string _shownIcon = "";
-    private int _shownMoney = int.MinValue, _shownTimer = int.MinValue;
-    private string _shownMoneyText = "", _shownTimerText = "";
+    private int _shownMoney = int.MinValue;
+    private string _shownMoneyText = "";
     private readonly Action _onClick;
     private readonly Action _onWatched;
 
@@ -130,15 +130,7 @@ public class SoloInappButton : Behaviour
     }
 
     /// <summary>Minutes and seconds of the cooldown; the hours are dropped.</summary>
-    public string GetFormattedTime(int timer)
-    {
-        if (timer != _shownTimer)
-        {
-            _shownTimer = timer;
-            _shownTimerText = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", timer / 60 % 60, timer % 60);
-        }
-        return _shownTimerText;
-    }
+    public string GetFormattedTime(int timer) => BankTexts.MinutesSeconds(timer);
 
     // Formatted again only when the amount changes.
     private string MoneyLabel(int money)

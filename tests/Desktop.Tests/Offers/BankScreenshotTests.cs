@@ -10,7 +10,7 @@ namespace Desktop.Tests.Offers;
 [Collection(RaylibCollection.Name)]
 public sealed class BankScreenshotTests
 {
-    private static readonly string[] Shots = { "hot", "money", "rapid", "portals", "sale", "arsenal-pack" };
+    private static readonly string[] Shots = { "hot", "money", "rapid", "portals", "sale", "arsenal-pack", "bigsale", "hud-sale" };
 
     private static string Shot(string name) => Path.Combine(Screenshots.Folder, "bank-" + name + ".png");
 
@@ -78,6 +78,15 @@ public sealed class BankScreenshotTests
                 case 140: WeaponShopWindow.Instance!.soloInappButtonDataSetter!.SetMoneyDeficit(30000); break;
                 case 150: Capture("arsenal-pack"); break;
                 case 155: UIManager.CloseWindow(WeaponShopWindow.WindowTag); break;
+                case 160:
+                    player.IsBigSaleStarted.Value = true;
+                    player.playerMoney.Value = 50000;
+                    BigSaleOffer.Instance!.OpenWindow();
+                    break;
+                case 172: Capture("bigsale"); break;
+                case 175: BigSaleWindow.Instance!.CloseWindow(); break;
+                case 185: Capture("hud-sale"); break;
+                case 190: player.IsBigSaleStarted.Value = false; break;
             }
         };
         Assert.Equal(0, host.Run());
