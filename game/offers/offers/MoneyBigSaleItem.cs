@@ -41,8 +41,7 @@ public class MoneyBigSaleItem : AbstractBigSaleItem
         UpdateView();
     }
 
-    private static string Multiplier() =>
-        "X" + (configManager?.gameSettingsData.bigSaleAdMoneyMultiplier ?? 2f).ToString(CultureInfo.InvariantCulture);
+    private static string Multiplier() => BankTexts.Multiplier(configManager?.gameSettingsData.bigSaleAdMoneyMultiplier ?? 2f);
 
     private int discount => currentData is { } pack ? configManager?.GetDiscount(AppConfigDiscountArrayType.Bank, pack.id) ?? 0 : 0;
 
@@ -50,8 +49,8 @@ public class MoneyBigSaleItem : AbstractBigSaleItem
     {
         if (currentData is not { } pack) return;
         var advert = pack.isAdvertisementPurchase;
-        Set(moneyCountText, AppUtilities.FormatMoneyToString(advert ? pack.GetMoneyForAds() : pack.moneyCount));
-        Set(moneyBonusText, (advert ? Multiplier() : "+ " + AppUtilities.FormatMoneyToString(pack.moneyBonusCount)) + " " + MultiLanguages.BONUS);
+        Set(moneyCountText, BankTexts.Money(advert ? pack.GetMoneyForAds() : pack.moneyCount));
+        Set(moneyBonusText, BankTexts.Compose(advert ? Multiplier() : BankTexts.Plus(pack.moneyBonusCount), "BONUS"));
         moneyBonusRoot?.SetActive(advert || (pack.moneyBonusCount > 0 && pack.IsFirstPurchase()));
         adIcon?.SetActive(advert);
         adButton.SetActive(advert);
@@ -72,7 +71,7 @@ public class MoneyBigSaleItem : AbstractBigSaleItem
     public void SetAdText()
     {
         var ready = UniversalAdManager.Instance?.isRewardedVideoReady == true && InternetChecker.internetOn;
-        Set(adText, ready ? MultiLanguages.FREE_AD.ToUpperInvariant() : "");
+        Set(adText, ready ? BankTexts.Compose("", "FREE_AD", upper: true) : "");
         priceLoadingObject?.SetActive(!ready);
         Set(adMultiplierText, Multiplier());
     }

@@ -27,8 +27,7 @@ public class BankCompleteSetViewItem : AbstractBankViewItem
         UpdateView();
     }
 
-    public string GetPackNameText() =>
-        (Localization.Instance.GetTextByKey(_currentData?.localizationKey) ?? "").ToUpperInvariant();
+    public string GetPackNameText() => _currentData is { } set ? BankTexts.Compose("", set.localizationKey, upper: true) : "";
 
     public override void UpdateView()
     {

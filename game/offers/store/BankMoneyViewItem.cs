@@ -28,6 +28,18 @@ public class BankMoneyViewItem : AbstractBankViewItem
         UpdateView();
     }
 
+    private string _profitLanguage = "", _profit = "";
+
+    // Made again only when the language changes: every focus change redraws the cell.
+    private string ProfitText(InAppMoneyData pack)
+    {
+        if ((object)MultiLanguages.Language == _profitLanguage) return _profit;
+        _profitLanguage = MultiLanguages.Language;
+        return _profit = pack.IsPercentProfit()
+            ? MultiLanguages.PROFIT + " " + pack.profitPercent.ToString(CultureInfo.InvariantCulture) + "%"
+            : pack.isUpperText ? pack.profitLabelText.ToUpperInvariant() : pack.profitLabelText;
+    }
+
     public override void UpdateView()
     {
         if (currentData is not { } pack) return;
@@ -36,19 +48,13 @@ public class BankMoneyViewItem : AbstractBankViewItem
         if (sale && (discount > 0 || pack.isAdvertisementPurchase)) border.SetSprite(_selected, bigSaleBorderSpriteName);
         else border.SetSprite(_selected);
         BankTexts.Set(moneyCountText, BankTexts.Money(pack.GetMoneyCountForTitle()));
-        var bonus = pack.isAdvertisementPurchase
-            ? "X" + (config?.gameSettingsData.bigSaleAdMoneyMultiplier ?? 2f).ToString(CultureInfo.InvariantCulture)
-            : "+ " + BankTexts.Money(pack.moneyBonusCount);
-        BankTexts.Set(bonusCountText, bonus + " " + MultiLanguages.BONUS);
+        var head = pack.isAdvertisementPurchase
+            ? BankTexts.Multiplier(config?.gameSettingsData.bigSaleAdMoneyMultiplier ?? 2f)
+            : BankTexts.Plus(pack.moneyBonusCount);
+        BankTexts.Set(bonusCountText, BankTexts.Compose(head, "BONUS"));
         bonusTextRoot?.SetActive((sale && pack.isAdvertisementPurchase) || (pack.moneyBonusCount > 0 && pack.IsFirstPurchase()));
         profitTextRoot?.SetActive(pack.hasProfit);
-        if (pack.hasProfit)
-        {
-            var profit = pack.IsPercentProfit()
-                ? MultiLanguages.PROFIT + " " + pack.profitPercent.ToString(CultureInfo.InvariantCulture) + "%"
-                : pack.isUpperText ? pack.profitLabelText.ToUpperInvariant() : pack.profitLabelText;
-            BankTexts.Set(profitText, profit);
-        }
+        if (pack.hasProfit) BankTexts.Set(profitText, ProfitText(pack));
         advertisementTextRoot?.SetActive(pack.isAdvertisementPurchase);
     }
 }

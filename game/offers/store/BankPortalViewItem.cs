@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Engine.UI;
 using Vorhaven.UI;
@@ -14,6 +13,7 @@ public class BankPortalViewItem : AbstractBankViewItem
     public Text? countText;
     public Entity? advertisementTextRoot;
     public InAppPortalData? currentData;
+    private string? _headerKey;
 
     public override string productName => currentData?.productName ?? "";
 
@@ -28,9 +28,9 @@ public class BankPortalViewItem : AbstractBankViewItem
     {
         if (currentData is not { } pack) return;
         border.SetSprite(_selected);
-        BankTexts.Set(countText, pack.portalCount.ToString(CultureInfo.InvariantCulture));
-        var header = Localization.Instance.GetTextByKey(pack.productName.ToUpperInvariant()) ?? "";
-        BankTexts.Set(headerText, header.ToUpperInvariant());
+        BankTexts.Set(countText, BankTexts.Money(pack.portalCount));
+        _headerKey ??= pack.productName.ToUpperInvariant();
+        BankTexts.Set(headerText, BankTexts.Compose("", _headerKey, upper: true));
         advertisementTextRoot?.SetActive(pack.isAdvertisementPurchase);
     }
 }

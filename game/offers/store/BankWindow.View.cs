@@ -72,23 +72,36 @@ public partial class BankWindow
         _ => 0,
     };
 
+    // The price lines are rewritten twice a second; they are formatted again only for another product, discount or store state.
+    private (string product, int discount, bool ready) _priced, _oldPriced;
+    private string _price = "", _oldPrice = "";
+
     public void SetPriceText(string productName)
     {
         var d = Discount(_selectedItem as AbstractBankViewItem);
-        var price = IAPManager.Instance?.GetProductPrice(productName) ?? "";
+        if (_priced != (productName, d, true))
+        {
+            _priced = (productName, d, true);
+            _price = IAPManager.Instance?.GetProductPrice(productName) ?? "";
+        }
+        var price = _price;
         BankTexts.Set(priceText, price);
         priceLoadingObject?.SetActive(false);
         BankTexts.Set(bigSalePriceText, price);
-        BankTexts.Set(bigSaleDiscountText, string.Format(CultureInfo.InvariantCulture, "-{0}%", d));
+        BankTexts.Set(bigSaleDiscountText, BankTexts.Discount(d));
     }
 
     public void SetOldPriceText(string productName)
     {
         var d = Discount(_selectedItem as AbstractBankViewItem);
         var store = IAPManager.Instance;
-        BankTexts.Set(bigSaleOldPriceText, store is { isInitialized: true } && InternetChecker.internetOn
-            ? OldPrice(store.GetProductPriceDecimal(productName), d, store.GetProductIsoCode(productName) ?? "")
-            : "");
+        var ready = store is { isInitialized: true } && InternetChecker.internetOn;
+        if (_oldPriced != (productName, d, ready))
+        {
+            _oldPriced = (productName, d, ready);
+            _oldPrice = ready ? OldPrice(store!.GetProductPriceDecimal(productName), d, store.GetProductIsoCode(productName) ?? "") : "";
+        }
+        BankTexts.Set(bigSaleOldPriceText, _oldPrice);
     }
 
     /// <summary>
@@ -115,11 +128,10 @@ public partial class BankWindow
 
     public void SetAdText()
     {
-        var free = MultiLanguages.FREE_AD.ToUpperInvariant();
+        var free = BankTexts.Compose("", "FREE_AD", upper: true);
         BankTexts.Set(adButtonText, free);
         BankTexts.Set(bigSaleAdText, free);
-        var multiplier = configManager?.gameSettingsData.bigSaleAdMoneyMultiplier ?? 2f;
-        BankTexts.Set(bigSaleAdMultiplierText, "X" + multiplier.ToString(CultureInfo.InvariantCulture));
+        BankTexts.Set(bigSaleAdMultiplierText, BankTexts.Multiplier(configManager?.gameSettingsData.bigSaleAdMoneyMultiplier ?? 2f));
     }
 
     /// <summary>The advert button the focused pack shows: the sale one only for an advert money pack during a sale.</summary>
