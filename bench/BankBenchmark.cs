@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Engine.Audio;
 using Engine.Hosting;
@@ -15,7 +14,6 @@ namespace Bench;
 /// </summary>
 public static class BankBenchmark
 {
-    private const int Opens = 30;
     private const int Frames = 600;
 
     public static void Run()
@@ -38,21 +36,21 @@ public static class BankBenchmark
                 output.Clear();
             }
 
-            var bank = OpenMedian(() => BankTrigger.Instance!.OpenShop(), () => BankTrigger.Instance!.CloseShop(), Frame);
+            var bank = BaseWindowsBenchmark.OpenMedian(() => BankTrigger.Instance!.OpenShop(), () => BankTrigger.Instance!.CloseShop(), Frame);
             data.IsBigSaleStarted.Value = true;
             InternetChecker.currentDateTime = new DateTime(2027, 2, 8, 12, 0, 0);
-            var sale = OpenMedian(() => BigSaleOffer.Instance!.OpenWindow(), () => BigSaleWindow.Instance?.CloseWindow(), Frame);
+            var sale = BaseWindowsBenchmark.OpenMedian(() => BigSaleOffer.Instance!.OpenWindow(), () => BigSaleWindow.Instance?.CloseWindow(), Frame);
             Console.WriteLine($"bank: open median bank {bank:0.00} ms (target < 20), big sale {sale:0.00} ms (< 10)");
 
             BigSaleOffer.Instance!.OpenWindow();
-            var ticking = Allocated(Frame, Frames);
+            var ticking = BaseWindowsBenchmark.Allocated(Frame, Frames);
             BigSaleWindow.Instance!.CloseWindow();
             data.IsBigSaleStarted.Value = false;
             BankTrigger.Instance!.OpenShop();
             for (var i = 0; i < 30; i++) Frame();
             var snap = BankWindow.Instance!.scrollRectSnap!;
             var step = 0;
-            var glide = Allocated(() =>
+            var glide = BaseWindowsBenchmark.Allocated(() =>
             {
                 // A step every 20 frames, back and forth along the row.
                 if (step++ % 20 == 0) snap.Step(step / 20 % 24 < 12 ? 1 : -1);
@@ -64,30 +62,5 @@ public static class BankBenchmark
         {
             SynchronizationContext.SetSynchronizationContext(previous);
         }
-    }
-
-    private static double OpenMedian(Action open, Action close, Action frame)
-    {
-        var times = new List<double>(Opens);
-        for (var i = 0; i < Opens; i++)
-        {
-            var watch = Stopwatch.StartNew();
-            open();
-            frame();
-            times.Add(watch.Elapsed.TotalMilliseconds);
-            close();
-            frame();
-            frame();
-        }
-        times.Sort();
-        return times[times.Count / 2];
-    }
-
-    private static long Allocated(Action step, int frames)
-    {
-        for (var i = 0; i < 120; i++) step();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++) step();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

@@ -73,7 +73,10 @@ public static class BaseWindowsBenchmark
         }
     }
 
-    private static double OpenMedian(Action open, string tag, Action frame)
+    private static double OpenMedian(Action open, string tag, Action frame) => OpenMedian(open, () => UIManager.CloseWindow(tag), frame);
+
+    /// <summary>The median time from opening a window to the end of its first frame.</summary>
+    internal static double OpenMedian(Action open, Action close, Action frame)
     {
         var times = new List<double>(Opens);
         for (var i = 0; i < Opens; i++)
@@ -82,7 +85,7 @@ public static class BaseWindowsBenchmark
             open();
             frame();
             times.Add(watch.Elapsed.TotalMilliseconds);
-            UIManager.CloseWindow(tag);
+            close();
             frame();
             frame();
         }
@@ -90,7 +93,8 @@ public static class BaseWindowsBenchmark
         return times[times.Count / 2];
     }
 
-    private static long Allocated(Action step, int frames)
+    /// <summary>The bytes <paramref name="frames"/> steps allocate after a warm-up.</summary>
+    internal static long Allocated(Action step, int frames)
     {
         for (var i = 0; i < 120; i++) step();
         var before = GC.GetAllocatedBytesForCurrentThread();
