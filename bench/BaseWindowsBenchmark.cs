@@ -86,7 +86,10 @@ public static class BaseWindowsBenchmark
         }
     }
 
-    private static double OpenMedian(Action open, string tag, Action frame)
+    private static double OpenMedian(Action open, string tag, Action frame) => OpenMedian(open, () => UIManager.CloseWindow(tag), frame);
+
+    /// <summary>The median time from opening a window to the end of its first frame.</summary>
+    internal static double OpenMedian(Action open, Action close, Action frame)
     {
         var times = new List<double>(Opens);
         for (var i = 0; i < Opens; i++)
@@ -95,7 +98,7 @@ public static class BaseWindowsBenchmark
             open();
             frame();
             times.Add(watch.Elapsed.TotalMilliseconds);
-            UIManager.CloseWindow(tag);
+            close();
             frame();
             frame();
         }
@@ -103,7 +106,8 @@ public static class BaseWindowsBenchmark
         return times[times.Count / 2];
     }
 
-    private static long Allocated(Action step, int frames, int warmUp = 120)
+    /// <summary>The bytes <paramref name="frames"/> steps allocate after a warm-up.</summary>
+    internal static long Allocated(Action step, int frames, int warmUp = 120)
     {
         for (var i = 0; i < warmUp; i++) step();
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -23,6 +23,19 @@ internal static class OfferIcons
         b.AddDrawing("Offers/Medkits", 128, 128, c => Pack(c, GameIcon.Medkit, Color.FromBytes(220, 40, 40)));
         b.AddDrawing("Offers/Portals", 128, 128, c => Pack(c, GameIcon.Portal, Color.FromBytes(160, 90, 240)));
         b.AddDrawing("Offers/Location", 128, 128, Location);
+        for (var i = 0; i <= 6; i++)
+        {
+            var size = i;
+            b.AddDrawing("money_pack_" + i, 128, 128, c => Coins(c, size));
+        }
+        for (var i = 0; i <= 2; i++)
+        {
+            var size = i;
+            b.AddDrawing("portal_pack_" + i, 128, 128, c => Orbs(c, size));
+        }
+        b.AddDrawing("Offers/StarterSet", 128, 128, c => Pack(c, GameIcon.Shotgun, Color.FromBytes(90, 160, 90)));
+        b.AddDrawing("Offers/MasterSet", 128, 128, c => Pack(c, GameIcon.Rifle, Color.FromBytes(70, 120, 220)));
+        b.AddDrawing("Offers/ProSet", 128, 128, c => Pack(c, GameIcon.SniperRifle, Color.FromBytes(230, 150, 40)));
     }
 
     private static Vector2 P(float x, float y) => new(x, y);
@@ -79,6 +92,45 @@ internal static class OfferIcons
                 var px = inner.Image.GetPixel(x, y);
                 if (px.a > 0.5f) c.Image.SetPixel(16 + x, 16 + y, px);
             }
+    }
+
+    /// <summary>Stacks of coins, more and taller for a bigger pack; the advert pack a single coin.</summary>
+    private static void Coins(RgbaCanvas c, int size)
+    {
+        var stacks = size == 0 ? 1 : Math.Min(3, (size + 1) / 2 + 1);
+        var height = size == 0 ? 1 : 2 + size;
+        for (var s = 0; s < stacks; s++)
+        {
+            var x = 64 + (s - (stacks - 1) / 2f) * 34;
+            for (var k = 0; k < height; k++)
+            {
+                var y = 112 - k * 10 - (s == 1 ? 8 : 0);
+                c.FillRoundedRect(x - 22, y - 10, 44, 14, 7, DarkGold);
+                c.FillRoundedRect(x - 20, y - 10, 40, 10, 5, Gold);
+            }
+        }
+        if (size == 0)
+        {
+            c.FillCircle(64, 56, 34, DarkGold);
+            c.FillCircle(64, 56, 28, Gold);
+            c.FillPolygon(Color.White, P(54, 40), P(54, 72), P(80, 56));
+        }
+    }
+
+    /// <summary>Glowing portal orbs, one, three or five.</summary>
+    private static void Orbs(RgbaCanvas c, int size)
+    {
+        var violet = Color.FromBytes(160, 90, 240);
+        var count = size * 2 + 1;
+        for (var k = 0; k < count; k++)
+        {
+            var angle = count == 1 ? 0f : k * MathF.Tau / count;
+            var r = count == 1 ? 0f : 30f;
+            var (x, y) = (64 + MathF.Sin(angle) * r, 64 - MathF.Cos(angle) * r);
+            var radius = count == 1 ? 40f : 20f;
+            c.FillRadialGradient(x, y, radius, Color.FromBytes(240, 220, 255), violet);
+            c.StrokeCircle(x, y, radius, 4, SpriteIcons.Shade(violet, 0.6f));
+        }
     }
 
     private static void Location(RgbaCanvas c)

@@ -6,8 +6,9 @@ using Vorhaven.UI;
 namespace Vorhaven;
 
 /// <summary>
-/// The game scene's six timed offers with their data, each with a button in the HUD's offer column:
-/// the kits first, then the gold set, the VIP status, medkits, portals and the free location.
+/// The game scene's timed offers with their data, each with a button in the HUD's offer column:
+/// the kits first, then the gold set, the VIP status, medkits, portals, the free location and the
+/// rapid sale; and the complete sets the bank sells.
 /// </summary>
 internal static class OfferScene
 {
@@ -42,8 +43,38 @@ internal static class OfferScene
             Add<PortalOffer>(root, "PortalOffer", Button("Offers/Portals", portal?.discountPercent ?? 0, 2), o => o.offerData = portal);
             var level = data.Get<LevelOfferData>(LevelOffer.OfferName);
             Add<LevelOffer>(root, "LevelOffer", Button("Offers/Location", level?.discountPercent ?? 0, 1), o => o.offerData = level);
+            Add<RapidSaleOffer>(root, "RapidSaleOffer", WithoutDiscount(Button(DefaultSprites.IconName(SpriteIcon.Coin), 0, 7)), o =>
+            {
+                o.offerData = ContentLoader.Load<RapidSaleOfferData>(RapidSaleOfferData.AssetName);
+                o.inappsDataList = IAPManager.Instance?.moneyInappsDataList ?? ContentLoader.Load<MoneyInAppsList>(MoneyInAppsList.AssetName);
+            });
+            new Entity("CompleteSetOffer", root.Transform).AddComponent<CompleteSetOffer>().offerDataList = CompleteSetOfferData.LoadAll();
+            var sale = new Entity("BigSaleOffer", root.Transform).AddComponent<BigSaleOffer>();
+            if (column is not null) sale.offerButtons.Add(SaleButton(column));
         });
         template.Instantiate();
+    }
+
+    /// <summary>The big sale's countdown button at the head of the column; the timed offers' buttons hide during the sale.</summary>
+    private static Button SaleButton(Transform column)
+    {
+        var view = OfferButtonTemplate.Build(column, "Offers/GoldSet", 0, 0, new Vector2(-20, -70));
+        var sale = view.Entity.AddComponent<BigSaleOfferButtonView>();
+        sale.obj = view.obj;
+        sale.timerText = view.timerText;
+        view.saleTexts[0].text = MultiLanguages.ACTION.ToUpperInvariant();
+        view.saleTexts.Clear();
+        EngineObject.Destroy(view);
+        return sale.obj!.GetComponent<Button>()!;
+    }
+
+    /// <summary>The rapid sale's button counts down without a discount badge.</summary>
+    private static OfferButtonView? WithoutDiscount(OfferButtonView? view)
+    {
+        if (view?.saleTexts is not { Count: > 0 } texts) return view;
+        texts[0].Transform.Parent?.Entity.SetActive(false);
+        texts.Clear();
+        return view;
     }
 
     private static void Add<T>(Entity root, string name, OfferButtonView? button, Action<T> fill) where T : AbstractOffer, new()

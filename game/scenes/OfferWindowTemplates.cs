@@ -255,6 +255,7 @@ internal static class OfferWindowTemplates
         Resources.Register("UI/MedkitOfferWindow", AdvertPack("MedkitOfferWindow", portals: false));
         Resources.Register("UI/PortalOfferWindow", AdvertPack("PortalOfferWindow", portals: true));
         Resources.Register("UI/LevelOfferWindow", Level);
+        Resources.Register("UI/BigSaleWindow", BigSaleWindowTemplate.Window);
     }
 
     private static void Row(RectTransform tiles)

@@ -7,26 +7,35 @@ using Vorhaven.UI;
 namespace Vorhaven;
 
 /// <summary>
-/// The base's two shop buildings on their plots, built facing the middle of the base: the gun shop (counter,
-/// weapon racks, lit sign) and the workshop (bench, planks, medkit crate), each with the zone in front of it
+/// The base's shop buildings on their plots, built facing the middle of the base: the gun shop (counter,
+/// weapon racks, lit sign), the workshop (bench, planks, medkit crate) and the bank, each with the zone in front of it
 /// that shows the HUD's shop button.
 /// </summary>
-internal static class ShopBuildings
+internal static partial class ShopBuildings
 {
     public const string ArsenalZoneName = "TutorialWeaponShop";
     public const string WorkshopZoneName = "WorkshopZone";
+    public const string BankZoneName = "BankZone";
 
     public static void Build(Entity pad, LocationLayout.PlotItem plot, Func<Color, float, Material> mat)
     {
         switch (plot.name)
         {
             case "Arsenal":
-                Arsenal(Building(pad, plot), mat);
+                var arsenal = Building(pad, plot);
+                Arsenal(arsenal, mat);
+                SaleBanner(arsenal, mat);
                 Zone<WeaponShopTrigger>(pad, plot, ArsenalZoneName);
                 break;
             case "Workshop":
                 Workshop(Building(pad, plot), mat);
                 Zone<WorkshopTrigger>(pad, plot, WorkshopZoneName);
+                break;
+            case "Bank":
+                var bank = Building(pad, plot);
+                Bank(bank, mat);
+                SaleBanner(bank, mat);
+                Zone<BankTrigger>(pad, plot, BankZoneName);
                 break;
         }
     }

@@ -56,7 +56,7 @@ internal static partial class ShopWindowTemplates
         UIBuilder.Keyed(Fit(skinsCaption), "WEAPON_SKINS", true);
         window.showSkins = new ButtonItem { root = skins.Entity, button = skins };
         window.showSkinsNotification = Badge(skins.Transform).Entity;
-        window.soloInappButtonDataSetter = new Entity("QuickBuy", bar).AddComponent<SoloInappButtonDataSetter>();
+        window.soloInappButtonDataSetter = SoloInappButtonTemplate.Build(bar, UIBuilder.Centre, new Vector2(540, 135), true, "ArsenalSoloInappNotify");
     }
 
     public static readonly Template WeaponCell = new("WeaponShopViewItem", static root =>

@@ -28,7 +28,7 @@ internal static partial class ShopWindowTemplates
         UIBuilder.Keyed(Fit(useCaption), "SELECT", true);
         window.selectItem = new ButtonItem { root = use.Entity, button = use };
         window.selectedRoot = Mark("Selected", bar, new Vector2(0, 70), new Vector2(400, 110), "SELECTED");
-        window.soloInappButtonDataSetter = new Entity("QuickBuy", bar).AddComponent<SoloInappButtonDataSetter>();
+        window.soloInappButtonDataSetter = SoloInappButtonTemplate.Build(bar, UIBuilder.Centre, new Vector2(420, 0), false, "");
     });
 
     private static void View<T>(WorkshopWindow window, Template template, Transform parent) where T : AbstractItemData =>

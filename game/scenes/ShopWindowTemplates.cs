@@ -93,6 +93,7 @@ internal static partial class ShopWindowTemplates
         Resources.Register("UI/WeaponShopWindow", WeaponShopWindow);
         Resources.Register("UI/WorkshopWindow", WorkshopWindow);
         Resources.Register("UI/SkinShopWindow", SkinShopWindow);
+        Resources.Register("UI/BankWindow", BankWindow);
     }
 
     private static Button CloseButton(Transform panel)

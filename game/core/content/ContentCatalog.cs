@@ -34,6 +34,7 @@ public static class ContentCatalog
         [ZombieVisualModifierData.Folder] = typeof(ZombieVisualModifierData),
         [ZombieParamsModifierData.Folder] = typeof(ZombieParamsModifierData),
         [RewardItemAsset.Folder] = typeof(RewardItemAsset),
+        [CompleteSetOfferData.Folder] = typeof(CompleteSetOfferData),
     };
 
     private static readonly Dictionary<string, Type> Types = new(StringComparer.Ordinal)
@@ -65,6 +66,7 @@ public static class ContentCatalog
         [UnitCommonData.ListsFolder + nameof(UnitSoundPackList)] = typeof(UnitSoundPackList),
         [MoneyInAppsList.AssetName] = typeof(MoneyInAppsList),
         [OfferDataList.AssetName] = typeof(OfferDataList),
+        [RapidSaleOfferData.AssetName] = typeof(RapidSaleOfferData),
         [PortalInAppsList.AssetName] = typeof(PortalInAppsList),
         [SandboxCatalogue.AssetName] = typeof(SandboxCatalogue),
         [TimeMachineData.AssetName] = typeof(TimeMachineData),

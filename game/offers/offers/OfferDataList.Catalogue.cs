@@ -42,28 +42,31 @@ public sealed partial class OfferDataList
     /// <summary>Every weapon, skin index and location named by a content exists.</summary>
     public void CheckCatalogue(ItemsDataList items, LevelListData levels, ContentProblems problems)
     {
-        for (var i = 0; i < offers.Count; i++)
+        for (var i = 0; i < offers.Count; i++) CheckItems(offers[i].Items, $"offers[{i}]", items, levels, problems);
+    }
+
+    /// <summary>Every weapon, skin index and location named by one pack's contents exists.</summary>
+    public static void CheckItems(IEnumerable<OfferItemAsset> contents, string owner, ItemsDataList items, LevelListData levels, ContentProblems problems)
+    {
+        var j = 0;
+        foreach (var item in contents)
         {
-            var j = 0;
-            foreach (var item in offers[i].Items)
+            var at = $"{owner} items[{j++}]";
+            if (item.IsWeaponOrWeaponSkin)
             {
-                var at = $"offers[{i}] items[{j++}]";
-                if (item.IsWeaponOrWeaponSkin)
-                {
-                    WeaponItemData? weapon = null;
-                    foreach (var data in items.weaponsDataList.items)
-                        if (data is WeaponItemData w && w.type == item.weaponType) { weapon = w; break; }
-                    if (weapon is null) problems.Add(at + ".weaponType", $"{item.weaponType} is no shipped weapon");
-                    else if (item.IsWeaponSkin && item.skinId >= weapon.skins.Count)
-                        problems.Add(at + ".skinId", $"{item.skinId} is beyond the {weapon.skins.Count} skins of {item.weaponType}");
-                }
-                if (item.IsLevel)
-                {
-                    var found = false;
-                    foreach (var level in levels.levels)
-                        if (level.location.serialNumber == item.levelSerialNumber) found = true;
-                    if (!found) problems.Add(at + ".levelSerialNumber", $"{item.levelSerialNumber} names no location");
-                }
+                WeaponItemData? weapon = null;
+                foreach (var data in items.weaponsDataList.items)
+                    if (data is WeaponItemData w && w.type == item.weaponType) { weapon = w; break; }
+                if (weapon is null) problems.Add(at + ".weaponType", $"{item.weaponType} is no shipped weapon");
+                else if (item.IsWeaponSkin && item.skinId >= weapon.skins.Count)
+                    problems.Add(at + ".skinId", $"{item.skinId} is beyond the {weapon.skins.Count} skins of {item.weaponType}");
+            }
+            if (item.IsLevel)
+            {
+                var found = false;
+                foreach (var level in levels.levels)
+                    if (level.location.serialNumber == item.levelSerialNumber) found = true;
+                if (!found) problems.Add(at + ".levelSerialNumber", $"{item.levelSerialNumber} names no location");
             }
         }
     }

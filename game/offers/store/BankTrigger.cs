@@ -1,29 +1,17 @@
-using Engine;
-using Vorhaven.Storage;
 using Vorhaven.UI;
 
 namespace Vorhaven;
 
-/// <summary>The bank's zone in the base; its opener is also what the money counters' shortcut calls.</summary>
-public class BankTrigger : Behaviour
+/// <summary>The bank's zone in the base; its opener is also what the money counter and the rapid sale call.</summary>
+public class BankTrigger : ShopZone<BankTrigger>
 {
-    private static BankTrigger? _instance;
+    protected override string shopWindowTag => BankWindow.WindowTag;
 
-    static BankTrigger() => ClassWideState.Register(static () => _instance = null);
+    protected override bool CanEnter() => _tutorial is not { IsTutorial: true };
 
-    public static BankTrigger? Instance
+    protected override void OpenWindow()
     {
-        get
-        {
-            if (!IsAlive(_instance)) _instance = FindObjectOfType<BankTrigger>();
-            return _instance;
-        }
-    }
-
-    public void OpenShop()
-    {
-        PlayerDataController.Instance.IsMoneyShopOpened.Value = true;
-        GameGUIManager.Instance?.HideControls(false);
+        Storage.PlayerDataController.Instance.IsMoneyShopOpened.Value = true;
         UIManager.BankWindow();
     }
 }

@@ -78,8 +78,12 @@ public abstract class InAppAbstractData
         return null;
     }
 
-    /// <summary>Refreshes the open selling windows; the shop windows register their refreshes when they land.</summary>
-    public void UpdateShops() => ShopRefresh.Invoke();
+    /// <summary>Refreshes the open selling windows; an open bank also reports once every money pack has been bought.</summary>
+    public void UpdateShops()
+    {
+        ShopRefresh.Invoke();
+        BankWindow.Instance?.CheckAllMoneyPacksPurchased();
+    }
 
     protected static void AddEvent(string name) => UniversalEventManager.Instance?.AddEvent(name);
 }

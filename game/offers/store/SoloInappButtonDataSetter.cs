@@ -2,15 +2,49 @@ using Engine;
 
 namespace Vorhaven;
 
-/// <summary>The quick-buy money button beside a shop's price: hidden while nothing is lacking.</summary>
+/// <summary>Picks the money pack for what the focused item still lacks: the advert pack for a little, else the pack of that size.</summary>
 public class SoloInappButtonDataSetter : Behaviour
 {
-    /// <summary>The money still lacking for the focused item; the pack that covers it comes with the offers.</summary>
+    // The largest deficit each real-money pack, ids 1 to 5, is offered for; beyond the last, pack 6.
+    private static readonly int[] PackCeilings = { 25000, 50000, 100000, 250000, 650000 };
+
+    public GameSettingsData? gameSettings;
+    public MoneyInAppsList? inAppsDataList;
+    public SoloInappButton? soloInappButton;
+
+    /// <summary>The money still lacking for the focused item, -1 when it cannot be bought.</summary>
     public int moneyDeficit { get; private set; } = -1;
 
     public void SetMoneyDeficit(int deficit)
     {
         moneyDeficit = deficit;
-        Entity.SetActive(deficit > 0);
+        gameSettings ??= AppConfigManager.Instance?.gameSettingsData;
+        inAppsDataList ??= IAPManager.Instance?.moneyInappsDataList;
+        if (deficit <= 0 || (deficit > 1500 && gameSettings?.showMoneyForAdsButtonOnly == true))
+        {
+            Show(false);
+            return;
+        }
+        var id = 0;
+        if (deficit > 1500)
+        {
+            id = PackCeilings.Length + 1;
+            for (var i = 0; i < PackCeilings.Length; i++)
+                if (deficit <= PackCeilings[i]) { id = i + 1; break; }
+        }
+        Show(true);
+        if (inAppsDataList is null) return;
+        foreach (var pack in inAppsDataList.inAppsList)
+            if (pack.id == id)
+            {
+                soloInappButton?.SetInappData(pack);
+                return;
+            }
+    }
+
+    private void Show(bool show)
+    {
+        var button = soloInappButton?.Entity ?? Entity;
+        if (button.ActiveSelf != show) button.SetActive(show);
     }
 }

@@ -68,6 +68,7 @@ public class PortalsCountView : AbstractView
 
     private static void OpenBank()
     {
+        if (UIManager.GetActiveWindow(BankWindow.WindowTag) is not null) return;
         GameGUIManager.Instance?.HideControls(false);
         if (UIManager.BankWindow() is BankWindow bank) bank.StartAtPortals();
     }

@@ -36,6 +36,7 @@ public partial class UIManager
     public static WorkshopWindow? WorkshopWindow() => Open<WorkshopWindow>(Instance.workshopWindowPath);
     public static AbstractDialog? BankWindow() => Open(Instance.bankWindowPath);
     public static AbstractDialog? FastShopWindow() => Open(Instance.fastShopWindowPath);
+    public static BigSaleWindow? BigSaleWindow() => Open<BigSaleWindow>(Instance.bigSaleWindowPath);
     public static AbstractDialog? LevelMapWindow() => Open(Instance.levelMapWindowPath);
     public static AbstractDialog? GameModeWindow() => Open(Instance.gameModeWindowPath);
     public static AbstractDialog? RateUsWindow() => Open(Instance.rateUsWindowPath);
