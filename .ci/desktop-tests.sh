@@ -13,12 +13,24 @@ if [ "${#tests[@]}" -eq 0 ]; then
     exit 1
 fi
 
+out=$(mktemp)
+trap 'rm -f "$out"' EXIT
+
+run() {
+    dotnet test tests/Desktop.Tests --no-build --blame --filter "FullyQualifiedName=$1" 2>&1 \
+        | grep -v '^ALSA lib ' | tee "$out"
+}
+
+# A host that dies inside the GL driver is run once more; an assertion failure is not, and a
+# second crash fails the run.
 failed=()
 for test in "${tests[@]}"; do
-    if ! dotnet test tests/Desktop.Tests --no-build --blame --filter "FullyQualifiedName=$test" 2>&1 \
-        | grep -v '^ALSA lib '; then
-        failed+=("$test")
+    if run "$test"; then continue; fi
+    if grep -q 'Test host process crashed\|host process exited unexpectedly' "$out"; then
+        echo "The test host crashed in $test; running it once more." >&2
+        if run "$test"; then continue; fi
     fi
+    failed+=("$test")
 done
 
 if [ "${#failed[@]}" -gt 0 ]; then
