@@ -475,6 +475,7 @@ public class UnitAI : Behaviour
         for (var i = 0; i < _moveSkills.Count; i++)
         {
             _moveSkills[i].SetActive(enable);
+            if (enable) _moveSkills[i].ForgetDestination();
             _moveSkills[i].Enabled = enable;
         }
         StartRoutine(SwitchColliders(enable));
