@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Mirrak;
+using Vorhaven;
 
 namespace Game.Tests.Units;
 
@@ -78,6 +79,26 @@ public class MoveBirthDeathTests : IDisposable
         var offset = strafe.positionOffset;
         Assert.Equal(r, offset.Length(), 2);
         Assert.Equal(60f, MathF.Abs(MathF.Atan2(offset.X, offset.Z) * 180f / MathF.PI), 0);
+    }
+
+    /// <summary>Today's challenge speeds zombies up or slows them down, only while a daily battle runs.</summary>
+    [Theory]
+    [InlineData(true, ZombieParamsModifierType.IncreasedSpeed, 1.5f, 1.5f)]
+    [InlineData(true, ZombieParamsModifierType.ReducedSpeed, 0.6f, 0.6f)]
+    [InlineData(false, ZombieParamsModifierType.IncreasedSpeed, 1.5f, 1f)]
+    [InlineData(true, ZombieParamsModifierType.IncreasedHealth, 2f, 1f)]
+    public void TheDailyChallengeScalesTheWalkingSpeed(bool dailyNow, ZombieParamsModifierType type, float multiplier, float factor)
+    {
+        var daily = new Entity("Daily").AddComponent<DailyMissionManager>();
+        daily.zombieParamsModifierData = new ZombieParamsModifierData { type = type, multiplier = multiplier };
+        daily.isDailyMissionNow = dailyNow;
+        TestRoom.Floor();
+        TestRoom.Player(new Vector3(0f, 0f, 12f));
+        var unit = Unit(Vector3.Zero, Search, Skill<Follow>("Chase", b => b.speed = 2f), Dying);
+        var follow = unit.scriptRoot.GetComponent<Follow>()!;
+        _game.Host.RunUntil(() => follow.activeNow && follow.hasDestination, 600, "the unit follows the player");
+        _game.Host.RunFrame();
+        Assert.Equal(follow.speed * factor, unit.agent!.Speed, 4);
     }
 
     [Fact]
