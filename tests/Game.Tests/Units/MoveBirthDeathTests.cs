@@ -192,6 +192,15 @@ public class MoveBirthDeathTests : IDisposable
         _game.Host.RunFor(3f);
         Assert.Equal(1, deaths);
         Assert.Equal(100f, unit.healthController!.HP.Health);
+
+        // Every life runs its own life time.
+        unit.Deactivate();
+        _game.Host.RunFrames(2);
+        unit.Activate(Vector3.Zero, Quaternion.Identity, true);
+        _game.Host.RunFor(0.5f);
+        Assert.Equal(1, deaths);
+        _game.Host.RunFor(1f);
+        Assert.Equal(2, deaths);
     }
 
     [Fact]
@@ -223,9 +232,9 @@ public class MoveBirthDeathTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 3, 1)]
-    [InlineData(4, 3, 3)]
-    public void GenerationKeepsItsCapAndTheParentsDeathKillsEveryChild(int cap, int made, int alive)
+    [InlineData(1, 3, 1, 2)]
+    [InlineData(4, 3, 3, 3)]
+    public void GenerationKeepsItsCapAndTheParentsDeathKillsEveryChild(int cap, int spawns, int alive, int distinct)
     {
         TestRoom.Floor(40f);
         TestRoom.Player(new Vector3(0f, 0f, 5f));
@@ -233,27 +242,39 @@ public class MoveBirthDeathTests : IDisposable
         var parent = Unit(Vector3.Zero, Search, data, Dying);
         var generation = parent.scriptRoot.GetComponent<Generation>()!;
         var children = new List<Unit>();
+        var listed = new List<Entity>();
+        var made = 0;
         var kills = 0;
         _game.Host.RunUntil(() =>
         {
+            // A spawn is a child listed now that was not listed the frame before, new or woken again.
             foreach (var c in generation.spawnedUnits)
             {
+                if (!listed.Contains(c)) made++;
                 var u = c.GetComponent<Unit>()!;
                 if (children.Contains(u)) continue;
                 children.Add(u);
                 u.onUnitKilled.AddListener(_ => kills++);
             }
-            return children.Count == made;
+            listed.Clear();
+            listed.AddRange(generation.spawnedUnits);
+            return made == spawns;
         }, 60 * 10);
         _game.Host.RunFrames(2);
-        Assert.Equal(alive, children.Count(c => c.Alive));
-        Assert.Equal(made - alive, kills);
+        // A child killed for the cap is woken again at the next spawn rather than a new one made.
+        Assert.Equal(distinct, children.Count);
+        Assert.Equal(alive, children.Count(c => c.Alive && c.unitState.active));
+        Assert.Equal(spawns - alive, kills);
         // Placed within the ring; by now they may have walked anywhere.
         Assert.All(children, c => Assert.InRange(Vector3.Distance(c.unitState.activatePosition, Vector3.Zero), 2.5f, 6.5f));
 
         parent.damageable!.ApplyDamage(new DamageImpact { damageValue = 1000f });
         Assert.Contains("killed all children", _game.Host.Logs.Messages);
         Assert.False(generation.canGenerate);
-        Assert.Equal(made, kills);
+        Assert.Equal(spawns, kills);
+
+        EngineObject.Destroy(parent.Entity);
+        _game.Host.RunFrames(2);
+        Assert.All(children, c => Assert.False(EngineObject.IsAlive(c)));
     }
 }
