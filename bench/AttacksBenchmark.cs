@@ -52,6 +52,8 @@ public static class AttacksBenchmark
         damageable.OnDamageRequest.AddListener(hp.SetDamage);
         player.AddComponent<CameraGeigerController>();
         host.RunFrame();
+        // The headless output's record of every voice started is a test aid, not the game's cost.
+        ((Engine.Audio.NullAudioOutput)Engine.Audio.AudioSystem.Get().Output).Recording = false;
 
         var i = 0;
         foreach (var kind in Kinds)
@@ -75,9 +77,15 @@ public static class AttacksBenchmark
         long quietBytes = 0, allBytes = 0;
         int quietFrames = 0, allocatingQuiet = 0;
         var hitsBefore = hp.hits;
+        // Guns hurt their own side in the line of fire: a hit on a zombie is a hit too.
+        var unitHits = 0;
+        foreach (var u in Unit.all)
+            if (u.damageable is { } d) d.OnDamageRequest.AddListener(_ => unitHits++);
+        var inPlay = InPlay();
+        var inPlayBefore = inPlay;
         for (var f = 0; f < frames; f++)
         {
-            var hits = hp.hits;
+            var hits = hp.hits + unitHits;
             var made = EngineObject.CreatedCount;
             var start = Stopwatch.GetTimestamp();
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -85,13 +93,27 @@ public static class AttacksBenchmark
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             samples.Add(Stats.Milliseconds(Stopwatch.GetTimestamp() - start));
             allBytes += bytes;
-            if (hp.hits != hits || EngineObject.CreatedCount != made) continue;
+            // A unit comes into play (or leaves it) the frame after it is activated (or parked): both frames count as its spawn.
+            var nowInPlay = InPlay();
+            var settled = nowInPlay == inPlay && inPlay == inPlayBefore;
+            inPlayBefore = inPlay;
+            inPlay = nowInPlay;
+            if (hp.hits + unitHits != hits || EngineObject.CreatedCount != made || !settled) continue;
             quietFrames++;
             quietBytes += bytes;
             if (bytes > 0) allocatingQuiet++;
         }
         var attacking = Unit.all.Count(u => u.unitState.aiState == AIState.Attack);
         Console.WriteLine(FormattableString.Invariant(
-            $"attacks: {Unit.all.Count} zombies ({string.Join(", ", Kinds.Select(k => PerKind + " " + k))}), {attacking} attacking, {hp.hits - hitsBefore} hits in {frames} frames: median {Stats.Median(samples):0.000} ms/frame, 95th {Stats.Percentile(samples, 0.95):0.000} (target < 1.5); {quietFrames} frames with no hit or spawn allocated {quietBytes} bytes in {allocatingQuiet} of them (target 0); all frames {allBytes} bytes"));
+            $"attacks: {Unit.all.Count} zombies ({string.Join(", ", Kinds.Select(k => PerKind + " " + k))}), {attacking} attacking, {hp.hits - hitsBefore} hits in {frames} frames: median {Stats.Median(samples):0.000} ms/frame, 95th {Stats.Percentile(samples, 0.95):0.000} (target < 1.5); {quietFrames} frames with no hit, spawn or unit in or out of play allocated {quietBytes} bytes in {allocatingQuiet} of them (target 0); all frames {allBytes} bytes"));
+    }
+
+    /// <summary>Units in the world and how many of them are active, in one number that changes when either does.</summary>
+    private static long InPlay()
+    {
+        var active = 0;
+        foreach (var u in Unit.all)
+            if (u.unitState.active) active++;
+        return (long)Unit.all.Count << 32 | (uint)active;
     }
 }

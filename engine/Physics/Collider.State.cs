@@ -41,6 +41,8 @@ public abstract partial class Collider
     internal PhysicsBody? parkedBody;
     internal PhysicsWorld? parkedWorld;
     internal ColliderShape? parkedShape;
+    /// <summary>The convex shape last taken out of a rigid body, put back when the collider joins one again.</summary>
+    internal ColliderShape? spareShape;
 
     internal virtual bool IsMesh => false;
 

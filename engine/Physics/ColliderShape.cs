@@ -28,6 +28,15 @@ internal sealed class ColliderShape : RigidBodyShape, IColliderShape
         UpdateWorldBoundingBox();
     }
 
+    /// <summary>Moves the shape in its body's frame in place: a rebuilt body keeps the shapes it has.</summary>
+    public void Place(PrimitiveSupport prim, Vector3 localPosition, Quaternion localRotation)
+    {
+        _prim = prim;
+        _localPosition = localPosition;
+        _localRotation = localRotation;
+        if (RigidBody is not null) UpdateWorldBoundingBox();
+    }
+
     public Vector3 LocalPosition => _localPosition;
 
     public Quaternion LocalRotation => _localRotation;

@@ -234,7 +234,13 @@ public sealed partial class PhysicsWorld
         RemoveShapes(c, body);
         body.Colliders.Remove(c);
         if (body.Rigidbody is null) RemoveBody(body);
-        else MarkDirty(body);
+        else
+        {
+            MarkDirty(body);
+            // Switched off before its body was rebuilt (a ragdoll set up while its skin is made): the shape it
+            // will need when it comes back is made now, not in the frame the ragdoll starts.
+            if (c.spareShape is null && !c.IsMesh) c.spareShape = new ColliderShape(c, c.primitive, Vector3.Zero, Quaternion.Identity);
+        }
         c.body = null;
     }
 
@@ -273,7 +279,9 @@ public sealed partial class PhysicsWorld
             }
             return;
         }
-        var s = new ColliderShape(c, c.primitive, localPosition, localRotation);
+        var s = c.spareShape is { RigidBody: null } spare ? spare : new ColliderShape(c, c.primitive, localPosition, localRotation);
+        c.spareShape = null;
+        s.Place(c.primitive, localPosition, localRotation);
         body.Body.AddShape(s, MassInertiaUpdateMode.Preserve);
         c.shapes.Add(s);
         _shapeOwners[s.ShapeId] = c;
@@ -285,8 +293,23 @@ public sealed partial class PhysicsWorld
         {
             _shapeOwners.Remove(s.ShapeId);
             if (s.RigidBody == body.Body) body.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            if (s is ColliderShape convex && convex.RigidBody is null) c.spareShape = convex;
         }
         c.shapes.Clear();
+    }
+
+    /// <summary>
+    /// Moves a collider's shape within the body that already holds it, instead of making it again: ragdoll
+    /// colliders come and go while their bodies switch between kinematic and dynamic.
+    /// </summary>
+    private static bool PlaceInBody(Collider c, PhysicsBody body, Vector3 localPosition, Quaternion localRotation)
+    {
+        if (c.shapes.Count != 1 || c.shapes[0] is not ColliderShape s || s.RigidBody != body.Body) return false;
+        c.bodyLocalPosition = localPosition;
+        c.bodyLocalRotation = localRotation;
+        c.shapeScale = c.lossyScale;
+        s.Place(c.primitive, localPosition, localRotation);
+        return true;
     }
 
     private static void ApplySurface(PhysicsBody body)

@@ -110,11 +110,8 @@ public sealed partial class PhysicsWorld
             body.Body.Velocity = JVector.Zero;
             body.Body.AngularVelocity = JVector.Zero;
         }
-        else
-        {
-            MarkDirty(body);
-            body.Body.SetActivationState(true);
-        }
+        // Mass and shapes do not depend on the motion type: a ragdoll going limp rebuilds nothing.
+        else body.Body.SetActivationState(true);
     }
 
     internal void ApplyDamping(Rigidbody rb)
@@ -177,10 +174,13 @@ public sealed partial class PhysicsWorld
         var inertia = default(Matrix4x4);
         foreach (var c in body.Colliders)
         {
-            RemoveShapes(c, body);
             var local = Vector3.Transform(c.worldPosition - origin, inv) - com;
             var localRot = Quaternion.Normalize(inv * c.worldRotation);
-            AddShapes(c, body, local, localRot);
+            if (!PlaceInBody(c, body, local, localRot))
+            {
+                RemoveShapes(c, body);
+                AddShapes(c, body, local, localRot);
+            }
             if (c.IsTrigger || totalVolume <= 0f) continue;
             var m = rb.Mass * MathF.Max(c.primitive.Volume(), 1e-9f) / totalVolume;
             AddInertia(ref inertia, c.primitive.InertiaDiagonal(m), localRot, local, m);

@@ -183,6 +183,7 @@ public partial class Unit : Behaviour
             agent.Transform.Rotation = state.activateRotation;
         }
         if (_damageable is not null) _damageable.Enabled = true;
+        _skinController?.PrepareRagdoll();
         CalcGameplayParams();
     }
 

@@ -52,7 +52,7 @@ public class UnitAI : Behaviour
     private bool _alwaysLookAtTarget;
     private float _alwaysLookDistance;
     private float _killTime;
-    private Collider[] _cols = Array.Empty<Collider>();
+    private readonly List<Collider> _cols = new();
     private readonly NavMeshPath _path = new();
     private readonly List<AbstractStateController> _stateControllers = new();
 
@@ -475,6 +475,7 @@ public class UnitAI : Behaviour
         for (var i = 0; i < _moveSkills.Count; i++)
         {
             _moveSkills[i].SetActive(enable);
+            if (enable) _moveSkills[i].ForgetDestination();
             _moveSkills[i].Enabled = enable;
         }
         StartRoutine(SwitchColliders(enable));
@@ -484,8 +485,9 @@ public class UnitAI : Behaviour
     private IEnumerator SwitchColliders(bool enable)
     {
         yield return new WaitForSeconds(0.1f);
-        _cols = Entity.GetComponentsInChildren<Collider>(true);
-        for (var i = 0; i < _cols.Length; i++)
+        _cols.Clear();
+        Entity.GetComponentsInChildren(_cols, true);
+        for (var i = 0; i < _cols.Count; i++)
             if (_cols[i].Entity.Tag != "Untagged") _cols[i].Enabled = enable;
     }
 

@@ -13,6 +13,9 @@ public abstract class Death : Skill
     protected float _maxLifeTime = -1f;
     protected DamageImpact? _impact;
 
+    /// <summary>Takes the unit back for a later life where the death would destroy it (a parent keeping its children).</summary>
+    public System.Action<Unit>? keeper;
+
     public bool isDead => unit?.healthController is not { } health || health.HP.Health <= 0f;
 
     public DamageImpact? impact => _impact;
@@ -31,6 +34,16 @@ public abstract class Death : Skill
     }
 
     public void SetImpact(DamageImpact impact) => _impact = impact;
+
+    /// <summary>Each life runs its whole life time.</summary>
+    protected override void OnEnable() => _lifeTime = _maxLifeTime;
+
+    /// <summary>Destroys the unit, unless a keeper takes it back.</summary>
+    protected void DestroyUnit(Unit u)
+    {
+        if (keeper is not null) keeper(u);
+        else EngineObject.Destroy(u.Entity);
+    }
 
     public void Die(DamageImpact impact)
     {

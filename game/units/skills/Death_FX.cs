@@ -39,7 +39,7 @@ public class Death_FX : Death
         if (u is null) return;
         if (_destroyAfterDeath)
         {
-            EngineObject.Destroy(u.Entity);
+            DestroyUnit(u);
             return;
         }
         if (_waitingForKill) return;

@@ -5,7 +5,8 @@ namespace Mirrak;
 
 /// <summary>
 /// Spawns child units around the unit once per cooldown while an enemy is near, keeps at most a set number
-/// (the oldest dies first) and, when asked, kills them all with the parent.
+/// (the oldest dies first) and, when asked, kills them all with the parent. A child that dies is parked and
+/// woken again at a later spawn instead of a new one being made; parked children go with the parent.
 /// </summary>
 public class Generation : Skill
 {
@@ -14,6 +15,8 @@ public class Generation : Skill
     protected float _spawnRadMin = 5f;
     protected float _spawnRadMax = 10f;
     protected readonly List<Entity> _spawnedUnitsList = new();
+    private readonly List<Unit> _parked = new();
+    private System.Action<Unit>? _takeBack;
     protected int _spawnedUnitsMaxCount = 1;
     protected bool _killAllChildAtDeath;
     protected float _activateDistance = float.MaxValue;
@@ -73,15 +76,54 @@ public class Generation : Skill
         var range = Rand.Range(_spawnRadMin, _spawnRadMax);
         var position = Transform.Position + new Vector3(range * MathF.Sin(angle), 0f, range * MathF.Cos(angle));
         var rotation = Quaternions.Euler(0f, Rand.Range(0f, 360f), 0f);
-        var child = _spawner.GenerateUnit(position, rotation);
         // An enemy is near: the child is born and hunts at once.
+        if (TakeParked() is { } parked)
+        {
+            parked.Activate(position, rotation, true);
+            // Its death is already heard from its first life.
+            _spawnedUnitsList.Add(parked.Entity);
+            KeepCap();
+            return;
+        }
+        var child = _spawner.GenerateUnit(position, rotation);
         child.GetComponent<Unit>()?.Awaken();
+        if (DeathOf(child) is { } death) death.keeper = _takeBack ??= Park;
         AddObjectToSpawnList(child);
+    }
+
+    /// <summary>A parked child whose parking has run (its unit has seen itself go inactive).</summary>
+    private Unit? TakeParked()
+    {
+        for (var i = 0; i < _parked.Count; i++)
+        {
+            var u = _parked[i];
+            if (!EngineObject.IsAlive(u))
+            {
+                _parked.RemoveAt(i--);
+                continue;
+            }
+            if (u.scriptRoot.ActiveSelf) continue;
+            _parked.RemoveAt(i);
+            return u;
+        }
+        return null;
+    }
+
+    private void Park(Unit child)
+    {
+        RemoveChildFromList(child.Entity);
+        child.Deactivate();
+        if (!_parked.Contains(child)) _parked.Add(child);
     }
 
     public void AddObjectToSpawnList(Entity child)
     {
         AddChildToList(child);
+        KeepCap();
+    }
+
+    private void KeepCap()
+    {
         if (_spawnedUnitsList.Count > _spawnedUnitsMaxCount) KillChild(_spawnedUnitsList[0]);
     }
 
@@ -122,5 +164,11 @@ public class Generation : Skill
     /// <summary>The death skill sits on the child's script root.</summary>
     private static Death? DeathOf(Entity child) => child.GetComponent<Unit>()?.scriptRoot.GetComponent<Death>() ?? child.GetComponent<Death>();
 
-    protected override void OnDestroy() => unit?.healthController?.OnDead.RemoveListener(OnParentDead);
+    protected override void OnDestroy()
+    {
+        unit?.healthController?.OnDead.RemoveListener(OnParentDead);
+        for (var i = 0; i < _parked.Count; i++)
+            if (EngineObject.IsAlive(_parked[i])) EngineObject.Destroy(_parked[i].Entity);
+        _parked.Clear();
+    }
 }

@@ -132,6 +132,9 @@ public abstract class Move : Skill
 
     public virtual void SetDestinationPoint(Vector3 point) => _destinationPoint = point;
 
+    /// <summary>A unit coming out of its pool has no destination yet; the point it held before it was pooled is stale.</summary>
+    public void ForgetDestination() => _destinationPoint = new(float.MaxValue);
+
     /// <summary>Switched off, the unit holds where its agent stands.</summary>
     public void SetActive(bool active)
     {

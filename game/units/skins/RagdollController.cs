@@ -26,6 +26,7 @@ public class RagdollController : Behaviour
     protected Animator? _animCache;
     protected bool _initialized;
     protected bool _isRagdolled;
+    private bool _collidersMade;
     public List<string> _excludeTags = new() { "Equipment" };
 
     private readonly List<Transform> _transforms = new();
@@ -79,6 +80,18 @@ public class RagdollController : Behaviour
             _transformsDict[key] = new TransformItem { localPosition = t.LocalPosition, localRotation = t.LocalRotation, localScale = t.LocalScale };
             return;
         }
+    }
+
+    /// <summary>
+    /// Switches the colliders on and off once, the first time the skin is in play: each collider's shape is
+    /// made then and kept while it is off, so the ragdoll's start in the death frame makes none.
+    /// </summary>
+    public void PrepareColliders()
+    {
+        if (!_initialized || _isRagdolled || _collidersMade || !Entity.ActiveInHierarchy) return;
+        _collidersMade = true;
+        SetColliders(true);
+        SetColliders(false);
     }
 
     public void ActivateRagdoll(DamageImpact impact)

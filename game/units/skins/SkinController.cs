@@ -43,6 +43,8 @@ public class SkinController : AbstractSkinController
 
     public void ActivateRagdoll(DamageImpact impact) => _ragdollController?.ActivateRagdoll(impact);
 
+    public void PrepareRagdoll() => _ragdollController?.PrepareColliders();
+
     public void ShowSkinEffect(string effectName, bool show) => _skin?.ShowEffect(effectName, show);
 
     public void ShowSkinEffect(string effectName, float value) => _skin?.ShowEffect(effectName, value);

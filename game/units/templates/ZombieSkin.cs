@@ -166,6 +166,8 @@ internal sealed class ZombieSkin
         var target = new Entity("AimTarget", rotator.Transform);
         target.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
         Marker(target, IKHelperType.AimTarget);
+        // The gun is held at the right shoulder and points at the aim target, so its line crosses the sweep's centre.
+        aim.Transform.LocalRotation = Quaternions.LookRotation(target.Transform.LocalPosition - aim.Transform.LocalPosition);
     }
 
     private static void Marker(Entity bone, IKHelperType type) => bone.AddComponent<IKHelper>().type = type;

@@ -81,4 +81,51 @@ public class ColliderToggleTests
         host.RunFrame();
         Assert.Equal(baseline, world.SimulationBodyCount);
     }
+    /// <summary>
+    /// A pooled ragdoll: kinematic bones whose boxes sit on child entities, built switched off. Each life it goes
+    /// limp (boxes on, bodies dynamic), falls onto the floor and is parked again.
+    /// </summary>
+    [Fact]
+    public void ARagdollGoingLimpEveryLifeLandsOnItsBoxesAndFromTheSecondLifeCostsNothing()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Floor();
+        var bodies = new List<Rigidbody>();
+        var boxes = new List<BoxCollider>();
+        for (var i = 0; i < 4; i++)
+        {
+            var bone = Entity.Create("Bone" + i, new Vector3(i * 0.6f, 1f, 0f));
+            var rb = bone.AddComponent<Rigidbody>();
+            rb.IsKinematic = true;
+            bodies.Add(rb);
+            var part = new Entity("Box" + i, bone.Transform);
+            var box = part.AddComponent<BoxCollider>();
+            box.Size = new Vector3(0.4f);
+            box.Enabled = false;
+            boxes.Add(box);
+        }
+        host.RunFrame();
+
+        for (var life = 0; life < 3; life++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var rb in bodies) rb.IsKinematic = false;
+            foreach (var box in boxes) box.Enabled = true;
+            host.RunFrame();
+            var limp = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (life > 0) Assert.Equal(0, limp);
+
+            host.RunFor(2f);
+            // Resting on their boxes, not fallen through the floor nor left hanging.
+            foreach (var rb in bodies) Assert.InRange(rb.Transform.Position.Y, 0.15f, 0.25f);
+
+            foreach (var box in boxes) box.Enabled = false;
+            for (var i = 0; i < bodies.Count; i++)
+            {
+                bodies[i].IsKinematic = true;
+                bodies[i].Transform.SetPositionAndRotation(new Vector3(i * 0.6f, 1f, 0f), Quaternion.Identity);
+            }
+            host.RunFrame();
+        }
+    }
 }

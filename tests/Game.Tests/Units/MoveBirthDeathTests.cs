@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Mirrak;
+using Vorhaven;
 
 namespace Game.Tests.Units;
 
@@ -78,6 +79,26 @@ public class MoveBirthDeathTests : IDisposable
         var offset = strafe.positionOffset;
         Assert.Equal(r, offset.Length(), 2);
         Assert.Equal(60f, MathF.Abs(MathF.Atan2(offset.X, offset.Z) * 180f / MathF.PI), 0);
+    }
+
+    /// <summary>Today's challenge speeds zombies up or slows them down, only while a daily battle runs.</summary>
+    [Theory]
+    [InlineData(true, ZombieParamsModifierType.IncreasedSpeed, 1.5f, 1.5f)]
+    [InlineData(true, ZombieParamsModifierType.ReducedSpeed, 0.6f, 0.6f)]
+    [InlineData(false, ZombieParamsModifierType.IncreasedSpeed, 1.5f, 1f)]
+    [InlineData(true, ZombieParamsModifierType.IncreasedHealth, 2f, 1f)]
+    public void TheDailyChallengeScalesTheWalkingSpeed(bool dailyNow, ZombieParamsModifierType type, float multiplier, float factor)
+    {
+        var daily = new Entity("Daily").AddComponent<DailyMissionManager>();
+        daily.zombieParamsModifierData = new ZombieParamsModifierData { type = type, multiplier = multiplier };
+        daily.isDailyMissionNow = dailyNow;
+        TestRoom.Floor();
+        TestRoom.Player(new Vector3(0f, 0f, 12f));
+        var unit = Unit(Vector3.Zero, Search, Skill<Follow>("Chase", b => b.speed = 2f), Dying);
+        var follow = unit.scriptRoot.GetComponent<Follow>()!;
+        _game.Host.RunUntil(() => follow.activeNow && follow.hasDestination, 600, "the unit follows the player");
+        _game.Host.RunFrame();
+        Assert.Equal(follow.speed * factor, unit.agent!.Speed, 4);
     }
 
     [Fact]
@@ -171,6 +192,15 @@ public class MoveBirthDeathTests : IDisposable
         _game.Host.RunFor(3f);
         Assert.Equal(1, deaths);
         Assert.Equal(100f, unit.healthController!.HP.Health);
+
+        // Every life runs its own life time.
+        unit.Deactivate();
+        _game.Host.RunFrames(2);
+        unit.Activate(Vector3.Zero, Quaternion.Identity, true);
+        _game.Host.RunFor(0.5f);
+        Assert.Equal(1, deaths);
+        _game.Host.RunFor(1f);
+        Assert.Equal(2, deaths);
     }
 
     [Fact]
@@ -202,9 +232,9 @@ public class MoveBirthDeathTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 3, 1)]
-    [InlineData(4, 3, 3)]
-    public void GenerationKeepsItsCapAndTheParentsDeathKillsEveryChild(int cap, int made, int alive)
+    [InlineData(1, 3, 1, 2)]
+    [InlineData(4, 3, 3, 3)]
+    public void GenerationKeepsItsCapAndTheParentsDeathKillsEveryChild(int cap, int spawns, int alive, int distinct)
     {
         TestRoom.Floor(40f);
         TestRoom.Player(new Vector3(0f, 0f, 5f));
@@ -212,27 +242,39 @@ public class MoveBirthDeathTests : IDisposable
         var parent = Unit(Vector3.Zero, Search, data, Dying);
         var generation = parent.scriptRoot.GetComponent<Generation>()!;
         var children = new List<Unit>();
+        var listed = new List<Entity>();
+        var made = 0;
         var kills = 0;
         _game.Host.RunUntil(() =>
         {
+            // A spawn is a child listed now that was not listed the frame before, new or woken again.
             foreach (var c in generation.spawnedUnits)
             {
+                if (!listed.Contains(c)) made++;
                 var u = c.GetComponent<Unit>()!;
                 if (children.Contains(u)) continue;
                 children.Add(u);
                 u.onUnitKilled.AddListener(_ => kills++);
             }
-            return children.Count == made;
+            listed.Clear();
+            listed.AddRange(generation.spawnedUnits);
+            return made == spawns;
         }, 60 * 10);
         _game.Host.RunFrames(2);
-        Assert.Equal(alive, children.Count(c => c.Alive));
-        Assert.Equal(made - alive, kills);
+        // A child killed for the cap is woken again at the next spawn rather than a new one made.
+        Assert.Equal(distinct, children.Count);
+        Assert.Equal(alive, children.Count(c => c.Alive && c.unitState.active));
+        Assert.Equal(spawns - alive, kills);
         // Placed within the ring; by now they may have walked anywhere.
         Assert.All(children, c => Assert.InRange(Vector3.Distance(c.unitState.activatePosition, Vector3.Zero), 2.5f, 6.5f));
 
         parent.damageable!.ApplyDamage(new DamageImpact { damageValue = 1000f });
         Assert.Contains("killed all children", _game.Host.Logs.Messages);
         Assert.False(generation.canGenerate);
-        Assert.Equal(made, kills);
+        Assert.Equal(spawns, kills);
+
+        EngineObject.Destroy(parent.Entity);
+        _game.Host.RunFrames(2);
+        Assert.All(children, c => Assert.False(EngineObject.IsAlive(c)));
     }
 }

@@ -32,7 +32,7 @@ public class FightScenarioTests : IDisposable
         { "radioactive boss", "ZOMBIE_BOSS_RADIOACTIVE", 3f, DamageType.Radiation },
     };
 
-    [Fact(Skip = "Since the skins and the attacks were merged, a pooled spitter released beside the player ends up 6 m off and its hands never reach it; to be fixed with the attacks.")]
+    [Fact]
     public void ThePlayerTakesTheSpittersHands() => ThePlayerTakesTheKindsHit("spitter hands", "ZOMBIE_SPITTER", 0.55f, DamageType.Acid);
 
     [Theory]

@@ -10,7 +10,7 @@ public class RifleBurstTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    [Fact(Skip = "Five of ten land since the skins and the attacks were merged; the sweep is to be tuned again.")]
+    [Fact]
     public void ABurstAtFifteenMetresLandsTwoToFourShots()
     {
         var arena = new AttackArena(_game, playerHealth: 100000f);
