@@ -27,7 +27,7 @@ public class BlastTests : IDisposable
         var unit = _game.Make(UnitFixture.Data(10000, 0));
         _game.Place(unit, at);
         var impacts = new List<DamageImpact>();
-        unit.damageable!.OnDamageRequest.AddListener(impacts.Add);
+        unit.damageable!.OnDamageRequest.AddListener(i => impacts.Add(ImpactRecord.Copy(i)));
         return (unit, impacts);
     }
 
