@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.Physics;
 using Engine.UI;
 using Game.Tests.Units;
@@ -222,15 +223,29 @@ public class BlastTests : IDisposable
         var (_, player) = Player(new Vector3(3, 1, 0));
         var flash = player.AddComponent<FlashbangEffectScript>();
         flash.flashbangImage = new Entity("White").AddComponent<CanvasGroup>();
+        // The camera's effect stack, off between daily filters.
+        var post = new Entity("Camera").AddComponent<PostEffects>();
+        post.SetNeutral();
+        post.Enabled = false;
+        flash.effectCamera = post.Entity.AddComponent<Camera>();
         _game.Host.RunFrame();
         Grenade(new Vector3(0, 1, 0), "M26_Hand_Grenade").Explode();
         _game.Host.RunFrames(2);
         Assert.Equal(1f, flash.flashbangImage.alpha, 1);
+        Assert.True(post.Enabled && post.Blur);
+        Assert.Equal(0.92f * FlashbangEffectScript.BlurPixelsAtFull, post.BlurSize, 0);
         _game.Host.RunFor(3f);
         Grenade(new Vector3(0, 1, 0), "M26_Hand_Grenade").Explode();
         _game.Host.RunFrames(2);
         Assert.InRange(flash.flashbangImage.alpha, 0.5f, 0.56f);
         _game.Host.RunFor(3.7f);
         Assert.Equal(0f, flash.flashbangImage.alpha);
+
+        // The blur fades at 0.05 a second, from 0.92 to nothing by 18.4 s, and the stack is given back.
+        Assert.InRange(post.BlurSize, 0.5f * FlashbangEffectScript.BlurPixelsAtFull, 0.62f * FlashbangEffectScript.BlurPixelsAtFull);
+        _game.Host.RunFor(12f);
+        Assert.False(post.Enabled);
+        Assert.False(post.Blur);
+        Assert.Equal(0f, flash.cameraMotionBlur);
     }
 }
