@@ -218,6 +218,36 @@ public class BlastTests : IDisposable
     }
 
     [Fact]
+    public void ASmokeGrenadeSmokesFromItsStartForItsSpanThenGoesAndNeverBlasts()
+    {
+        Ground();
+        var (_, impacts) = Zombie(new Vector3(2, 0, 0));
+        var grenade = Grenade(new Vector3(0, 0.2f, 0));
+        (grenade.isSmokeGrenade, grenade.grenadeTimer) = (true, 0.5f);
+        (grenade.startSmokeTime, grenade.stopSmokeTime, grenade.destroyTimer) = (1f, 2f, 1f);
+        var smoke = new Entity("Smoke", grenade.Transform);
+        smoke.SetActive(false);
+        grenade.smokeParticles = smoke.AddComponent<ParticleSystem>();
+        grenade.smokeParticles.PlayOnAwake = false;
+        smoke.SetActive(true);
+
+        // Its own start runs on the first frame; the smoke follows a second later.
+        _game.Host.RunFor(0.95f);
+        Assert.False(grenade.smokeParticles.IsPlaying);
+        _game.Host.RunFor(0.1f);
+        Assert.True(grenade.smokeParticles.IsPlaying);
+        _game.Host.RunFor(1.9f);
+        Assert.True(grenade.smokeParticles.IsPlaying);
+        _game.Host.RunFor(0.2f);
+        Assert.False(grenade.smokeParticles.IsEmitting);
+        _game.Host.RunFor(0.75f);
+        Assert.True(EngineObject.IsAlive(grenade));
+        _game.Host.RunFor(0.2f);
+        Assert.False(EngineObject.IsAlive(grenade));
+        Assert.Empty(impacts);
+    }
+
+    [Fact]
     public void AFlashbangWhitensTheViewWhichFadesBy6Point67AndIsNotRenewed()
     {
         var (_, player) = Player(new Vector3(3, 1, 0));
