@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace Vorhaven.Storage;
@@ -5,15 +6,16 @@ namespace Vorhaven.Storage;
 /// <summary>Keys of keyed entries: a prefix joined to ids in decimal, whatever the thread's culture.</summary>
 internal static class PreferenceKey
 {
-    // Keys asked every shot (a weapon's magazine) are built once: the set of prefixes and ids is small.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Prefix, int Id), string> Built = new();
+    private const int KeptIds = 64;
+
+    // Some keys are asked for every frame (the offers' checks): those of small ids are made once a prefix.
+    private static readonly ConcurrentDictionary<string, string?[]> Kept = new();
 
     public static string Of(string prefix, int id)
     {
-        if (Built.TryGetValue((prefix, id), out var key)) return key;
-        key = prefix + id.ToString(CultureInfo.InvariantCulture);
-        Built.TryAdd((prefix, id), key);
-        return key;
+        if ((uint)id >= KeptIds) return prefix + id.ToString(CultureInfo.InvariantCulture);
+        var keys = Kept.GetOrAdd(prefix, static _ => new string?[KeptIds]);
+        return keys[id] ??= prefix + id.ToString(CultureInfo.InvariantCulture);
     }
 
     public static string Of(string prefix, int first, string separator, int second) =>
