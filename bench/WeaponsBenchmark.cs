@@ -38,6 +38,8 @@ public static class WeaponsBenchmark
             var rifle = Build();
             host.RunFrames(3);
             var output = (NullAudioOutput)AudioSystem.Get().Output;
+            // The headless output's record of what played belongs to the test double, not to the game.
+            output.Recording = false;
             var frame = 0;
             void Step()
             {

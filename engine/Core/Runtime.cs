@@ -96,9 +96,13 @@ public sealed partial class Runtime : IDisposable
         _allHoles++;
     }
 
+    /// <summary>
+    /// Closes the registry's holes once they make up a quarter of it: a walk over every component is too dear
+    /// for a frame that destroyed one prop, and the searches step over holes anyway.
+    /// </summary>
     private void CompactRegistry()
     {
-        if (_allHoles == 0) return;
+        if (_allHoles == 0 || _allHoles * 4 < _all.Count) return;
         var w = 0;
         for (var r = 0; r < _all.Count; r++)
         {

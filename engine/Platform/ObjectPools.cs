@@ -98,6 +98,9 @@ public sealed class ObjectPools : EngineSystem
 
     public static int CreatedCount(string name) => Instance._pools.TryGetValue(name, out var p) ? p.Created : 0;
 
+    /// <summary>Instances waiting in the named pool, counted without a walk (some may have been destroyed since).</summary>
+    public static int WaitingCount(string name) => Instance._pools.TryGetValue(name, out var p) ? p.Free.Count : 0;
+
     /// <summary>What the named pool holds now (all zero for an unknown pool); destroyed instances count nowhere.</summary>
     public static PoolCounts Counts(string name)
     {

@@ -56,7 +56,8 @@ public static class MenuScene
         UIBuilder.Picture(money, DefaultSprites.PanelDark, null, sliced: true);
         UIBuilder.Icon("Coin", money.Transform, SpriteIcon.Coin, new Vector2(0f, 0.5f), new Vector2(45, 0), 56);
         var count = UIBuilder.Label("Count", money.Transform, "", 40, UIBuilder.Centre, new Vector2(30, 0), new Vector2(180, 70));
-        count.text = AppUtilities.FormatMoneyToString(PlayerDataController.Instance.playerMoney.Value);
+        // A tap kill behind the menu pays at once.
+        PlayerDataController.Instance.playerMoney.AddListenerAndRun(count, value => count.text = AppUtilities.FormatMoneyToString(value));
         menu.moneyCountRoot = money.Entity;
     }
 

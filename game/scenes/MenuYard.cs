@@ -8,12 +8,16 @@ namespace Vorhaven;
 
 /// <summary>
 /// What the menu camera sees behind the title: a 30 × 30 m yard at dusk on a navigation mesh, with wrecked
-/// cars, a broken fence, one lamp and fog, and six zombies of types 0 to 3 shambling about it.
+/// cars, a broken fence, one lamp and fog, three barrels, and six zombies of types 0 to 3 shambling about it;
+/// a tap on the camera's view shoots what is under it.
 /// </summary>
 internal static class MenuYard
 {
     public const float Size = 30f;
     public const int ZombieCount = 6;
+
+    /// <summary>Where the three barrels stand among the zombies' paths, clear of where they start.</summary>
+    private static readonly (float X, float Z)[] Barrels = { (-4.8f, 2.2f), (2.4f, 5f), (4.8f, 1.5f) };
 
     public static void Build(Scene scene)
     {
@@ -68,12 +72,26 @@ internal static class MenuYard
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = settings.FogColor;
         cam.FieldOfView = 60f;
+        var touch = camera.AddComponent<MenuTouchScript>();
+        touch.enemyImpactPrefab = StandardBlood();
+
+        PropPools.Register();
+        foreach (var (x, z) in Barrels)
+            PropPools.Barrel.Instantiate(new Vector3(x, 0f, z), Quaternions.Euler(0f, x * 40f, 0f), yard.Transform).GetComponent<ExplosiveBarrelScript>()!.menu = true;
 
         for (var i = 0; i < ZombieCount; i++)
         {
             var at = new Vector3(-6f + i * 2.4f + Rand.Range(-0.5f, 0.5f), 0f, 1f + (i % 3) * 2.5f + Rand.Range(-0.5f, 0.5f));
             MenuZombies.Create("MenuZombie" + i, i % 4, at, Rand.Range(0f, 360f));
         }
+    }
+
+    /// <summary>The hit on a zombie a weapon leaves in the standard mode.</summary>
+    private static Template? StandardBlood()
+    {
+        foreach (var set in ImpactsDataList.Load().items)
+            if (set.particleMode == ParticleModeType.Standard && set.GetImpactPrefab(ParticleManager.enemyImpactTag) is { } blood) return blood;
+        return null;
     }
 
     /// <summary>A car body on its side wheels: a hull, a cab and four wheels; paths go around it.</summary>

@@ -169,9 +169,10 @@ public class UnitAnimationController : Behaviour
     public void SetPlacement(string? placement)
     {
         if (!Ready) return;
-        var p = (placement ?? "").ToLowerInvariant();
-        mainAnimator!.SetBool("RightPlacement", p.Contains("right"));
-        mainAnimator.SetBool("LeftPlacement", p.Contains("left"));
+        // Asked at every blow: compared in place rather than lowered into a new string.
+        var p = placement ?? "";
+        mainAnimator!.SetBool("RightPlacement", p.Contains("right", StringComparison.OrdinalIgnoreCase));
+        mainAnimator.SetBool("LeftPlacement", p.Contains("left", StringComparison.OrdinalIgnoreCase));
     }
 
     public void Follow(float speed, float maxSpeed)

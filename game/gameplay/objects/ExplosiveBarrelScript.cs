@@ -19,6 +19,7 @@ public class ExplosiveBarrelScript : Behaviour
     public float explosionForce = 4000f;
     public int damage = 100;
     public DamageManager? damageManager;
+    public MenuDamageManager? menuDamageManager;
 
     // The fuse counts down here rather than in a routine, so lighting one allocates nothing mid-chain.
     private float _fuse;
@@ -43,6 +44,6 @@ public class ExplosiveBarrelScript : Behaviour
     {
         if (_blown) return;
         _blown = true;
-        damageManager = PropBlast.Blast(Entity, explosionRadius, explosionForce, damage, destroyedBarrelPool, explosionPool) ?? damageManager;
+        damageManager = PropBlast.Blast(Entity, explosionRadius, explosionForce, damage, destroyedBarrelPool, explosionPool, menu, ref menuDamageManager) ?? damageManager;
     }
 }

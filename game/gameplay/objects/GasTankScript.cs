@@ -73,6 +73,7 @@ public class GasTankScript : Behaviour
     public IEnumerator Explode()
     {
         yield return new WaitForSeconds(explosionTimer);
-        damageManager = PropBlast.Blast(Entity, explosionRadius, explosionForce, damage, destroyedGasTankPool, explosionPool) ?? damageManager;
+        MenuDamageManager? none = null;
+        damageManager = PropBlast.Blast(Entity, explosionRadius, explosionForce, damage, destroyedGasTankPool, explosionPool, false, ref none) ?? damageManager;
     }
 }

@@ -36,17 +36,22 @@ public abstract partial class AbstractWeapon
         headshot = hit.Collider.Entity.Tag == "EnemyHead";
         var damageable = Damageable.Find(hit.Collider);
         if (damageable is null || damageable.Side == Damageable.UnitSide.Peoples) return damageable;
-        damageable.ApplyDamage(new DamageImpact
-        {
-            damageValue = damage,
-            damageForce = force,
-            hitPointPosition = hit.Point,
-            damageType = DamageType.Shot,
-            headshot = headshot,
-            attacker = Entity,
-        });
+        var impact = _hitImpact;
+        impact.damageValue = damage;
+        impact.damageForce = force;
+        impact.hitPointPosition = hit.Point;
+        impact.damageType = DamageType.Shot;
+        impact.headshot = headshot;
+        impact.damageArmorK = 1f;
+        impact.attacker = Entity;
+        var debuff = impact.debuff;
+        debuff.damage = debuff.cdTime = debuff.totalTime = 0f;
+        damageable.ApplyDamage(impact);
         return damageable;
     }
+
+    // One hit refilled for every shot and pellet: receivers use it within the call.
+    private readonly DamageImpact _hitImpact = new();
 
     public void SendShootStats(bool onTarget, bool headshot) => BlastRules.SendShootStats(onTarget, headshot);
 

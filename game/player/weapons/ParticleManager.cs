@@ -31,9 +31,38 @@ public class ParticleManager : BehaviourInstance<ParticleManager, BaseInstanceCr
 
     private Action<Unit>? _onUnitKilled;
 
+    /// <summary>Instances each impact of the current mode is built up to in the first frames of a scene.</summary>
+    public const int PrewarmImpacts = EffectPool.MaxPerTemplate;
+
+    /// <summary>At most this many are built in one frame, so the warming never holds a frame long.</summary>
+    public const int PrewarmPerFrame = 6;
+
+    private bool _impactsWarm;
+
     public ParticleModeType particleMode => _particleMode;
 
-    public void SetMode(ParticleModeType mode) => _particleMode = mode;
+    public void SetMode(ParticleModeType mode)
+    {
+        if (mode != _particleMode) _impactsWarm = false;
+        _particleMode = mode;
+    }
+
+    // A firefight then finds its holes and bursts waiting instead of building them mid-fight.
+    protected override void Update()
+    {
+        if (_impactsWarm) return;
+        var budget = PrewarmPerFrame;
+        var sets = impactsDataList.items;
+        for (var i = 0; i < sets.Count && budget > 0; i++)
+        {
+            if (sets[i].particleMode != _particleMode) continue;
+            var list = sets[i].impactsList;
+            for (var j = 0; j < list.Count && budget > 0; j++)
+                if (list[j].prefab is { } template)
+                    budget -= EffectPool.Prewarm(template, PrewarmImpacts, budget);
+        }
+        _impactsWarm = budget > 0;
+    }
 
     public bool CanSetImpactColor() => _particleMode != ParticleModeType.Confetti;
 

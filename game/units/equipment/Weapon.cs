@@ -69,17 +69,27 @@ public abstract class Weapon : Equipment
 
     private Transform? _damageEmitter;
 
-    /// <summary>A hit of this weapon: the wave's multiplier on the damage, the configuration's type and a copy of its debuff.</summary>
-    protected DamageImpact NewImpact(float damage, Vector3 force, float armorK = 1f) => new()
+    // One hit refilled for every blow: receivers use it within the call (a ragdoll takes its force at once).
+    private readonly DamageImpact _impact = new();
+
+    /// <summary>A hit of this weapon: the wave's multiplier on the damage, the configuration's type and its debuff's values.</summary>
+    protected DamageImpact NewImpact(float damage, Vector3 force, float armorK = 1f)
     {
-        damageValue = GameplayManager.damageMultiplier * damage,
-        damageForce = force,
-        damageType = weaponConfig.damageType,
-        debuff = weaponConfig.debuff is { } debuff ? new DamageImpact.Debuff(debuff) : new DamageImpact.Debuff(),
-        attacker = Entity,
-        hitPointPosition = Vector3.Zero,
-        damageArmorK = armorK,
-    };
+        var impact = _impact;
+        impact.damageValue = GameplayManager.damageMultiplier * damage;
+        impact.damageForce = force;
+        impact.damageType = weaponConfig.damageType;
+        impact.hitPointPosition = Vector3.Zero;
+        impact.headshot = false;
+        impact.damageArmorK = armorK;
+        impact.attacker = Entity;
+        var debuff = impact.debuff;
+        var source = weaponConfig.debuff;
+        debuff.damage = source?.damage ?? 0f;
+        debuff.cdTime = source?.cdTime ?? 0f;
+        debuff.totalTime = source?.totalTime ?? 0f;
+        return impact;
+    }
 
     /// <summary>Moves the emitter to the midpoint of the unit's hands; a weapon with a marked emitter keeps it where it is.</summary>
     protected void RecalcEmitterPos(bool bothHands)

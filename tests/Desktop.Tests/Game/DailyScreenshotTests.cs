@@ -56,7 +56,14 @@ public sealed class DailyScreenshotTests
         var steps = new List<(int, Action<DesktopHost>)>
         {
             (20, h => { _ = GameplayManager.Instance!.SwitchLevel(1); }),
-            (80, _ => Stand(new Vector3(0f, 0f, -6f), 0f)),
+            (80, _ =>
+            {
+                Stand(new Vector3(0f, 0f, -6f), 0f);
+                // Walkers in view under every look; the player is healed each frame while they come on.
+                var walkers = Unit.all.Where(u => !u.unitState.active && u.unitData!.Name.StartsWith("ZOMBIE_WALKER", StringComparison.Ordinal)).Take(4).ToList();
+                Vector3[] at = { new(-2f, 0f, 4f), new(1.5f, 0f, 6f), new(3f, 0f, 2.5f), new(-0.5f, 0f, 8f) };
+                for (var w = 0; w < walkers.Count; w++) walkers[w].Activate(at[w], Quaternions.Euler(0f, 180f, 0f), true);
+            }),
             (100, h => h.Renderer!.CapturePath = Shot("daily-undressed.png")),
         };
         var shots = new List<string> { "daily-undressed.png" };
@@ -87,6 +94,7 @@ public sealed class DailyScreenshotTests
         shots.Add("daily-looks-end.png");
         Run(eyesAt + 60 * 6, steps, shots, h =>
         {
+            if (h.FrameCount > 80) DamageManager.Instance?.HealPlayer(100, true);
             if (eyesTaken || h.FrameCount <= eyesAt || Vorhaven.UI.EyeScreenView.Instance?.eyeMask is not { } mask) return;
             if (mask.LocalScale.Y is > 0.25f and < 0.6f)
             {

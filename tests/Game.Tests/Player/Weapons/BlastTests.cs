@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.Physics;
 using Engine.UI;
 using Game.Tests.Units;
@@ -27,7 +28,7 @@ public class BlastTests : IDisposable
         var unit = _game.Make(UnitFixture.Data(10000, 0));
         _game.Place(unit, at);
         var impacts = new List<DamageImpact>();
-        unit.damageable!.OnDamageRequest.AddListener(impacts.Add);
+        unit.damageable!.OnDamageRequest.AddListener(i => impacts.Add(ImpactRecord.Copy(i)));
         return (unit, impacts);
     }
 
@@ -217,20 +218,64 @@ public class BlastTests : IDisposable
     }
 
     [Fact]
+    public void ASmokeGrenadeSmokesFromItsStartForItsSpanThenGoesAndNeverBlasts()
+    {
+        Ground();
+        var (_, impacts) = Zombie(new Vector3(2, 0, 0));
+        var grenade = Grenade(new Vector3(0, 0.2f, 0));
+        (grenade.isSmokeGrenade, grenade.grenadeTimer) = (true, 0.5f);
+        (grenade.startSmokeTime, grenade.stopSmokeTime, grenade.destroyTimer) = (1f, 2f, 1f);
+        var smoke = new Entity("Smoke", grenade.Transform);
+        smoke.SetActive(false);
+        grenade.smokeParticles = smoke.AddComponent<ParticleSystem>();
+        grenade.smokeParticles.PlayOnAwake = false;
+        smoke.SetActive(true);
+
+        // Its own start runs on the first frame; the smoke follows a second later.
+        _game.Host.RunFor(0.95f);
+        Assert.False(grenade.smokeParticles.IsPlaying);
+        _game.Host.RunFor(0.1f);
+        Assert.True(grenade.smokeParticles.IsPlaying);
+        _game.Host.RunFor(1.9f);
+        Assert.True(grenade.smokeParticles.IsPlaying);
+        _game.Host.RunFor(0.2f);
+        Assert.False(grenade.smokeParticles.IsEmitting);
+        _game.Host.RunFor(0.75f);
+        Assert.True(EngineObject.IsAlive(grenade));
+        _game.Host.RunFor(0.2f);
+        Assert.False(EngineObject.IsAlive(grenade));
+        Assert.Empty(impacts);
+    }
+
+    [Fact]
     public void AFlashbangWhitensTheViewWhichFadesBy6Point67AndIsNotRenewed()
     {
         var (_, player) = Player(new Vector3(3, 1, 0));
         var flash = player.AddComponent<FlashbangEffectScript>();
         flash.flashbangImage = new Entity("White").AddComponent<CanvasGroup>();
+        // The camera's effect stack, off between daily filters.
+        var post = new Entity("Camera").AddComponent<PostEffects>();
+        post.SetNeutral();
+        post.Enabled = false;
+        flash.effectCamera = post.Entity.AddComponent<Camera>();
         _game.Host.RunFrame();
         Grenade(new Vector3(0, 1, 0), "M26_Hand_Grenade").Explode();
         _game.Host.RunFrames(2);
         Assert.Equal(1f, flash.flashbangImage.alpha, 1);
+        Assert.True(post.Enabled && post.Blur);
+        Assert.Equal(0.92f * FlashbangEffectScript.BlurPixelsAtFull, post.BlurSize, 0);
         _game.Host.RunFor(3f);
         Grenade(new Vector3(0, 1, 0), "M26_Hand_Grenade").Explode();
         _game.Host.RunFrames(2);
         Assert.InRange(flash.flashbangImage.alpha, 0.5f, 0.56f);
         _game.Host.RunFor(3.7f);
         Assert.Equal(0f, flash.flashbangImage.alpha);
+
+        // The blur fades at 0.05 a second, from 0.92 to nothing by 18.4 s, and the stack is given back.
+        Assert.InRange(post.BlurSize, 0.5f * FlashbangEffectScript.BlurPixelsAtFull, 0.62f * FlashbangEffectScript.BlurPixelsAtFull);
+        _game.Host.RunFor(12f);
+        Assert.False(post.Enabled);
+        Assert.False(post.Blur);
+        Assert.Equal(0f, flash.cameraMotionBlur);
     }
 }

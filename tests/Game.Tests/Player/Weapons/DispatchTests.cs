@@ -55,7 +55,7 @@ public class DispatchTests : IDisposable
             case "Enemy" or "EnemyHead":
                 var damageable = e.AddComponent<Damageable>();
                 damageable.Side = side;
-                damageable.OnDamageRequest.AddListener(seen.Impacts.Add);
+                damageable.OnDamageRequest.AddListener(i => seen.Impacts.Add(ImpactRecord.Copy(i)));
                 break;
         }
         return seen;

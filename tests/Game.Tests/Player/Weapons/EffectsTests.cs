@@ -76,6 +76,45 @@ public class EffectsTests : IDisposable
     }
 
     [Fact]
+    public void PastItsCapAnImpactTemplateMovesItsOldestHitInsteadOfBuildingMore()
+    {
+        var built = 0;
+        var hole = new Template("TestHole", _ => built++);
+        var placed = new List<Entity>();
+        for (var i = 0; i < EffectPool.MaxPerTemplate; i++) placed.Add(EffectPool.Spawn(hole, new Vector3(i, 0f, 0f), Quaternion.Identity)!);
+        // One went back on its own: the next hit takes it rather than moving a live one.
+        EffectPool.Despawn(placed[10]);
+        Assert.Same(placed[10], EffectPool.Spawn(hole, new Vector3(-1f, 0f, 0f), Quaternion.Identity));
+        Assert.True(placed.All(e => e.ActiveSelf));
+
+        var next = EffectPool.Spawn(hole, new Vector3(-2f, 0f, 0f), Quaternion.Identity);
+        Assert.Same(placed[0], next);
+        Assert.Equal(new Vector3(-2f, 0f, 0f), next!.Transform.Position);
+        Assert.Same(placed[1], EffectPool.Spawn(hole, new Vector3(-3f, 0f, 0f), Quaternion.Identity));
+        Assert.Equal(EffectPool.MaxPerTemplate, built);
+    }
+
+    [Fact]
+    public void TheShippedImpactsOfTheModeAreBuiltParkedAFewAFrameUpToTheCapAndMakeNoSound()
+    {
+        var manager = new Entity("Particles").AddComponent<ParticleManager>();
+        manager.impactsDataList = ImpactsDataList.Load();
+        var output = (Engine.Audio.NullAudioOutput)Engine.Audio.AudioSystem.Get().Output;
+        output.Clear();
+        var standard = manager.impactsDataList.items.Where(s => s.particleMode == ParticleModeType.Standard)
+            .SelectMany(s => s.impactsList).Select(i => i.prefab!.Name).Distinct().ToList();
+        int Built() => standard.Sum(Engine.Platform.ObjectPools.CreatedCount);
+
+        _game.Host.RunFrame();
+        Assert.InRange(Built(), 1, ParticleManager.PrewarmPerFrame);
+        _game.Host.RunFrames(standard.Count * EffectPool.MaxPerTemplate / ParticleManager.PrewarmPerFrame + 2);
+        Assert.All(standard, name => Assert.Equal(EffectPool.MaxPerTemplate, Engine.Platform.ObjectPools.CreatedCount(name)));
+        Assert.All(standard, name => Assert.Equal(0, Engine.Platform.ObjectPools.Counts(name).InUse));
+        Assert.Empty(output.Played);
+        Assert.Equal(0, Engine.Platform.ObjectPools.CreatedCount("Impact_Confetti"));
+    }
+
+    [Fact]
     public void APoolOfThreeRefusesAFourthAndHandsTheFirstBackLast()
     {
         var (manager, item) = Tracers(3);

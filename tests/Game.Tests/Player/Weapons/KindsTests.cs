@@ -1,3 +1,4 @@
+using Game.Tests.Units;
 using System.Numerics;
 using Engine;
 using Mirrak;
@@ -16,7 +17,7 @@ public class KindsTests : IDisposable
         var box = WeaponFixture.Box(tag, at, size);
         var impacts = new List<DamageImpact>();
         var damageable = shared ?? box.AddComponent<Damageable>();
-        damageable.OnDamageRequest.AddListener(impacts.Add);
+        damageable.OnDamageRequest.AddListener(i => impacts.Add(ImpactRecord.Copy(i)));
         return impacts;
     }
 
@@ -27,7 +28,7 @@ public class KindsTests : IDisposable
         var unit = new Entity("Unit");
         var damageable = unit.AddComponent<Damageable>();
         var impacts = new List<DamageImpact>();
-        damageable.OnDamageRequest.AddListener(impacts.Add);
+        damageable.OnDamageRequest.AddListener(i => impacts.Add(ImpactRecord.Copy(i)));
         WeaponFixture.Box("Enemy", new Vector3(1.5f, 0, 3), new Vector3(3, 6, 0.2f)).Transform.Parent = unit.Transform;
         WeaponFixture.Box("EnemyHead", new Vector3(-1.5f, 0, 3), new Vector3(3, 6, 0.2f)).Transform.Parent = unit.Transform;
         _w.Host.RunFrame();

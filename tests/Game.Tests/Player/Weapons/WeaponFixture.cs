@@ -119,7 +119,7 @@ public sealed class WeaponFixture : IDisposable
         var unit = Units.Make(data ?? UnitFixture.Data(10000, 0));
         Units.Place(unit, at);
         var impacts = new List<DamageImpact>();
-        unit.damageable!.OnDamageRequest.AddListener(impacts.Add);
+        unit.damageable!.OnDamageRequest.AddListener(i => impacts.Add(ImpactRecord.Copy(i)));
         return (unit, impacts);
     }
 

@@ -29,7 +29,7 @@ public sealed class Target
         Damageable.hitPoints = HitPoints;
         Damageable.OnDamageRequest.AddListener(impact =>
         {
-            Impacts.Add(impact);
+            Impacts.Add(ImpactRecord.Copy(impact));
             HitPoints.SetDamage(impact);
         });
     }

@@ -89,6 +89,46 @@ public class UnitWeaponTests : IDisposable
     }
 
     [Fact]
+    public void EachBlowCarriesItsWeaponsOwnValuesWhateverTheLastReceiverDidAndAllocatesNothing()
+    {
+        var unit = Armed(Shipped("BITE_SPAWNLING"));
+        var bite = Weapon<Empty>(unit);
+        bite.weaponConfig.debuff = new DamageImpact.Debuff { damage = 2f, cdTime = 1f, totalTime = 3f };
+        var target = new Target(new Vector3(0f, 0f, 1f), Damageable.UnitSide.Peoples);
+        // A receiver may rewrite what it was handed (the unit health writes the headshot value back).
+        target.Damageable.OnDamageRequest.AddListener(impact =>
+        {
+            impact.damageValue = 0f;
+            impact.headshot = true;
+            impact.hitPointPosition = Vector3.One;
+            impact.debuff.damage = 0f;
+        });
+
+        bite.Use();
+        bite.Use();
+        Assert.Equal(2, target.Impacts.Count);
+        foreach (var impact in target.Impacts)
+        {
+            Assert.Equal(Shipped("BITE_SPAWNLING").damage, impact.damageValue);
+            Assert.False(impact.headshot);
+            Assert.Equal(Vector3.Zero, impact.hitPointPosition);
+            Assert.Equal((2f, 1f, 3f), (impact.debuff.damage, impact.debuff.cdTime, impact.debuff.totalTime));
+        }
+        Assert.NotSame(bite.weaponConfig.debuff, target.Impacts[0].debuff);
+
+        // Against a receiver that keeps nothing, a blow makes nothing.
+        target.Entity.SetActive(false);
+        var plain = TestRoom.Player(new Vector3(0f, 0f, 1f), health: 1e9f);
+        ((TestRoom.TestHitPoints)plain.hitPoints!).hits.Capacity = 64;
+        _game.Host.RunFrame();
+        bite.Use();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++) bite.Use();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(21, ((TestRoom.TestHitPoints)plain.hitPoints!).hits.Count);
+    }
+
+    [Fact]
     public void TheShoulderHurtsOnlyWhileInUseAndShovesTheLivingFiveTimesHarder()
     {
         var unit = Armed(Shipped("SHOULDER_BOSSBIG"));
