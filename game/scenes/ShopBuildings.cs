@@ -28,6 +28,10 @@ internal static class ShopBuildings
                 Workshop(Building(pad, plot), mat);
                 Zone<WorkshopTrigger>(pad, plot, WorkshopZoneName);
                 break;
+            case LotteryBooth.PlotName:
+                LotteryBooth.Build(Building(pad, plot), mat);
+                Zone<LuckyWheelTrigger>(pad, plot, LotteryBooth.ZoneName);
+                break;
         }
     }
 
