@@ -63,6 +63,12 @@ public partial class LuckyWheelWindow
         _targetContentPositionX = _middlePosX - elementOffset * endAnimation.scrollingElementsCount;
         // Taken before the reel moves, so a game quit mid-spin grants the prize at the next start.
         Data.LuckyWheelPendingWinningDataName.Value = _winningData.Name;
+        // Set at once: the buttons hide on this very frame, before the sequence's first step.
+        _isSpinnningNow = true;
+        spinButton.SetButtonState(false);
+        closeButton.SetButtonState(false);
+        claimButton.SetActive(false);
+        UpdateView();
         StartRoutine(IEAnimateScroll());
         data?.OnValidate();
         Data.LuckyWheelGlobalSpinNumber.Value += 1;
@@ -143,10 +149,6 @@ public partial class LuckyWheelWindow
 
     private IEnumerator IEAnimateScroll()
     {
-        _isSpinnningNow = true;
-        spinButton.SetButtonState(false);
-        closeButton.SetButtonState(false);
-        claimButton.SetActive(false);
         var content = contentRoot!;
         AppUtilities.AnimateAnchoredPositionX(content, content.anchoredPosition.X, _middlePosX, startAnimation.time, 0f, startAnimation.easingType, false);
         yield return new WaitForSeconds(startAnimation.time);
