@@ -48,7 +48,7 @@ public partial class DailyMissionManager : BehaviourInstance<DailyMissionManager
     public PlayerVisualModifierData? playerVisualModifierData { get; set; }
 
     /// <summary>Today's rewards in draw order.</summary>
-    public List<RewardItemAsset> rewards { get; private set; } = new();
+    public List<RewardItemAsset> rewards { get; set; } = new();
 
     private float _zombieHealthMultiplier = 1f;
     private float _zombieDamageMultiplier = 1f;
