@@ -8,20 +8,11 @@ public sealed class AssetListJsonConverter<T, TOne> : JsonConverter<List<T>>
     where T : class
     where TOne : NamedJsonConverter<T>, new()
 {
-    private static readonly TOne One = new();
+    private static readonly NamedListJsonConverter<T, TOne> Names = new();
 
-    public override List<T> Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-    {
-        if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException($"expected a list of {typeof(T).Name} names");
-        var list = new List<T>();
-        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray) list.Add(One.Read(ref reader, typeof(T), options));
-        return list;
-    }
+    // The named list reads into a List, which is what a growable list field takes.
+    public override List<T> Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+        (List<T>)Names.Read(ref reader, typeof(IReadOnlyList<T>), options);
 
-    public override void Write(Utf8JsonWriter writer, List<T> value, JsonSerializerOptions options)
-    {
-        writer.WriteStartArray();
-        foreach (var item in value) One.Write(writer, item, options);
-        writer.WriteEndArray();
-    }
+    public override void Write(Utf8JsonWriter writer, List<T> value, JsonSerializerOptions options) => Names.Write(writer, value, options);
 }

@@ -24,21 +24,16 @@ public class PersonalDataUsageDialog : AbstractDialog, IBackClosable
         UniversalEventManager.Instance?.AddEvent("Privacy: OpenWindow");
     }
 
-    private void Accept()
-    {
-        Data.Mediation_HasUserConsent.Value = true;
-        Data.Mediation_IsAgeRestrictedUser.Value = false;
-        Data.Mediation_DoNotSell.Value = false;
-        UniversalEventManager.Instance?.AddEvent("Privacy: Accept Click");
-        CloseWindow();
-    }
+    private void Accept() => Answer(true);
 
-    private void Refuse()
+    private void Refuse() => Answer(false);
+
+    private void Answer(bool accepted)
     {
-        Data.Mediation_HasUserConsent.Value = false;
+        Data.Mediation_HasUserConsent.Value = accepted;
         Data.Mediation_IsAgeRestrictedUser.Value = false;
-        Data.Mediation_DoNotSell.Value = true;
-        UniversalEventManager.Instance?.AddEvent("Privacy: Close Click");
+        Data.Mediation_DoNotSell.Value = !accepted;
+        UniversalEventManager.Instance?.AddEvent(accepted ? "Privacy: Accept Click" : "Privacy: Close Click");
         CloseWindow();
     }
 
