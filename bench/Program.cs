@@ -29,6 +29,7 @@ public static class Program
         ["shops"] = ShopsBenchmark.Run,
         ["deaths"] = DeathsBenchmark.Run,
         ["base-windows"] = BaseWindowsBenchmark.Run,
+        ["lottery"] = LotteryBenchmark.Run,
     };
 
     // Runs only when named: it repeats the navigation, crowd and animation benchmarks at three sizes.
