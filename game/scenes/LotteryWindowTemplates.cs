@@ -78,7 +78,7 @@ internal static class LotteryWindowTemplates
         var shown = window.cardTemplate.Instantiate(parent: reward.Transform);
         shown.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, 40);
         window.rewardViewItem = shown.GetComponent<LuckyWheelViewItem>();
-        var duplicate = UIBuilder.Title("Duplicate", reward.Transform, "", 58, UIBuilder.Centre, new Vector2(0, 290), new Vector2(700, 80));
+        var duplicate = UIBuilder.Title("Duplicate", reward.Transform, "", 50, UIBuilder.Centre, new Vector2(0, -205), new Vector2(700, 64));
         UIBuilder.Keyed(duplicate, "DUPLICATE", true);
         duplicate.color = UIBuilder.TitleColour.WithAlpha(0f);
         window.duplicateAnimation = Appear(duplicate);
