@@ -30,6 +30,7 @@ public static class Program
         ["deaths"] = DeathsBenchmark.Run,
         ["base-windows"] = BaseWindowsBenchmark.Run,
         ["bank"] = BankBenchmark.Run,
+        ["lottery"] = LotteryBenchmark.Run,
     };
 
     // Runs only when named: it repeats the navigation, crowd and animation benchmarks at three sizes.

@@ -9,6 +9,9 @@ public static class Rand
 
     public static void InitState(int seed) => _random = new System.Random(seed);
 
+    /// <summary>A new generator seeded from this one, so one seed still fixes everything drawn from it.</summary>
+    public static System.Random NewSource() => new(_random.Next());
+
     /// <summary>Integer in [min, max); max itself when the range is empty.</summary>
     public static int Range(int minInclusive, int maxExclusive) =>
         maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);

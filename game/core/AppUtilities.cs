@@ -87,8 +87,14 @@ public static partial class AppUtilities
         Log.Error(message);
     }
 
-    /// <summary>Makes sure the player data controller exists.</summary>
-    public static void SetMediationParams() => _ = PlayerDataController.Instance;
+    /// <summary>Applies the stored consent answer to the advertising side; before an answer nothing is applied.</summary>
+    public static void SetMediationParams()
+    {
+        var data = PlayerDataController.Instance;
+        if (!data.IsPersonalDataUsageDialogShowed.Value) return;
+        Engine.Platform.Services.Publisher.SetAdvertisingConsent(new Engine.Platform.AdvertisingConsent(
+            data.Mediation_HasUserConsent.Value, data.Mediation_DoNotSell.Value, data.Mediation_IsAgeRestrictedUser.Value));
+    }
 
     /// <summary>The assets' names in list order.</summary>
     public static string[] ListToStringArray<T>(IReadOnlyList<T> list) where T : DataAsset

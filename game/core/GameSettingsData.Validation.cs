@@ -6,6 +6,8 @@ public sealed partial class GameSettingsData
     {
         problems.Check(Uri.TryCreate(appConfigURL, UriKind.Absolute, out var url) && url.Scheme == Uri.UriSchemeHttps,
             nameof(appConfigURL), "is not an https address");
+        problems.Check(Uri.TryCreate(storeURL, UriKind.Absolute, out var store) && store.Scheme == Uri.UriSchemeHttps,
+            nameof(storeURL), "is not an https address");
         problems.AtLeast(appConfigVersion, 1, nameof(appConfigVersion));
         problems.NotEmpty(appConfigFileName, nameof(appConfigFileName));
         problems.AtLeast(secretTutorialLaunchConditions.locationSerialNumber, 0, "secretTutorialLaunchConditions.locationSerialNumber");

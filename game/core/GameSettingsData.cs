@@ -15,6 +15,9 @@ public sealed partial class GameSettingsData : DataAsset, IValidatedContent
     public static readonly OwnedEvent onDataChanged = new();
 
     public string appConfigURL = "https://config.morwick.example/games/com.morwick.vorhaven/configs/";
+
+    /// <summary>The app store the rate-us dialog sends the player to.</summary>
+    public string storeURL = "https://play.morwick.example";
     public int appConfigVersion = 1;
     public string appConfigFileName = "app_config.json";
     public string? remoteConfigPath;

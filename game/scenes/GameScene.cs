@@ -53,6 +53,7 @@ public static class GameScene
         spawner.unitPrefab = UnitTemplates.Unit;
         for (var i = 1; i < list.levels.Count; i++) spawner.locationList.Add(list.levels[i].location);
         spawner.locationList.Add(list.tutorialData);
+        spawner.dailyMissionList = DailyMissionDataList.Load();
         new Entity("TutorialManager").AddComponent<TutorialManager>();
         new Entity("LootManager").AddComponent<LootManager>().lootDropParams = LootLevelWavesData.Load();
         new Entity("NotificationManager").AddComponent<NotificationManager>();
@@ -63,6 +64,8 @@ public static class GameScene
         BuildPlayer(scene, baseRoot);
         OfferScene.Build(OfferDataList.Load());
         LoadingOverlay.Build();
+        new Entity("DailyMissionManager").AddComponent<DailyMissionManager>().dailyMissionsList = spawner.dailyMissionList;
+        new Entity("LuckyWheelOffer").AddComponent<LuckyWheelOffer>().data = LuckyWheelData.Load();
     }
 
     /// <summary>Registers every location's scene under its asset name.</summary>

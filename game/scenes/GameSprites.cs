@@ -36,6 +36,8 @@ internal static class GameSprites
         TimeMachineSprites.AddTo(builder);
         LocationPreviewSprites.AddTo(builder);
         ResultWindowTemplates.AddSprites(builder);
+        DailyWindowTemplates.AddSprites(builder);
+        LotteryWindowTemplates.AddSprites(builder);
         HudSprites.AddTo(builder);
         BattleHudSprites.AddTo(builder);
         return builder.Build(register: false);

@@ -22,6 +22,7 @@ internal static partial class ProgressWindowTemplates
         var item = daily.Entity.AddComponent<DailyMapViewItem>();
         item.levelPreviewImage = UIBuilder.Picture(UIBuilder.Rect("Preview", daily, UIBuilder.Centre, new Vector2(0, 55), new Vector2(520, 260)), DefaultSprites.White);
         item.levelNameText = UIBuilder.Label("Name", daily, "", 40, UIBuilder.Centre, new Vector2(0, -110), new Vector2(520, 60));
+        DailyWindowTemplates.DailyTile(item, daily, daily.Entity.GetComponent<Image>()!);
         window.dailyItem = item;
         window.enterDailyButton = CellButton("DailyEnterButton", daily, "ENTER");
 
@@ -31,6 +32,7 @@ internal static partial class ProgressWindowTemplates
         UIBuilder.Icon("Lock", adventure, SpriteIcon.Lock, UIBuilder.Centre, new Vector2(0, 55), 120);
         UIBuilder.Keyed(UIBuilder.Label("Soon", adventure, "", 36, UIBuilder.Centre, new Vector2(0, -110), new Vector2(520, 60)), "WORK_IN_PROGRESS");
         window.enterAdventureButton = CellButton("AdventureEnterButton", adventure, "ENTER");
+        DailyWindowTemplates.DebugArea(item, panel);
     });
 
     public static void Register()
@@ -43,7 +45,7 @@ internal static partial class ProgressWindowTemplates
     private static Text Header(Transform panel) =>
         UIBuilder.Title("Header", panel, "", 60, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(1000, 90));
 
-    private static Button CloseButton(Transform panel)
+    internal static Button CloseButton(Transform panel)
     {
         var close = UIBuilder.Icon("Close", panel, SpriteIcon.Close, Vector2.One, new Vector2(-60, -60), 72);
         close.raycastTarget = true;

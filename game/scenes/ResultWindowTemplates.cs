@@ -131,7 +131,7 @@ internal static class ResultWindowTemplates
         return text;
     }
 
-    private static RectTransform Row(string name, Transform parent, Vector2 position)
+    internal static RectTransform Row(string name, Transform parent, Vector2 position)
     {
         var row = UIBuilder.Rect(name, parent, UIBuilder.Centre, position, new Vector2(1100, CellSize.Y));
         var layout = row.Entity.AddComponent<HorizontalLayoutGroup>();
@@ -143,7 +143,7 @@ internal static class ResultWindowTemplates
     }
 
     /// <summary>The cell's frame; what it shows lies under "Content", revealed after the cell's delay.</summary>
-    private static RectTransform Cell(Entity e, out RectTransform content, out Image icon, out Text value)
+    internal static RectTransform Cell(Entity e, out RectTransform content, out Image icon, out Text value)
     {
         var rt = e.AddComponent<RectTransform>();
         rt.sizeDelta = CellSize;
@@ -185,7 +185,7 @@ internal static class ResultWindowTemplates
     }
 
     /// <summary>The advert button under the value and the copy of the value that pops up when it is raised.</summary>
-    private static void AdvertCell(AdvertRewardItem cell, RectTransform content)
+    internal static void AdvertCell(AdvertRewardItem cell, RectTransform content)
     {
         var pop = HudCounters.PopUp("AnimValue", content, UIBuilder.TitleColour);
         pop.rectTransform.anchorMin = pop.rectTransform.anchorMax = new Vector2(0.5f, 1f);

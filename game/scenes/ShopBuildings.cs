@@ -37,6 +37,10 @@ internal static partial class ShopBuildings
                 SaleBanner(bank, mat);
                 Zone<BankTrigger>(pad, plot, BankZoneName);
                 break;
+            case LotteryBooth.PlotName:
+                LotteryBooth.Build(Building(pad, plot), mat);
+                Zone<LuckyWheelTrigger>(pad, plot, LotteryBooth.ZoneName);
+                break;
         }
     }
 

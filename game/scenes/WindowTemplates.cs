@@ -73,6 +73,9 @@ internal static class WindowTemplates
         ShopWindowTemplates.Register();
         OfferWindowTemplates.Register();
         ProgressWindowTemplates.Register();
+        DialogWindowTemplates.Register();
+        DailyWindowTemplates.Register();
+        LotteryWindowTemplates.Register();
     }
 
     private static Text Header(Transform panel) =>

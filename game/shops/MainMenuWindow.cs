@@ -36,6 +36,7 @@ public class MainMenuWindow : Behaviour
     {
         if (root is not null) root.anchoredPosition = new System.Numerics.Vector2(hidePositionX, root.anchoredPosition.Y);
         ShowMenu();
+        AppUtilities.SetMediationParams();
         var data = PlayerDataController.Instance;
         var events = UniversalEventManager.Instance;
         var session = new Dictionary<string, string> { ["af_session_number"] = data.SessionNumber.Value.ToString(System.Globalization.CultureInfo.InvariantCulture) };

@@ -34,4 +34,10 @@ public interface IPublisherLibrary
 
     /// <summary>Marks a delivered purchase done; the store stops reporting it.</summary>
     void Acknowledge(string transactionId);
+
+    /// <summary>Grants or revokes the advertising side's use of personal data.</summary>
+    void SetAdvertisingConsent(AdvertisingConsent consent);
 }
+
+/// <summary>What the player answered about personal data in adverts.</summary>
+public readonly record struct AdvertisingConsent(bool Granted, bool DoNotSell, bool AgeRestricted);

@@ -69,6 +69,11 @@ public sealed partial class SandboxPublisher : IPublisherLibrary, IDisposable
     public int RewardedCalls { get; private set; }
     public bool IsStarted => _started;
 
+    /// <summary>The consent last applied, none until the game applies one.</summary>
+    public AdvertisingConsent? Consent { get; private set; }
+
+    public void SetAdvertisingConsent(AdvertisingConsent consent) => Consent = consent;
+
     public IReadOnlyList<(string productId, string? userId)> Purchases { get { lock (_gate) return _purchases.ToArray(); } }
     public IReadOnlyList<string> Acknowledged { get { lock (_gate) return _acknowledged.ToArray(); } }
 

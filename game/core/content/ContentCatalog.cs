@@ -33,8 +33,10 @@ public static class ContentCatalog
         [PlayerVisualModifierData.Folder] = typeof(PlayerVisualModifierData),
         [ZombieVisualModifierData.Folder] = typeof(ZombieVisualModifierData),
         [ZombieParamsModifierData.Folder] = typeof(ZombieParamsModifierData),
-        [RewardItemAsset.Folder] = typeof(RewardItemAsset),
+        [RewardItemAsset.FolderName] = typeof(RewardItemAsset),
         [CompleteSetOfferData.Folder] = typeof(CompleteSetOfferData),
+        [DailyMissionData.Folder] = typeof(DailyMissionData),
+        [ScenarioData.Folder] = typeof(ScenarioData),
     };
 
     private static readonly Dictionary<string, Type> Types = new(StringComparer.Ordinal)
@@ -43,6 +45,8 @@ public static class ContentCatalog
         [LevelListData.AssetName] = typeof(LevelListData),
         [LootLevelWavesData.AssetName] = typeof(LootLevelWavesData),
         ["AppConfig"] = typeof(AppConfig),
+        [DailyMissionDataList.AssetName] = typeof(DailyMissionDataList),
+        [LuckyWheelData.AssetName] = typeof(LuckyWheelData),
         [SoundPackList.Folder + SoundPackList.UIListName] = typeof(SoundPackList),
         [SoundPackList.Folder + SoundPackList.SFXListName] = typeof(SoundPackList),
         [ItemsDataList.AssetName] = typeof(ItemsDataList),

@@ -5,40 +5,60 @@ namespace Vorhaven;
 public sealed partial class RewardItemAsset
 {
     /// <summary>Grants the reward once by its kind; returns the money owed instead when it was already owned.</summary>
-    public int AwardPlayerOrGetMoneyCompensation()
+    public int AwardPlayerOrGetMoneyCompensation() => AwardPlayerOrGetMoneyCompensation(count);
+
+    /// <summary>
+    /// The same grant with <paramref name="amount"/> in place of <see cref="count"/>, for a result row whose
+    /// value an advert raised; kinds that give no count ignore it.
+    /// </summary>
+    public int AwardPlayerOrGetMoneyCompensation(int amount)
     {
         var compensation = 0;
         switch (type)
         {
-            case RewardItemType.Currency: GetCurrency(); break;
-            case RewardItemType.Detail: GetLootOrMoneyCompensation(); break;
-            case RewardItemType.Medkit: GetMedkitOrMoneyCompensation(); break;
-            case RewardItemType.Weapon: compensation = GetWeaponOrMoneyCompensation(); break;
-            case RewardItemType.WeaponSkin: compensation = GetWeaponSkinOrMoneyCompensation(); break;
+            case RewardItemType.Currency: GetCurrency(amount); break;
+            case RewardItemType.Detail: GetLoot(amount); break;
+            case RewardItemType.Medkit: GetMedkit(amount); break;
+            case RewardItemType.Weapon: compensation = GetWeapon(amount); break;
+            case RewardItemType.WeaponSkin: compensation = GetWeaponSkin(amount); break;
             case RewardItemType.Plank: compensation = GetPlankOrMoneyCompensation(); break;
-            case RewardItemType.Portal: compensation = GetPortalOrMoneyCompensation(); break;
+            case RewardItemType.Portal: compensation = GetPortal(amount); break;
             case RewardItemType.Armor: GetArmorOrMoneyCompensation(); break;
         }
+        SendLuckyWheelStats();
         return compensation;
     }
 
-    public int GetCurrency()
+    /// <summary>While the lottery window is open, which winner was drawn, which is shown, and what kind was granted.</summary>
+    public void SendLuckyWheelStats()
     {
-        GameplayManager.Instance?.AddMoney(count);
+        if (LuckyWheelWindow.Instance is not { } window || UniversalEventManager.Instance is not { } events) return;
+        events.AddEvent("WinningData: " + window.currentWinningDataName + " | " + window.showWinningDataName + " | " + type);
+    }
+
+    public int GetCurrency() => GetCurrency(count);
+
+    private static int GetCurrency(int amount)
+    {
+        GameplayManager.Instance?.AddMoney(amount);
         return 0;
     }
 
-    public int GetLootOrMoneyCompensation()
+    public int GetLootOrMoneyCompensation() => GetLoot(count);
+
+    private static int GetLoot(int amount)
     {
-        Data.playerLoot.Value += count;
+        Data.playerLoot.Value += amount;
         return 0;
     }
 
-    public int GetMedkitOrMoneyCompensation()
+    public int GetMedkitOrMoneyCompensation() => GetMedkit(count);
+
+    private int GetMedkit(int amount)
     {
         var medkit = FirstHealthItem<MedkitItemData>();
         if (medkit is null) Log.Error("MEDKIT DATA OF TYPE=" + type + " IS NULL");
-        else Inventory.Instance?.AddItemCount(medkit.itemID, count);
+        else Inventory.Instance?.AddItemCount(medkit.itemID, amount);
         return 0;
     }
 
@@ -50,7 +70,9 @@ public sealed partial class RewardItemAsset
         return 0;
     }
 
-    public int GetWeaponOrMoneyCompensation()
+    public int GetWeaponOrMoneyCompensation() => GetWeapon(count);
+
+    private int GetWeapon(int amount)
     {
         var inventory = Inventory.Instance;
         WeaponItemData? weapon = null;
@@ -65,17 +87,19 @@ public sealed partial class RewardItemAsset
         if (inventory.HasItem(weapon))
         {
             if (!IsGrenade) return compensationMoneyCount;
-            inventory.AddItemCount(weapon.itemID, count);
+            inventory.AddItemCount(weapon.itemID, amount);
             return 0;
         }
         inventory.AddItem(weapon);
-        if (IsGrenade && count > weapon.maxUnitStart) inventory.AddItemCount(weapon.itemID, count - weapon.maxUnitStart);
+        if (IsGrenade && amount > weapon.maxUnitStart) inventory.AddItemCount(weapon.itemID, amount - weapon.maxUnitStart);
         if (replaceActiveItem || inventory.GetItemByShortcutID(weapon.availableShortcut) is null)
             inventory.SetItemToShortcut(weapon.availableShortcut, weapon.itemID);
         return 0;
     }
 
-    public int GetWeaponSkinOrMoneyCompensation()
+    public int GetWeaponSkinOrMoneyCompensation() => GetWeaponSkin(count);
+
+    private int GetWeaponSkin(int amount)
     {
         SkinManager.WeaponSkinItem? record = null;
         if (SkinManager.Instance is { } skins)
@@ -88,7 +112,7 @@ public sealed partial class RewardItemAsset
         }
         var itemId = record.weaponData.itemID;
         if (Data.IsWeaponSkinCollected(itemId, SkinManager.GetSkinIDForPlayerPrefs(skinId))) return compensationMoneyCount;
-        SkinManager.Instance!.AddCollectDetailByItemID(itemId, skinId, count);
+        SkinManager.Instance!.AddCollectDetailByItemID(itemId, skinId, amount);
         return 0;
     }
 
@@ -104,11 +128,13 @@ public sealed partial class RewardItemAsset
         return 0;
     }
 
-    public int GetPortalOrMoneyCompensation()
+    public int GetPortalOrMoneyCompensation() => GetPortal(count);
+
+    private int GetPortal(int amount)
     {
         var portals = Data.playerPortals;
         if (portals.Value >= 100) return compensationMoneyCount;
-        portals.Value += count;
+        portals.Value += amount;
         return 0;
     }
 

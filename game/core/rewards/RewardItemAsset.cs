@@ -6,12 +6,14 @@ namespace Vorhaven;
 /// One prize handed out without a purchase (the gallery's, the daily challenge's, the lottery's): what it
 /// gives, how much, its draw weight, and the money owed instead when the player already owns it.
 /// </summary>
-public sealed partial class RewardItemAsset : DataAsset, IValidatedContent
+public sealed partial class RewardItemAsset : DataAsset, IFolderAsset, IValidatedContent
 {
-    public const string Folder = "rewards/";
+    public const string FolderName = "rewards/";
+
+    public static string Folder => FolderName;
 
     /// <summary>The shooting gallery's prize: its earned money, doubled by an advert.</summary>
-    public const string ShootingGalleryRewardName = Folder + "ShootingGalleryReward";
+    public const string ShootingGalleryRewardName = FolderName + "ShootingGalleryReward";
 
     public RewardItemType type;
     public CurrencyItemType currencyType;
@@ -53,5 +55,20 @@ public sealed partial class RewardItemAsset : DataAsset, IValidatedContent
         problems.AtLeast(compensationMoneyCount, 0, "compensationMoneyCount");
         problems.AtLeast(chance, 0f, "chance");
         problems.NotEmpty(sprite, "sprite");
+        if (IsWeaponOrWeaponSkin) ValidateWeapon(problems);
+    }
+
+    /// <summary>A weapon or skin reward must name a shipped weapon (and one of its own skins, past the default).</summary>
+    private void ValidateWeapon(ContentProblems problems)
+    {
+        var name = ItemsDataList.Folder + "weapons/" + weaponType;
+        if (!Enum.IsDefined(weaponType) || !ContentLoader.Exists(name))
+        {
+            problems.Add("weaponType", "'" + weaponType + "' names no shipped weapon");
+            return;
+        }
+        if (!IsWeaponSkin) return;
+        var skins = SharedAssets.Load<WeaponItemData>(name).skins.Count;
+        problems.Check(skinId >= 1 && skinId < skins, "skinId", skinId + " names no skin of " + weaponType + " (it has " + skins + ", the first is its default)");
     }
 }

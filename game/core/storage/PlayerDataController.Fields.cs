@@ -49,6 +49,7 @@ public partial class PlayerDataController
     public readonly StoredInt LuckyWheelTodaySpinForAdNumber = new("LuckyWheelTodaySpinForAdNumber", 0);
     public readonly StoredDate LuckyWheelLastSpinDate = new("LuckyWheelLastSpinDate", DefaultDate);
     public readonly StoredString LuckyWheelLastWinningDataName = new("LuckyWheelLastWinningDataName", "");
+    public readonly StoredString LuckyWheelPendingWinningDataName = new("LuckyWheelPendingWinningDataName", "");
     public readonly StoredInt MoneySubscriptionMultiplier = new("moneyStatusMultiplier", 1);
     public readonly StoredBool IsGoldStatusPurchased = new("BuyingGoldStatus", false);
     public readonly StoredInt MedkitOfferWatchCount = new("MedkitOfferWatchCount", 0);

@@ -1,14 +1,35 @@
+using Engine;
+using Engine.Platform;
+
 namespace Vorhaven;
 
 /// <summary>
-/// Today's challenge and daily mode: on for a daily battle (every modifier asked to apply, the particle mode
-/// set), off again on the next level entry; the zombie multipliers units and the wave setup read.
-/// Found in the scene, never made.
+/// Today's challenge and daily mode: drawn from the catalogue once per local day, kept in the player's
+/// store, restored by each new manager; on for a daily battle (modifiers applied, the day's weapon in hand,
+/// the particle mode set), off again on the next arrival at the base or level entry; the zombie multipliers
+/// the units and the wave setup read. Found in the scene, never made.
 /// </summary>
-public class DailyMissionManager : BehaviourInstance<DailyMissionManager, BaseInstanceCreator<DailyMissionManager>>
+public partial class DailyMissionManager : BehaviourInstance<DailyMissionManager, BaseInstanceCreator<DailyMissionManager>>
 {
+    public enum ChangeDataType
+    {
+        None = 0,
+        Location = 1,
+        Scenario = 2,
+        Weapon = 3,
+        ZombieParamsModifier = 4,
+        ZombieVisualModifier = 5,
+        PlayerVisualModifier = 6,
+    }
+
+    public readonly OwnedEvent onDailyMissionDataChanged = new();
+
+    /// <summary>The catalogue; without one the manager keeps whatever parts it is given and never generates.</summary>
+    public DailyMissionDataList? dailyMissionsList;
+
     public LocationData? locationData { get; set; }
     public ScenarioData? scenarioData { get; set; }
+    public WeaponItemData? weaponData { get; set; }
 
     private ZombieParamsModifierData? _zombieParamsModifierData;
 
@@ -26,12 +47,24 @@ public class DailyMissionManager : BehaviourInstance<DailyMissionManager, BaseIn
     public ZombieVisualModifierData? zombieVisualModifierData { get; set; }
     public PlayerVisualModifierData? playerVisualModifierData { get; set; }
 
+    /// <summary>Today's rewards in draw order.</summary>
+    public List<RewardItemAsset> rewards { get; set; } = new();
+
     private float _zombieHealthMultiplier = 1f;
     private float _zombieDamageMultiplier = 1f;
     private float _zombieSpeedMultiplier = 1f;
 
+    private WeaponItemData? _previousWeaponData;
+
+    private float _t;
+    private readonly float _maxT = 1f;
+
     /// <summary>Today's challenge was already passed.</summary>
-    public bool isDailyMissionPassed => Storage.PlayerDataController.Instance.IsDailyMissionPassed.Value;
+    public bool isDailyMissionPassed
+    {
+        get => Data.IsDailyMissionPassed.Value;
+        set => Data.IsDailyMissionPassed.Value = value;
+    }
 
     /// <summary>When set, every activated unit gets exactly <see cref="zombieHealth"/>.</summary>
     public bool needSetZombieHealth { get; set; }
@@ -44,6 +77,43 @@ public class DailyMissionManager : BehaviourInstance<DailyMissionManager, BaseIn
     public float zombieHealthMultiplier => isDailyMissionNow ? _zombieHealthMultiplier : 1f;
     public float zombieDamageMultiplier => isDailyMissionNow ? _zombieDamageMultiplier : 1f;
     public float zombieSpeedMultiplier => isDailyMissionNow ? _zombieSpeedMultiplier : 1f;
+
+    /// <summary>Whole seconds on the device's local clock until the next challenge is due; 0 within the last second, negative after.</summary>
+    public int nextMissionTimeLeft => (int)(ToUtc(Data.DailyMissionGenerationNextDate.Value) - Device.Clock.UtcNow).TotalSeconds;
+
+    /// <summary>A local moment of the device's zone as universal time; a midnight that a clock change skips counts from the hour after.</summary>
+    private static DateTime ToUtc(DateTime local)
+    {
+        if (local.Kind == DateTimeKind.Utc) return local;
+        var zone = Device.Clock.LocalTimeZone;
+        var plain = DateTime.SpecifyKind(local, DateTimeKind.Unspecified);
+        if (zone.IsInvalidTime(plain)) plain = plain.AddHours(1);
+        return TimeZoneInfo.ConvertTimeToUtc(plain, zone);
+    }
+
+    private static Storage.PlayerDataController Data => Storage.PlayerDataController.Instance;
+
+    protected override void Start()
+    {
+        if (dailyMissionsList is not null && nextMissionTimeLeft >= 1) LoadSavedDailyData();
+    }
+
+    protected override void Update()
+    {
+        if (dailyMissionsList is null) return;
+        _t -= Time.UnscaledDeltaTime;
+        if (_t >= 0f) return;
+        _t = _maxT;
+        if (nextMissionTimeLeft <= 0) UpdateGenerationDate();
+    }
+
+    /// <summary>The challenge made now lasts until the local midnight that follows.</summary>
+    private void UpdateGenerationDate()
+    {
+        var tomorrow = Device.Clock.Now.AddDays(1);
+        Data.DailyMissionGenerationNextDate.Value = new DateTime(tomorrow.Year, tomorrow.Month, tomorrow.Day, 0, 0, 0, DateTimeKind.Local);
+        GenerateDailyData();
+    }
 
     public void UpdateZombieParamsMultipliers()
     {
@@ -68,28 +138,4 @@ public class DailyMissionManager : BehaviourInstance<DailyMissionManager, BaseIn
                 break;
         }
     }
-
-    public virtual void ApplyModifiers()
-    {
-        isDailyMissionNow = true;
-        // A modifier may destroy others while it applies; walk a snapshot.
-        foreach (var modifier in AbstractVisualModifier.all.ToArray())
-            if (IsAlive(modifier)) modifier.Apply();
-        SetParticlesMode(zombieVisualModifierData?.type switch
-        {
-            ZombieVisualModifierType.Pinatas => ParticleModeType.Confetti,
-            ZombieVisualModifierType.BloodyFountain => ParticleModeType.Bloody,
-            _ => ParticleModeType.Standard,
-        });
-    }
-
-    public virtual void ResetModifiers()
-    {
-        isDailyMissionNow = false;
-        foreach (var modifier in AbstractVisualModifier.all.ToArray())
-            if (IsAlive(modifier)) modifier.Reset();
-        SetParticlesMode(ParticleModeType.Standard);
-    }
-
-    private static void SetParticlesMode(ParticleModeType mode) => ParticleManager.Instance?.SetMode(mode);
 }

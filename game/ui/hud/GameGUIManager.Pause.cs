@@ -35,6 +35,7 @@ public partial class GameGUIManager
             case GUICarDetails: CloseCarDetailWindow(); return true;
             case SettingsWindow settings: settings.Close(); return true;
             case ShopUpgradeWindow: UIManager.CloseWindow(ShopUpgradeWindow.WindowTag); return true;
+            case IBackClosable closable: closable.CloseByBack(); return true;
             default: return false;
         }
     }

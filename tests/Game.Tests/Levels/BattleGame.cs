@@ -12,7 +12,11 @@ namespace Game.Tests.Levels;
 public sealed class BattleGame : IDisposable
 {
     /// <param name="keepDataFolder">Keeps the store after the game ends, for a restart on it.</param>
-    public BattleGame(int globalWave = 4, System.Action? beforeLoad = null, bool keepDataFolder = false)
+    /// <param name="dailyChallenge">
+    /// Keeps the scene's daily manager, which draws a challenge at the first frame; without it the scene has
+    /// no daily manager and a test adds one holding the parts it needs.
+    /// </param>
+    public BattleGame(int globalWave = 4, System.Action? beforeLoad = null, bool keepDataFolder = false, bool dailyChallenge = false)
     {
         Game = new LaunchHost(keepDataFolder);
         ((FakeNetworkReachability)Services.Reachability).Current = NetworkReachability.NotReachable;
@@ -20,10 +24,18 @@ public sealed class BattleGame : IDisposable
         Data.SetCurrentGlobalWave(globalWave);
         beforeLoad?.Invoke();
         Game.Load(GameScene.Name);
+        if (!dailyChallenge) RemoveDailyChallenge();
         Game.Host.RunFrames(3);
     }
 
     public LaunchHost Game { get; }
+
+    /// <summary>Takes the daily catalogue out of a scene just loaded, before its first frame: no manager, no daily pools.</summary>
+    public static void RemoveDailyChallenge()
+    {
+        if (EngineObject.FindObjectOfType<DailyMissionManager>() is { } daily) EngineObject.DestroyImmediate(daily.Entity);
+        if (EngineObject.FindObjectOfType<SpawnManager>() is { } spawner) spawner.dailyMissionList = null;
+    }
 
     public static PlayerDataController Data => PlayerDataController.Instance;
 

@@ -15,6 +15,7 @@ public sealed class BaseScene : IDisposable
         ((FakeNetworkReachability)Services.Reachability).Current = NetworkReachability.NotReachable;
         beforeLoad?.Invoke();
         Game.Load(GameScene.Name);
+        Levels.BattleGame.RemoveDailyChallenge();
         Game.Host.RunFrames(3);
     }
 

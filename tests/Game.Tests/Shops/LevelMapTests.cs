@@ -75,6 +75,7 @@ public sealed class LevelMapTests
             Engine.Hosting.HostServices.OpenStorage(folder, Engine.Storage.StorageSettings.FromSecret(Game.Tests.Offers.StoreFixture.IntegritySecret));
             ((FakeNetworkReachability)Services.Reachability).Current = NetworkReachability.NotReachable;
             again.Load(GameScene.Name);
+            BattleGame.RemoveDailyChallenge();
             again.Host.RunFrames(3);
             var daily = new Entity("DailyMissionManager").AddComponent<DailyMissionManager>();
             daily.isDailyMissionNow = true;

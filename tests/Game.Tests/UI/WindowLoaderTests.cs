@@ -114,8 +114,9 @@ public sealed class WindowLoaderTests : IDisposable
     [Fact]
     public void AMissingTemplateOrAWrongClassGivesNoneAndSaysWhy()
     {
+        UIManager.Instance.luckyWheelWindowPath = "UI/NoSuchWindow";
         Assert.Null(UIManager.LuckyWheelWindow());
-        Assert.True(Host.Logs.Contains("UI MANAGER: no window template at \"UI/LuckyWheelWindow\""));
+        Assert.True(Host.Logs.Contains("UI MANAGER: no window template at \"UI/NoSuchWindow\""));
         Resources.Register("UI/MessageBox", Resources.Load<Template>("UI/ShopUpgradeWindow")!);
         Assert.Null(UIManager.MessageBox("H", "M", true));
         Assert.True(Host.Logs.Contains("UI MANAGER: the window at \"UI/MessageBox\" is no MessageBox"));

@@ -59,6 +59,7 @@ public class StoredFieldTableTests : GameHost
         { "LuckyWheelTodaySpinForAdNumber", "LuckyWheelTodaySpinForAdNumber", typeof(StoredInt), 0 },
         { "LuckyWheelLastSpinDate", "LuckyWheelLastSpinDate", typeof(StoredDate), Epoch },
         { "LuckyWheelLastWinningDataName", "LuckyWheelLastWinningDataName", typeof(StoredString), "" },
+        { "LuckyWheelPendingWinningDataName", "LuckyWheelPendingWinningDataName", typeof(StoredString), "" },
         { "MoneySubscriptionMultiplier", "moneyStatusMultiplier", typeof(StoredInt), 1 },
         { "IsGoldStatusPurchased", "BuyingGoldStatus", typeof(StoredBool), false },
         { "MedkitOfferWatchCount", "MedkitOfferWatchCount", typeof(StoredInt), 0 },
@@ -137,7 +138,7 @@ public class StoredFieldTableTests : GameHost
         var declared = typeof(PlayerDataController).GetFields(BindingFlags.Public | BindingFlags.Instance)
             .Where(f => IsStoredValue(f.FieldType)).Select(f => f.Name).ToList();
         var listed = Fields.Select(row => (string)row[0]).ToList();
-        Assert.Equal(86, declared.Count);
+        Assert.Equal(87, declared.Count);
         Assert.Equal(listed, declared);
     }
 
