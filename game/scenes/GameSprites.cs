@@ -37,6 +37,7 @@ internal static class GameSprites
         LocationPreviewSprites.AddTo(builder);
         ResultWindowTemplates.AddSprites(builder);
         HudSprites.AddTo(builder);
+        TutorialSprites.AddTo(builder);
         BattleHudSprites.AddTo(builder);
         return builder.Build(register: false);
     }

@@ -71,6 +71,7 @@ internal static class HudBuilder
         gui.contextButtons.Add(settingsButton);
 
         HudViews.BuildOverlays(root.Transform);
+        TutorialMarkers.Indicator(root.Transform);
         HudViews.BuildLayoutSwitch(root, bar, gui.ammoView!.GetComponent<RectTransform>()!);
     }
 

@@ -118,6 +118,7 @@ internal static partial class ProgressWindowTemplates
         window.priceText = UIBuilder.Title("Text", price.Transform, "", 52, UIBuilder.Centre, new Vector2(40, 0), new Vector2(280, 90));
         window.buyButton = MapButton(LevelBuyButtonName, root.Transform, new Vector2(140, 120), "BUY");
         window.enterButton = MapButton(LevelEnterButtonName, root.Transform, new Vector2(0, 120), "ENTER");
+        ClickEventSender.OnButton(window.enterButton.button!, TutorialManager.LevelEnterButtonName);
         var quick = UIBuilder.Button("QuickMoney", root.Transform, DefaultSprites.Button, bottom, new Vector2(470, 120), new Vector2(130, 100), out _);
         UIBuilder.Icon("Plus", quick.Transform, SpriteIcon.Plus, UIBuilder.Centre, Vector2.Zero, 60);
         window.soloInappButtonDataSetter = quick.Entity.AddComponent<SoloInappButtonDataSetter>();

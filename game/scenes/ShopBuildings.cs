@@ -23,6 +23,7 @@ internal static class ShopBuildings
             case "Arsenal":
                 Arsenal(Building(pad, plot), mat);
                 Zone<WeaponShopTrigger>(pad, plot, ArsenalZoneName);
+                TutorialMarkers.HoldArsenalZone(pad);
                 break;
             case "Workshop":
                 Workshop(Building(pad, plot), mat);

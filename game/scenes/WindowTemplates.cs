@@ -73,6 +73,7 @@ internal static class WindowTemplates
         ShopWindowTemplates.Register();
         OfferWindowTemplates.Register();
         ProgressWindowTemplates.Register();
+        TutorialWindowTemplate.Register();
     }
 
     private static Text Header(Transform panel) =>
