@@ -43,6 +43,7 @@ public partial class TutorialWindow : AbstractDialog
 
     private TutorialWindowParams? _params;
     private bool _waitingForTarget;
+    private Rect _targetBounds;
 
     public TutorialWindowParams? Params => _params;
 
@@ -87,6 +88,7 @@ public partial class TutorialWindow : AbstractDialog
         if (p.targetName is { } name && (p.targetElement is null || !IsAlive(p.targetElement) || !p.targetElement.Entity.ActiveInHierarchy))
             p.targetElement = TutorialManager.GetTargetRect(name);
         _waitingForTarget = p.targetName is not null && p.targetElement is null;
+        _targetBounds = p.targetElement?.GetWorldBounds() ?? default;
         var area = _waitingForTarget ? ScreenTouchArea.None : p.screenTouchArea;
         uiTutorialWindowController?.ShowTutorialWindow(p.targetElement, p.maskType, p.shade, p.shadeLevel, area, p.useArrow && !_waitingForTarget);
     }
@@ -96,7 +98,12 @@ public partial class TutorialWindow : AbstractDialog
         if (_params is { } p)
         {
             if (_waitingForTarget) Focus();
-            else if (p.targetElement is { } t && IsAlive(t) && t.Entity.ActiveInHierarchy) uiTutorialWindowController?.uiMaskSystem?.Follow(t);
+            else if (p.targetElement is { } t && IsAlive(t) && t.Entity.ActiveInHierarchy)
+            {
+                // A target laid out or moved after the opening takes the hole, the bubble and the arrow along.
+                var bounds = t.GetWorldBounds();
+                if (bounds != _targetBounds) Focus();
+            }
             else if (p.targetName is not null) Focus();
         }
         if (Time.Elapsed - time > autoCloseTimeSeconds) CloseWindow();

@@ -70,14 +70,14 @@ public class UITutorialWindowController : Behaviour
         onShowBubbleWindow.Invoke(false);
         if (target is not null)
         {
-            if (bubbleWindowRect is not null) bubbleWindowRect.position = BubblePosition();
+            if (bubbleWindowRect is not null) SetWorldPosition(bubbleWindowRect, BubblePosition());
             if (arrowRect is null) return;
             if (!useArrow)
             {
                 arrowRect.localScale = Vector3.Zero;
                 return;
             }
-            arrowRect.position = ArrowPosition();
+            SetWorldPosition(arrowRect, ArrowPosition());
             arrowRect.localScale = Vector3.One;
         }
         else
@@ -92,8 +92,9 @@ public class UITutorialWindowController : Behaviour
         uiMaskSystem?.Deactivate();
         uiMaskSystem?.ShowCorners(false);
         uiMaskSystem?.SetTouchArea(ScreenTouchArea.None);
-        if (bubbleWindowRect is not null) bubbleWindowRect.position = new Vector3(10000f, 10000f, 10000f);
-        if (arrowRect is not null && bubbleWindowRect is not null) arrowRect.position = bubbleWindowRect.position;
+        var away = new Vector3(10000f, 10000f, 10000f);
+        if (bubbleWindowRect is not null) SetWorldPosition(bubbleWindowRect, away);
+        if (arrowRect is not null) SetWorldPosition(arrowRect, away);
     }
 
     public void ResetTutorialWindow()
@@ -132,14 +133,17 @@ public class UITutorialWindowController : Behaviour
         bubbleWindowRect.Entity.GetComponentsInChildren(_rects);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
+        var any = false;
         foreach (var r in _rects)
         {
             if (!r.Entity.ActiveInHierarchy) continue;
             var (a, b) = Box(r);
             min = Vector2.Min(min, a);
             max = Vector2.Max(max, b);
+            any = true;
         }
-        return (max - min) * 0.5f;
+        // A hidden bubble has no extent, rather than an endless one.
+        return any ? (max - min) * 0.5f : Vector2.Zero;
     }
 
     public Vector3 BubblePosition()
@@ -199,4 +203,18 @@ public class UITutorialWindowController : Behaviour
     }
 
     private Vector3 ToWorld(Vector2 local) => Vector3.Transform(new Vector3(local, 0f), Main.Transform.LocalToWorldMatrix);
+
+    /// <summary>Puts a piece's pivot on a world point through its anchored position, which the layout keeps.</summary>
+    private static void SetWorldPosition(RectTransform rt, Vector3 world)
+    {
+        if (rt.parentRect is not { } parent)
+        {
+            rt.position = world;
+            return;
+        }
+        var local = Vector3.Transform(world, parent.Transform.WorldToLocalMatrix);
+        var r = parent.rect;
+        var anchor = new Vector2(r.xMin + r.width * rt.anchorMin.X, r.yMin + r.height * rt.anchorMin.Y);
+        rt.anchoredPosition = new Vector2(local.X, local.Y) - anchor;
+    }
 }

@@ -93,7 +93,12 @@ public sealed class TutorialRun : IDisposable
         var rect = target.GetWorldBounds();
         Assert.True(Vector2.Distance(hole.min, rect.min) <= 1f && Vector2.Distance(hole.max, rect.max) <= 1f,
             nameId + ": hole " + hole + " on " + rect);
-        Assert.True(window.uiTutorialWindowController.arrowRect!.localScale == Vector3.One, nameId + ": no arrow");
+        var arrow = window.uiTutorialWindowController.arrowRect!;
+        Assert.True(arrow.localScale == Vector3.One, nameId + ": no arrow");
+        // The arrow rests on the target's near side, level with its middle.
+        var arrowAt = arrow.GetWorldBounds().center;
+        var edge = rect.center.X < Engine.Platform.Screen.Width / 2f ? rect.xMax : rect.xMin;
+        Assert.True(MathF.Abs(arrowAt.Y - rect.center.Y) < 40f && MathF.Abs(arrowAt.X - edge) < 120f, nameId + ": arrow at " + arrowAt + " for " + rect);
         Assert.True(IsUnder(TopAt(rect.center), target.Transform), nameId + ": the centre reached " + TopAt(rect.center)?.Name);
         var outside = new Vector2(rect.xMin - 60f, rect.center.Y);
         if (outside.X < 0f) outside = new Vector2(rect.xMax + 60f, rect.center.Y);
