@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Input;
 using Engine.UI;
 
 namespace Vorhaven.UI;
@@ -106,6 +107,9 @@ public partial class TutorialWindow : AbstractDialog
             }
             else if (p.targetName is not null) Focus();
         }
+        // On the desktop Enter presses a shown OK.
+        if (okButton is { } ok && ok.Entity.ActiveInHierarchy && GetComponent<Canvas>() is not { Enabled: false } && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)))
+            ok.onClick.Invoke();
         if (Time.Elapsed - time > autoCloseTimeSeconds) CloseWindow();
     }
 }

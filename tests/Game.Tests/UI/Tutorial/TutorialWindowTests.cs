@@ -159,4 +159,23 @@ public sealed class TutorialWindowTests : IDisposable
         Assert.True(EngineObject.IsAlive(window));
         Assert.Equal((0, 1, 0), (Tutorials.TutorialStage, Tutorials.SecretTutorialStage, Tutorials.SettingsTutorialStage));
     }
+
+    [Fact]
+    public void OnTheDesktopEnterPressesTheOkAndEscPausesOverTheWindowWithoutClosingIt()
+    {
+        Tutorials.StartSettingsTutorial();
+        _game.Game.Host.RunFor(1.5f);
+        Engine.Input.TestInput.TapKey(Engine.Input.KeyCode.Escape);
+        _game.Game.Host.RunFrames(2);
+        Assert.True(_game.Gui.isPaused);
+        Engine.Input.TestInput.TapKey(Engine.Input.KeyCode.Escape);
+        _game.Game.Host.RunFrames(2);
+        Assert.False(_game.Gui.isPaused);
+        Assert.NotNull(UIManager.GetActiveWindow(GameGUIManager.TutorialWindowTag));
+
+        Engine.Input.TestInput.TapKey(Engine.Input.KeyCode.Return);
+        _game.Game.Host.RunFrames(2);
+        Assert.Equal(2, Tutorials.SettingsTutorialStage);
+        Assert.Null(UIManager.GetActiveWindow(GameGUIManager.TutorialWindowTag));
+    }
 }
