@@ -9,6 +9,7 @@
 #   OpenGL:      libGL / libGLX (glvnd), Mesa's GLX vendor and its llvmpipe software driver,
 #                which gives a 4.5 core context under Xvfb (Raylib asks for 3.3)
 #   Audio:       libasound; without a sound card the audio device simply reports not ready
+#   Play-through: xdotool, the real X input of the window play-through test
 set -euo pipefail
 
 packages=(
@@ -16,6 +17,7 @@ packages=(
     libgl1 libglx-mesa0 libgl1-mesa-dri
     libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxext6 libxrender1 libx11-xcb1 libxxf86vm1
     libasound2
+    xdotool
 )
 
 missing=()

@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using System.Numerics;
 using Engine;
 using Engine.Audio;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.Platform;
 using Vorhaven;
 using Vorhaven.UI;
@@ -32,10 +34,13 @@ public static class BaseWindowsBenchmark
             SceneManager.LoadScene(GameScene.Name);
             host.RunFrames(5);
             var output = (NullAudioOutput)AudioSystem.Get().Output;
+            var haptics = (RecordingHaptics)Services.Haptics;
             void Frame()
             {
                 host.RunFrame();
                 output.Clear();
+                // The test double keeps every pulse; a device keeps none.
+                haptics.Pulses.Clear();
             }
 
             var gui = GameGUIManager.Instance!;
@@ -51,20 +56,28 @@ public static class BaseWindowsBenchmark
             var step = 0;
             var glide = Allocated(() =>
             {
-                // A step every 20 frames, back and forth along the row.
+                // A step every 20 frames, back and forth along the row; the warm-up sweeps it once, so
+                // each price has been formatted before the count starts.
                 if (step++ % 20 == 0) snap.Step(step / 20 % 28 < 14 ? 1 : -1);
                 Frame();
-            }, Frames);
+            }, Frames, warmUp: 28 * 20);
             UIManager.CloseWindow(LevelMapWindow.WindowTag);
             UIManager.SettingsWindow();
             for (var i = 0; i < 30; i++) Frame();
             var slider = AbstractDialog.all.OfType<SettingsWindow>().Last().musicSlider!;
+            // Held under the pointer and moved along its track, as a player drags it.
+            var track = slider.GetComponent<Engine.UI.RectTransform>()!.GetWorldBounds();
+            TestInput.MoveMouse(new Vector2(track.center.X, track.center.Y));
+            TestInput.PressMouse();
+            Frame();
             var drag = 0;
             var drags = Allocated(() =>
             {
-                slider.value = 0.5f + 0.4f * MathF.Sin(drag++ * 0.1f);
+                TestInput.MoveMouse(new Vector2(track.center.X + 0.4f * track.size.X * MathF.Sin(drag++ * 0.1f), track.center.Y));
                 Frame();
             }, Frames);
+            TestInput.ReleaseMouse();
+            Frame();
             Console.WriteLine($"base-windows: allocated per frame: settled base {settled / (double)Frames:0.0} B, map gliding {glide / (double)Frames:0.0} B, slider dragged {drags / (double)Frames:0.0} B (target 0)");
         }
         finally
@@ -90,9 +103,9 @@ public static class BaseWindowsBenchmark
         return times[times.Count / 2];
     }
 
-    private static long Allocated(Action step, int frames)
+    private static long Allocated(Action step, int frames, int warmUp = 120)
     {
-        for (var i = 0; i < 120; i++) step();
+        for (var i = 0; i < warmUp; i++) step();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++) step();
         return GC.GetAllocatedBytesForCurrentThread() - before;

@@ -5,12 +5,16 @@ using Engine.Platform;
 using Engine.UI;
 using Vorhaven;
 using Vorhaven.Ads;
+using Vorhaven.Storage;
+using Vorhaven.UI;
 
 namespace Bench;
 
 /// <summary>
 /// Per-frame cost of the money side at rest, headless: four offer buttons counting down, six advert
 /// buttons following readiness and the publisher bridge idle. Baseline: the same frames without them.
+/// Then the game scene at the base with the six offers counting: their six admission checks asked
+/// every frame and the kits window open and refreshing, against the same frames without them.
 /// </summary>
 public static class OffersBenchmark
 {
@@ -24,6 +28,83 @@ public static class OffersBenchmark
         Console.WriteLine($"offers: 4 offer buttons, 6 advert buttons, bridge idle: median {offers:0.0000} ms/frame " +
                           $"(empty frame {baseline:0.0000} ms, money side {offers - baseline:0.0000} ms; target < 0.05 ms), " +
                           $"allocated {allocated} bytes over {Frames} steady frames");
+
+        var scene = MeasureScene();
+        Console.WriteLine($"offers: 6 admission checks a frame and the kits window open: {scene.added:0.0000} ms/frame median " +
+                          $"(the checks alone {scene.checks:0.0000} ms; game scene at the base without them {scene.idle:0.000} ms; target < 0.05 ms), " +
+                          $"allocated {scene.allocated} bytes over {scene.frames} steady frames");
+    }
+
+    private const int Blocks = 40;
+    private const int BlockFrames = 150;
+
+    /// <summary>
+    /// One game scene, in short alternating blocks with and without the checks and the kits window;
+    /// the cost is the median over blocks of a block's median less its neighbours', so the machine's
+    /// drift cancels. The HUD is hidden in both, as the window hides it.
+    /// </summary>
+    private static (double added, double checks, double idle, long allocated, int frames) MeasureScene()
+    {
+        using var host = new HeadlessHost();
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(host.Runtime.MainLoop);
+        try
+        {
+            ((FakeNetworkReachability)Services.Reachability).Current = NetworkReachability.NotReachable;
+            GameStartup.Register();
+            PlayerDataController.Instance.NeedMainTutorial.Value = false;
+            SceneManager.LoadScene(GameScene.Name);
+            for (var i = 0; i < 600 && !(SkinManager.Instance is { isLoaded: true } && WeaponKitsOffer.Instance?.offerTimer is not null); i++)
+                host.RunFrame();
+            var kits = WeaponKitsOffer.Instance!;
+            AbstractOffer[] offers = { kits, GoldSetOffer.Instance!, SubscriptionOffer.Instance!, MedkitOffer.Instance!, PortalOffer.Instance!, LevelOffer.Instance! };
+            // Every offer counting: the HUD column shows three countdowns and each check declines.
+            foreach (var offer in offers) offer.ActivateOffer();
+
+            var blockMedians = new double[Blocks];
+            var without = new List<double>();
+            var checkTimes = new double[Blocks / 2 * BlockFrames];
+            var checkCount = 0;
+            var measuring = false;
+            long allocated = 0;
+            var declined = true;
+            var on = false;
+            void Step()
+            {
+                if (on)
+                {
+                    var start = Stopwatch.GetTimestamp();
+                    foreach (var offer in offers) declined &= !offer.CanShowWindow();
+                    if (measuring) checkTimes[checkCount++] = Stats.Milliseconds(Stopwatch.GetTimestamp() - start);
+                }
+                host.RunFrame();
+            }
+            for (var block = 0; block < Blocks; block++)
+            {
+                on = block % 2 == 0;
+                if (on) kits.OpenWindow();
+                else kits.CloseWindow();
+                kits.HideOtherUI();
+                if (on && AbstractDialog.all.OfType<WeaponKitsOfferWindow>().FirstOrDefault() is null)
+                    throw new InvalidOperationException("the kits window did not open");
+                measuring = false;
+                FrameSampler.WarmUp(Step, block == 0 ? Warmup : 20, seconds: block == 0 ? 1.0 : 0);
+                measuring = true;
+                var run = FrameSampler.Measure(host.Runtime, Step, BlockFrames);
+                blockMedians[block] = run.Median;
+                if (on) allocated += run.Allocated;
+                else without.AddRange(run.Milliseconds);
+            }
+            if (!declined) throw new InvalidOperationException("an admission check let an offer through while it counted");
+            var added = new List<double>();
+            for (var block = 2; block < Blocks - 1; block += 2)
+                added.Add(blockMedians[block] - (blockMedians[block - 1] + blockMedians[block + 1]) / 2);
+            return (Stats.Median(added), Stats.Median(checkTimes), Stats.Median(without), allocated, Blocks / 2 * BlockFrames);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
     }
 
     private static double Measure(bool withOffers, out long allocated)

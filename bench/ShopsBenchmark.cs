@@ -22,35 +22,26 @@ public static class ShopsBenchmark
 
     public static void Run()
     {
-        // Without the shooting gallery in the scene every ammunition read looks for it among all objects;
-        // the second pass has one, as the base will once the gallery stands there.
-        Run(withGallery: false);
-        Run(withGallery: true);
-    }
-
-    private static void Run(bool withGallery)
-    {
         double still = double.MaxValue, moving = double.MaxValue, focusFrames = double.MaxValue;
         long allocated = 0;
         var focusCount = 0;
         FrameRun? quickest = null;
         for (var run = 0; run < 3; run++)
         {
-            still = Math.Min(still, Measure(drag: false, withGallery, out _, out _).Median);
-            var on = Measure(drag: true, withGallery, out var focusMedian, out var focuses);
+            still = Math.Min(still, Measure(drag: false, out _, out _).Median);
+            var on = Measure(drag: true, out var focusMedian, out var focuses);
             if (on.Median < moving) (moving, quickest) = (on.Median, on);
             focusFrames = Math.Min(focusFrames, focusMedian);
             focusCount = focuses;
             allocated = Math.Max(allocated, on.Allocated);
         }
-        var label = withGallery ? "shops (gallery in the scene)" : "shops";
-        Console.WriteLine($"{label}: {moving - still:0.0000} ms/frame median over {Frames} frames of dragging and snapping 59 cells " +
+        Console.WriteLine($"shops: {moving - still:0.0000} ms/frame median over {Frames} frames of dragging and snapping 59 cells " +
                           $"(still {still:0.000} ms, moving {moving:0.000} ms; target < 0.25 ms), allocated {allocated} bytes in steady frames");
-        Console.WriteLine($"{label}: focus-change frames {focusFrames:0.000} ms median over {focusCount} ({focusFrames - still:0.000} ms over still; target < 1 ms)");
-        Console.WriteLine(label + ": " + quickest!.PhaseLine());
+        Console.WriteLine($"shops: focus-change frames {focusFrames:0.000} ms median over {focusCount} ({focusFrames - still:0.000} ms over still; target < 1 ms)");
+        Console.WriteLine("shops: " + quickest!.PhaseLine());
     }
 
-    private static FrameRun Measure(bool drag, bool withGallery, out double focusMedian, out int focusCount)
+    private static FrameRun Measure(bool drag, out double focusMedian, out int focusCount)
     {
         using var host = new HeadlessHost();
         var previous = SynchronizationContext.Current;
@@ -62,7 +53,6 @@ public static class ShopsBenchmark
             GameStartup.Register();
             SceneManager.LoadScene(GameScene.Name);
             host.RunFrames(3);
-            if (withGallery) new Entity("ShootingGalleryManager").AddComponent<ShootingGalleryManager>();
             Vorhaven.Storage.PlayerDataController.Instance.NeedMainTutorial.Value = false;
             var window = UIManager.WeaponShopWindow()!;
             host.RunFrames(2);

@@ -25,17 +25,27 @@ public abstract class OwnedEventBase<TAction> where TAction : Delegate
         _dirty = true;
     }
 
+    // Plain loops: texts and buttons leave their events each time they are hidden, and a capturing
+    // predicate would allocate on every one.
     public void Remove(object owner, TAction action)
     {
-        var i = _listeners.FindIndex(l => ReferenceEquals(l.owner, owner) && l.action == action);
-        if (i < 0) return;
-        _listeners.RemoveAt(i);
-        _dirty = true;
+        for (var i = 0; i < _listeners.Count; i++)
+        {
+            if (!ReferenceEquals(_listeners[i].owner, owner) || _listeners[i].action != action) continue;
+            _listeners.RemoveAt(i);
+            _dirty = true;
+            return;
+        }
     }
 
     public void RemoveOwner(object owner)
     {
-        if (_listeners.RemoveAll(l => ReferenceEquals(l.owner, owner)) > 0) _dirty = true;
+        for (var i = _listeners.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(_listeners[i].owner, owner)) continue;
+            _listeners.RemoveAt(i);
+            _dirty = true;
+        }
     }
 
     public void Clear()

@@ -80,7 +80,13 @@ public sealed partial class Runtime : IDisposable
     {
         c.registryIndex = _all.Count;
         _all.Add(c);
+        _registered++;
     }
+
+    // Managers absent from a scene are asked for every frame; that none of a type exists, active or not,
+    // holds until the next component is added.
+    private int _registered;
+    private readonly Dictionary<Type, int> _noneSince = new();
 
     private void Unregister(Component c)
     {
@@ -113,13 +119,16 @@ public sealed partial class Runtime : IDisposable
 
     public T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
+        if (_noneSince.TryGetValue(typeof(T), out var since) && since == _registered) return null;
+        var any = false;
         for (var i = 0; i < _all.Count; i++)
         {
             var c = _all[i];
-            if (c is T t && !c.destroyed && (includeInactive || c.Entity.ActiveInHierarchy)
-                && (includeInactive || c is not Behaviour b || b.Enabled))
-                return t;
+            if (c is not T t || c.destroyed) continue;
+            if (includeInactive || (c.Entity.ActiveInHierarchy && (c is not Behaviour b || b.Enabled))) return t;
+            any = true;
         }
+        if (!any) _noneSince[typeof(T)] = _registered;
         return null;
     }
 

@@ -25,7 +25,12 @@ public sealed partial class AppConfig
         public DateTime GetEndDateTime() => saleEndDate.ToDateTime();
 
         /// <summary>The first entry with the id in the chosen table, else a new entry with id 0 and discount 0.</summary>
-        public DiscountItem GetDiscountItem(AppConfigDiscountArrayType type, int itemID)
+        public DiscountItem GetDiscountItem(AppConfigDiscountArrayType type, int itemID) => FindDiscountItem(type, itemID) ?? new DiscountItem();
+
+        /// <summary>The discount of the first entry with the id, else 0; the shop cells ask this on every redraw.</summary>
+        public int GetDiscount(AppConfigDiscountArrayType type, int itemID) => FindDiscountItem(type, itemID)?.discount ?? 0;
+
+        private DiscountItem? FindDiscountItem(AppConfigDiscountArrayType type, int itemID)
         {
             var table = type switch
             {
@@ -40,7 +45,7 @@ public sealed partial class AppConfig
                 foreach (var item in table)
                     if (item is not null && item.id == itemID) return item;
             }
-            return new DiscountItem();
+            return null;
         }
 
         /// <summary>Both sale dates, or false when either lies outside the calendar (then no sale runs).</summary>

@@ -64,7 +64,7 @@ public partial class AppConfigManager : Behaviour
         return start.Ticks < now && now < end.Ticks;
     }
 
-    public int GetDiscount(AppConfigDiscountArrayType type, int itemID) => GetConfig().GetDiscountItem(type, itemID).discount;
+    public int GetDiscount(AppConfigDiscountArrayType type, int itemID) => GetConfig().GetDiscount(type, itemID);
 
     public bool IsItemInSale(AppConfigDiscountArrayType type, int itemID) => GetDiscount(type, itemID) > 0;
 }

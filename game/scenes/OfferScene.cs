@@ -11,6 +11,9 @@ namespace Vorhaven;
 /// </summary>
 internal static class OfferScene
 {
+    private static readonly Vector2 ColumnTop = new(-20, -70);
+    private const float ColumnStep = 140;
+
     public static void Build(OfferDataList data)
     {
         var gui = GameGUIManager.Instance;
@@ -19,7 +22,9 @@ internal static class OfferScene
         OfferButtonView? Button(string icon, int discount, int priority)
         {
             if (column is null) return null;
-            var view = OfferButtonTemplate.Build(column, icon, discount, priority, new Vector2(-20, -70 - slot * 140));
+            var view = OfferButtonTemplate.Build(column, icon, discount, priority, ColumnTop - new Vector2(0, slot * ColumnStep));
+            view.columnTop = ColumnTop;
+            view.columnStep = ColumnStep;
             slot++;
             return view;
         }

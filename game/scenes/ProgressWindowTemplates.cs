@@ -17,18 +17,19 @@ internal static partial class ProgressWindowTemplates
         UIBuilder.Keyed(Header(panel), "LEVEL_MAP", true);
         window.closeButton = CloseButton(panel);
 
+        // Preview, name and button stacked with a gap each, so a long name never runs under the button.
         var daily = Tile("Daily", panel, new Vector2(-330, -10), "DAILY_QUEST");
         var item = daily.Entity.AddComponent<DailyMapViewItem>();
-        item.levelPreviewImage = UIBuilder.Picture(UIBuilder.Rect("Preview", daily, UIBuilder.Centre, new Vector2(0, 40), new Vector2(520, 290)), DefaultSprites.White);
-        item.levelNameText = UIBuilder.Label("Name", daily, "", 40, UIBuilder.Centre, new Vector2(0, -150), new Vector2(520, 60));
+        item.levelPreviewImage = UIBuilder.Picture(UIBuilder.Rect("Preview", daily, UIBuilder.Centre, new Vector2(0, 55), new Vector2(520, 260)), DefaultSprites.White);
+        item.levelNameText = UIBuilder.Label("Name", daily, "", 40, UIBuilder.Centre, new Vector2(0, -110), new Vector2(520, 60));
         window.dailyItem = item;
         window.enterDailyButton = CellButton("DailyEnterButton", daily, "ENTER");
 
         var adventure = Tile("Adventure", panel, new Vector2(330, -10), "ADVENTURE");
-        var sealedArt = UIBuilder.Picture(UIBuilder.Rect("Preview", adventure, UIBuilder.Centre, new Vector2(0, 40), new Vector2(520, 290)), GameSprites.Backdrop, Color.FromBytes(60, 56, 72));
+        var sealedArt = UIBuilder.Picture(UIBuilder.Rect("Preview", adventure, UIBuilder.Centre, new Vector2(0, 55), new Vector2(520, 260)), GameSprites.Backdrop, Color.FromBytes(60, 56, 72));
         sealedArt.raycastTarget = false;
-        UIBuilder.Icon("Lock", adventure, SpriteIcon.Lock, UIBuilder.Centre, new Vector2(0, 40), 120);
-        UIBuilder.Keyed(UIBuilder.Label("Soon", adventure, "", 36, UIBuilder.Centre, new Vector2(0, -150), new Vector2(520, 60)), "WORK_IN_PROGRESS");
+        UIBuilder.Icon("Lock", adventure, SpriteIcon.Lock, UIBuilder.Centre, new Vector2(0, 55), 120);
+        UIBuilder.Keyed(UIBuilder.Label("Soon", adventure, "", 36, UIBuilder.Centre, new Vector2(0, -110), new Vector2(520, 60)), "WORK_IN_PROGRESS");
         window.enterAdventureButton = CellButton("AdventureEnterButton", adventure, "ENTER");
     });
 

@@ -1,5 +1,6 @@
 using Engine;
 using Vorhaven.Storage;
+using Vorhaven.UI;
 
 namespace Vorhaven;
 
@@ -27,14 +28,14 @@ public partial class LevelMapWindow
         buyButton.SetButtonState(money >= shown && focused);
         enterButton.SetActive(open);
         enterButton.SetButtonState(focused);
-        if (priceText is not null) priceText.text = AppUtilities.FormatMoneyToString(shown);
+        if (priceText is not null) priceText.text = ShopTexts.Money(shown);
         soloInappButtonDataSetter?.SetMoneyDeficit(open ? -1 : shown - money);
         UpdateBigSaleState();
         bigSaleBuyButton.SetActive(sale && d > 0 && !open);
         bigSaleBuyButton.SetButtonState(money >= shown && focused);
-        if (bigSaleOldPriceText is not null) bigSaleOldPriceText.text = AppUtilities.FormatMoneyToString(price);
-        if (bigSalePriceText is not null) bigSalePriceText.text = AppUtilities.FormatMoneyToString(shown);
-        if (bigSaleDiscountText is not null) bigSaleDiscountText.text = "-" + d + "%";
+        if (bigSaleOldPriceText is not null) bigSaleOldPriceText.text = ShopTexts.Money(price);
+        if (bigSalePriceText is not null) bigSalePriceText.text = ShopTexts.Money(shown);
+        if (bigSaleDiscountText is not null) bigSaleDiscountText.text = ShopTexts.Discount(d);
     }
 
     /// <summary>

@@ -29,7 +29,7 @@ public class WeaponShopViewItem : AbstractShopViewItem
         if (currentItemData is not WeaponItemData weapon) return;
         var purchased = weapon.IsItemPurchased();
         var sale = _configManager is { } config && config.IsSaleNow() && config.GetDiscount(AppConfigDiscountArrayType.Arsenal, weapon.itemID) > 0;
-        if (sale && !purchased) border.SetSprite(_selected, bigSaleBorderSpriteName);
+        if (sale && !purchased) ShowSaleBorder();
         else border.SetSprite(_selected);
 
         var skin = _skinManager?.GetSkinIsUsingNow(weapon.itemID);
@@ -55,6 +55,14 @@ public class WeaponShopViewItem : AbstractShopViewItem
         }
         powerUpSymbol?.SetActive(skinned);
         lockView?.UpdateView(weapon, shopUpgradeData);
+    }
+
+    // A border without a fade shows its plain normal sprite when not focused; the sale border stays on
+    // every cell of a discounted weapon not yet bought, so the sale shows along the whole row.
+    private void ShowSaleBorder()
+    {
+        if (border.fade.needFade) border.SetSprite(_selected, bigSaleBorderSpriteName);
+        else if (border.atlasImage is { } image && image.spriteName != bigSaleBorderSpriteName) image.spriteName = bigSaleBorderSpriteName;
     }
 
     private void DrawAmmo(WeaponItemData weapon, AbstractWeapon component)

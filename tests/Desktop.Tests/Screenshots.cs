@@ -20,6 +20,18 @@ public static class Screenshots
         }
     }
 
+    /// <summary>Each named file in <see cref="Folder"/> was written and shows more than a blank screen.</summary>
+    public static void AssertDrawn(params string[] names)
+    {
+        foreach (var name in names)
+        {
+            var path = Path.Combine(Folder, name);
+            Assert.True(File.Exists(path), name + " was not written");
+            var (_, _, rgba) = Pixels.Load(path);
+            Assert.True(Pixels.DistinctColors(rgba) > 8, name + " looks blank");
+        }
+    }
+
     private static string? RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)

@@ -6,10 +6,11 @@ using Engine.Storage;
 // store; after every 50th round it prints "wrote i", once that round is committed. With a mode after the
 // folder it runs the game's store instead (see Purchase).
 if (args.Length == 3 && args[1] is "claim" or "claimcheck") return StoreCrashChild.Claim.Run(args[0], args[1] == "claim" ? "claim" : "check");
+if (args.Length == 5 && args[1] == "bundle") return StoreCrashChild.Bundle.Run(args[0], args[2], args[3], args[4]);
 if (args.Length == 3) return StoreCrashChild.Purchase.Run(args[0], args[1], args[2]);
 if (args.Length != 1)
 {
-    Console.Error.WriteLine("usage: StoreCrashChild <data folder> [buy STEP | check -]");
+    Console.Error.WriteLine("usage: StoreCrashChild <data folder> [buy STEP | check - | bundle ACTION PRODUCT STEP]");
     return 2;
 }
 

@@ -13,6 +13,8 @@ public class LocalizationText : Behaviour
     private ITextTarget? _text;
     private Localization? _localization;
     private readonly Action _setText;
+    private string? _source, _shown, _shownPrefix, _shownPostfix;
+    private bool _shownUpper;
 
     public LocalizationText()
     {
@@ -43,8 +45,14 @@ public class LocalizationText : Behaviour
     public void SetText(string? str)
     {
         if (_text is null) return;
-        var shown = str is not null && UpperText ? str.ToUpperInvariant() : str;
-        _text.text = Prefix + shown + Postfix;
+        // Shown again on every enable; the upper-cased copy is made once per text.
+        if (_shown is null || !ReferenceEquals(str, _source) || UpperText != _shownUpper
+            || !ReferenceEquals(Prefix, _shownPrefix) || !ReferenceEquals(Postfix, _shownPostfix))
+        {
+            (_source, _shownUpper, _shownPrefix, _shownPostfix) = (str, UpperText, Prefix, Postfix);
+            _shown = Prefix + (str is not null && UpperText ? str.ToUpperInvariant() : str) + Postfix;
+        }
+        _text.text = _shown;
     }
 
     /// <summary>Authoring check of the key: warns "Invalid key" when it has no text, else shows it.</summary>

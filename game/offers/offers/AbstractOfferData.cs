@@ -89,7 +89,8 @@ public sealed class LevelOfferData : AbstractOfferData
     public override IEnumerable<OfferItemAsset> Items => new[] { levelToUnlock };
 }
 
-public sealed class MedkitOfferData : AbstractOfferData
+/// <summary>A pack and its bonus, claimed after three watched adverts.</summary>
+public abstract class AdvertPackOfferData : AbstractOfferData
 {
     public OfferItemAsset mainPack = new();
     public OfferItemAsset bonusPack = new();
@@ -97,10 +98,6 @@ public sealed class MedkitOfferData : AbstractOfferData
     public override IEnumerable<OfferItemAsset> Items => new[] { mainPack, bonusPack };
 }
 
-public sealed class PortalOfferData : AbstractOfferData
-{
-    public OfferItemAsset mainPack = new();
-    public OfferItemAsset bonusPack = new();
+public sealed class MedkitOfferData : AdvertPackOfferData;
 
-    public override IEnumerable<OfferItemAsset> Items => new[] { mainPack, bonusPack };
-}
+public sealed class PortalOfferData : AdvertPackOfferData;

@@ -29,19 +29,26 @@ public abstract class AdvertPackOfferWindow : AbstractOfferWindow
     private int _shownSeconds = int.MinValue;
     private bool _awaitingAdvert;
     private readonly Action _onWatched;
+    private AdvertPackOfferData? _data;
 
     protected AdvertPackOfferWindow() => _onWatched = OnAdvertWatched;
 
     protected abstract StoredInt watchCount { get; }
     protected abstract AdvertOffer? offer { get; }
     protected abstract string eventArea { get; }
-    protected abstract OfferItemAsset? mainPack { get; }
-    protected abstract OfferItemAsset? bonusPack { get; }
+
+    /// <summary>The offer's name and its count texts, which each window names its own way.</summary>
+    protected abstract (string name, Text? countText, Text? countLabel, string countLabelText) packTexts { get; }
+
+    private OfferItemAsset? mainPack => _data?.mainPack;
+    private OfferItemAsset? bonusPack => _data?.bonusPack;
 
     protected bool _showVideoAd => watchCount.Value < WATCH_AD_COUNT;
 
-    protected void InitWindow(AbstractOfferData data, string name, Text? countText, Text? countLabel, string countLabelText)
+    public void Init(AdvertPackOfferData data)
     {
+        _data = data;
+        var (name, countText, countLabel, countLabelText) = packTexts;
         _ = offerImage.SetAddressableSprite(data.offerIconSpriteName);
         SetText(offerNameText, name.ToUpperInvariant());
         SetText(countText, (mainPack?.count ?? 0).ToString(CultureInfo.InvariantCulture));
@@ -60,7 +67,10 @@ public abstract class AdvertPackOfferWindow : AbstractOfferWindow
         RefreshButtons();
     }
 
-    protected abstract void Reinit();
+    private void Reinit()
+    {
+        if (_data is not null) Init(_data);
+    }
 
     protected override void Update()
     {
@@ -108,7 +118,7 @@ public abstract class AdvertPackOfferWindow : AbstractOfferWindow
     private void Claim()
     {
         var claimed = offer;
-        AdvertOffer.InOneBatch(() =>
+        KeyedOffer.InOneBatch(() =>
         {
             mainPack?.BuyItem();
             bonusPack?.BuyItem();

@@ -1,6 +1,6 @@
 using System.Collections;
 using Engine;
-using Engine.Storage;
+using Vorhaven.Storage;
 using Vorhaven.UI;
 
 namespace Vorhaven;
@@ -10,19 +10,12 @@ namespace Vorhaven;
 /// countdown length, a countdown that waits for the skins before it starts, and grants made in one
 /// store batch so a bundle arrives whole or not at all.
 /// </summary>
-public abstract class BundleOffer : AbstractOffer
+public abstract class BundleOffer : KeyedOffer
 {
     private bool _missingTimerLogged;
 
-    protected abstract string timerSaveKey { get; }
-    protected abstract string culldownSaveKey { get; }
-    protected abstract string windowTag { get; }
-
-    /// <summary>The data whose lengths the countdown and cooldown use now.</summary>
-    protected abstract AbstractOfferData? currentOfferData { get; }
-
-    protected abstract Action timerEndedAction { get; }
-    protected abstract Action culldownEndedAction { get; }
+    protected BundleOffer(string timerSaveKey, string culldownSaveKey, string windowTag)
+        : base(timerSaveKey, culldownSaveKey, windowTag) { }
 
     /// <summary>Skins granted before the skin records exist would be lost, so grants wait for them.</summary>
     protected static bool skinsLoaded => SkinManager.Instance is { isLoaded: true };
@@ -37,19 +30,16 @@ public abstract class BundleOffer : AbstractOffer
 
     protected abstract void OnSkinsLoaded();
 
-    /// <summary>Builds the timer and resumes a stored countdown (with the length it was started with) or cooldown.</summary>
-    protected void BuildTimer()
+    /// <summary>Builds the timer, then shows the discount on the HUD button.</summary>
+    protected void BuildBundleTimer()
     {
-        offerTimer = new OfferTimer(timerSaveKey, culldownSaveKey, timerEndedAction, culldownEndedAction, this);
-        if (currentOfferData is not { } data) return;
-        if (offerTimer.IsTimerActivated()) offerTimer.SetTimer(CountdownLength(data), false, null);
-        else if (offerTimer.IsCulldownActivated()) offerTimer.SetCulldown(data.basicCulldownSeconds, false, 0);
-        offerButtonView?.SetAction(timerEndedAction);
-        offerButtonView?.SetDiscount(data.discountPercent);
+        BuildTimer();
+        if (currentOfferData is { } data) offerButtonView?.SetDiscount(data.discountPercent);
     }
 
-    protected int CountdownLength(AbstractOfferData data) =>
-        playerDataController.IsBigSaleTimer(timerSaveKey) ? data.bigSaleTimerSeconds : data.basicTimerSeconds;
+    /// <summary>A countdown started in a big sale resumes with the sale's length.</summary>
+    protected override int CountdownLength(AbstractOfferData data) =>
+        playerDataController.IsBigSaleTimer(_timerSaveKey) ? data.bigSaleTimerSeconds : data.basicTimerSeconds;
 
     /// <summary>True, logged once, while the timer waits for the skins.</summary>
     protected bool TimerMissing(string operation)
@@ -70,7 +60,7 @@ public abstract class BundleOffer : AbstractOffer
         if (appConfigManager?.IsSaleNow() == true)
         {
             length = data.bigSaleTimerSeconds;
-            playerDataController.SetBigSaleTimer(timerSaveKey, true);
+            playerDataController.SetBigSaleTimer(_timerSaveKey, true);
         }
         offerTimer!.SetTimer(length, true, null);
     }
@@ -78,33 +68,49 @@ public abstract class BundleOffer : AbstractOffer
     public override void OnOfferCompleted()
     {
         if (TimerMissing(nameof(OnOfferCompleted))) return;
-        CloseWindow();
-        if (currentOfferData is { } data) offerTimer!.SetCulldown(data.basicCulldownSeconds, true, data.basicTimerSeconds);
-        playerDataController.SetBigSaleTimer(timerSaveKey, false);
-    }
-
-    protected void ClearTimers()
-    {
-        offerTimer?.ClearCulldown();
-        offerTimer?.ClearTimer();
-    }
-
-    public override void CloseWindow()
-    {
-        UIManager.CloseWindow(windowTag);
-        ShowOtherUI();
+        CompleteWithCulldown();
+        playerDataController.SetBigSaleTimer(_timerSaveKey, false);
     }
 
     public bool IsTimerActive() => offerTimer is { } timer && timer.timerSeconds > 0;
 
     public bool IsCulldownActive() => offerTimer is { } timer && timer.culldownSeconds > 0;
 
-    /// <summary>Runs a grant in one store batch: its stored writes land together or not at all.</summary>
-    protected static void InOneBatch(Action grant)
+    /// <summary>The gold set's and the VIP's rule: never once bought; in a big sale always, else when idle after a later location.</summary>
+    protected bool CanShowSoldOnce(bool purchased, OfferType type)
     {
-        using var batch = PreferenceBatch.Begin();
-        grant();
-        batch.Commit();
+        if (offerTimer is null || purchased) return false;
+        if (appConfigManager?.CanShowOfferWindowOnSale(type) == true) return true;
+        return !isMaxCountOfActiveOffersNow && !IsCulldownActive() && !IsTimerActive() && IsAnyLevelEntered();
+    }
+
+    /// <summary>Grants a bundle sold once; before the skins have loaded it is kept as its pending flag.</summary>
+    protected void GrantSoldOnce(StoredBool purchased, StoredBool pending, IEnumerable<OfferItemAsset>? contents)
+    {
+        if (purchased.Value) return;
+        if (!skinsLoaded || offerTimer is null)
+        {
+            pending.Value = true;
+            return;
+        }
+        InOneBatch(() =>
+        {
+            purchased.Value = true;
+            if (contents is not null)
+                foreach (var item in contents) item.BuyItem();
+            OnOfferCompleted();
+        });
+    }
+
+    /// <summary>Grants a purchase that completed while the offer could not, clearing its flag in the same batch.</summary>
+    protected static void GrantPending(StoredBool purchased, StoredBool pending, Action purchase)
+    {
+        if (purchased.Value || !pending.Value) return;
+        InOneBatch(() =>
+        {
+            purchase();
+            pending.Value = false;
+        });
     }
 
     /// <summary>Some location from index 4 on was entered.</summary>

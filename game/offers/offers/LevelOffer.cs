@@ -1,4 +1,3 @@
-using Engine;
 using Vorhaven.UI;
 
 namespace Vorhaven;
@@ -8,38 +7,13 @@ public class LevelOffer : AdvertOffer
 {
     public const string OfferName = "Level";
 
-    private static LevelOffer? _instance;
-
     public LevelOfferData? offerData;
-    private readonly string _timerSaveKey = "LevelOfferTimer";
-    private readonly string _culldownSaveKey = "LevelOfferCulldown";
-    private readonly string _windowTag = "LevelOfferWindow";
-    private readonly Action _timerEnded;
-    private readonly Action _culldownEnded;
 
-    static LevelOffer() => ClassWideState.Register(static () => _instance = null);
+    public LevelOffer() : base("LevelOfferTimer", "LevelOfferCulldown", "LevelOfferWindow") { }
 
-    public LevelOffer()
-    {
-        _timerEnded = OnLevelTimerEnded;
-        _culldownEnded = OnLevelCulldownEnded;
-    }
+    public static LevelOffer? Instance => SceneInstance<LevelOffer>.Get();
 
-    public static LevelOffer? Instance
-    {
-        get
-        {
-            if (!IsAlive(_instance)) _instance = FindObjectOfType<LevelOffer>();
-            return _instance;
-        }
-    }
-
-    protected override string timerSaveKey => _timerSaveKey;
-    protected override string culldownSaveKey => _culldownSaveKey;
-    protected override string windowTag => _windowTag;
-    protected override AbstractOfferData? data => offerData;
-    protected override Action timerEndedAction => _timerEnded;
-    protected override Action culldownEndedAction => _culldownEnded;
+    protected override AbstractOfferData? currentOfferData => offerData;
 
     public override void InitTimer()
     {
@@ -87,14 +61,10 @@ public class LevelOffer : AdvertOffer
     public void GrantWatchedAdvert()
     {
         if (offerData is null) return;
-        AdvertOffer.InOneBatch(() =>
+        InOneBatch(() =>
         {
             offerData.levelToUnlock.BuyItem();
             OnOfferCompleted();
         });
     }
-
-    private void OnLevelTimerEnded() => OnOfferCompleted();
-
-    private void OnLevelCulldownEnded() => ClearTimers();
 }

@@ -1,4 +1,3 @@
-using Engine;
 using Vorhaven.UI;
 
 namespace Vorhaven;
@@ -8,38 +7,13 @@ public class MedkitOffer : AdvertOffer
 {
     public const string OfferName = "Medkit";
 
-    private static MedkitOffer? _instance;
-
     public MedkitOfferData? offerData;
-    private readonly string _timerSaveKey = "MedkitOfferTimer";
-    private readonly string _culldownSaveKey = "MedkitOfferCulldown";
-    private readonly string _windowTag = "MedkitOfferWindow";
-    private readonly Action _timerEnded;
-    private readonly Action _culldownEnded;
 
-    static MedkitOffer() => ClassWideState.Register(static () => _instance = null);
+    public MedkitOffer() : base("MedkitOfferTimer", "MedkitOfferCulldown", "MedkitOfferWindow") { }
 
-    public MedkitOffer()
-    {
-        _timerEnded = OnMedkitTimerEnded;
-        _culldownEnded = OnMedkitCulldownEnded;
-    }
+    public static MedkitOffer? Instance => SceneInstance<MedkitOffer>.Get();
 
-    public static MedkitOffer? Instance
-    {
-        get
-        {
-            if (!IsAlive(_instance)) _instance = FindObjectOfType<MedkitOffer>();
-            return _instance;
-        }
-    }
-
-    protected override string timerSaveKey => _timerSaveKey;
-    protected override string culldownSaveKey => _culldownSaveKey;
-    protected override string windowTag => _windowTag;
-    protected override AbstractOfferData? data => offerData;
-    protected override Action timerEndedAction => _timerEnded;
-    protected override Action culldownEndedAction => _culldownEnded;
+    protected override AbstractOfferData? currentOfferData => offerData;
 
     public override bool CanShowWindow()
     {
@@ -67,8 +41,4 @@ public class MedkitOffer : AdvertOffer
         playerDataController.IsMedkitOfferCompleted.Value = true;
         playerDataController.MedkitOfferWatchCount.Value = 0;
     }
-
-    private void OnMedkitTimerEnded() => OnOfferCompleted();
-
-    private void OnMedkitCulldownEnded() => ClearTimers();
 }

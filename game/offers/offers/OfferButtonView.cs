@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Engine;
 using Engine.UI;
 using Vorhaven.UI;
@@ -9,10 +10,14 @@ namespace Vorhaven;
 /// The HUD button of a counting offer: its remaining time in words with plural-dependent units and
 /// its discount. At most three show, the highest priorities first; none during a big sale or in the
 /// shooting gallery. Re-evaluated every 0.1 s of unscaled time; the text is redone only when it changes.
+/// The buttons shown close up in their column, so a hidden offer leaves no gap.
 /// </summary>
 public class OfferButtonView : ObjectStateView
 {
     private static readonly List<OfferButtonView> _allButtons = new();
+
+    // Bumped whenever a button shows or hides, so each one finds its slot again.
+    private static int _columnVersion;
 
     public List<Text> saleTexts = new();
     public Text? timerText;
@@ -25,10 +30,19 @@ public class OfferButtonView : ObjectStateView
     private int _shownCount = int.MinValue;
     private string _shownUnit = "";
     private string _shownLanguage = "";
+    private int _placedVersion = -1;
+
+    /// <summary>Where the column's first slot sits; each later slot is <see cref="columnStep"/> lower. No step, no placing.</summary>
+    public Vector2 columnTop;
+    public float columnStep;
 
     static OfferButtonView()
     {
-        ClassWideState.Register(static () => _allButtons.Clear());
+        ClassWideState.Register(static () =>
+        {
+            _allButtons.Clear();
+            _columnVersion = 0;
+        });
     }
 
     public void SetAction(Action callback) => _currentAction = callback;
@@ -45,6 +59,7 @@ public class OfferButtonView : ObjectStateView
     {
         base.OnEnable();
         _allButtons.Add(this);
+        _columnVersion++;
     }
 
     protected override void OnDisable()
@@ -52,23 +67,54 @@ public class OfferButtonView : ObjectStateView
         base.OnDisable();
         if (isShowingNow) Hide();
         _allButtons.Remove(this);
+        _columnVersion++;
     }
 
     protected override void LateUpdate()
     {
         _t -= Time.UnscaledDeltaTime;
-        if (_t >= 0f) return;
-        _timer = _currentAction is null ? -1f : Engine.Platform.Timers.GetTimeRemaining(_currentAction);
-        if (CanShowButton())
+        if (_t < 0f)
         {
-            if (!isShowingNow) Show();
-            UpdateTimer((int)_timer);
+            _timer = _currentAction is null ? -1f : Engine.Platform.Timers.GetTimeRemaining(_currentAction);
+            if (CanShowButton())
+            {
+                if (!isShowingNow)
+                {
+                    Show();
+                    _columnVersion++;
+                }
+                UpdateTimer((int)_timer);
+            }
+            else if (isShowingNow)
+            {
+                Hide();
+                _columnVersion++;
+            }
+            _t = _maxT;
         }
-        else if (isShowingNow)
+        if (_placedVersion != _columnVersion) PlaceInColumn();
+    }
+
+    /// <summary>Moves the button to the slot below every shown button that outranks it.</summary>
+    private void PlaceInColumn()
+    {
+        _placedVersion = _columnVersion;
+        if (columnStep == 0f || !isShowingNow || GetComponent<RectTransform>() is not { } rect) return;
+        var slot = 0;
+        var before = true;
+        foreach (var other in _allButtons)
         {
-            Hide();
+            if (other == this)
+            {
+                before = false;
+                continue;
+            }
+            if (!other.isShowingNow || other.columnStep != columnStep) continue;
+            // Equal priorities keep the order the buttons were made in.
+            if (other.buttonShowPriority > buttonShowPriority || (other.buttonShowPriority == buttonShowPriority && before)) slot++;
         }
-        _t = _maxT;
+        var position = columnTop - new Vector2(0f, slot * columnStep);
+        if (rect.anchoredPosition != position) rect.anchoredPosition = position;
     }
 
     public bool CanShowButton()

@@ -1,4 +1,3 @@
-using Engine;
 using Vorhaven.UI;
 
 namespace Vorhaven;
@@ -8,38 +7,13 @@ public class PortalOffer : AdvertOffer
 {
     public const string OfferName = "Portal";
 
-    private static PortalOffer? _instance;
-
     public PortalOfferData? offerData;
-    private readonly string _timerSaveKey = "PortalOfferTimer";
-    private readonly string _culldownSaveKey = "PortalOfferCulldown";
-    private readonly string _windowTag = "PortalOfferWindow";
-    private readonly Action _timerEnded;
-    private readonly Action _culldownEnded;
 
-    static PortalOffer() => ClassWideState.Register(static () => _instance = null);
+    public PortalOffer() : base("PortalOfferTimer", "PortalOfferCulldown", "PortalOfferWindow") { }
 
-    public PortalOffer()
-    {
-        _timerEnded = OnTimerEnded;
-        _culldownEnded = OnCulldownEnded;
-    }
+    public static PortalOffer? Instance => SceneInstance<PortalOffer>.Get();
 
-    public static PortalOffer? Instance
-    {
-        get
-        {
-            if (!IsAlive(_instance)) _instance = FindObjectOfType<PortalOffer>();
-            return _instance;
-        }
-    }
-
-    protected override string timerSaveKey => _timerSaveKey;
-    protected override string culldownSaveKey => _culldownSaveKey;
-    protected override string windowTag => _windowTag;
-    protected override AbstractOfferData? data => offerData;
-    protected override Action timerEndedAction => _timerEnded;
-    protected override Action culldownEndedAction => _culldownEnded;
+    protected override AbstractOfferData? currentOfferData => offerData;
 
     public override bool CanShowWindow()
     {
@@ -74,11 +48,9 @@ public class PortalOffer : AdvertOffer
         playerDataController.PortalOfferWatchCount.Value = 0;
     }
 
-    private void OnTimerEnded() => OnOfferCompleted();
-
-    private void OnCulldownEnded()
+    protected override void OnCulldownEnded()
     {
-        ClearTimers();
+        base.OnCulldownEnded();
         playerDataController.IsPortalOfferShowed.Value = false;
         playerDataController.IsPortalOfferCompleted.Value = false;
     }

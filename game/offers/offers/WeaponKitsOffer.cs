@@ -1,4 +1,3 @@
-using Engine;
 using Engine.Platform;
 using Vorhaven.Storage;
 using Vorhaven.UI;
@@ -15,39 +14,16 @@ public partial class WeaponKitsOffer : BundleOffer
     public const int KitCount = 5;
     private const int ShortcutSlots = 8;
 
-    private static WeaponKitsOffer? _instance;
     private static readonly string[] KitEventNames = { "SergeantSet", "CaptainSet", "MajorSet", "ColonelSet", "GeneralSet" };
 
     public List<WeaponKitOfferData> offerDataList = new();
-    private readonly string _timerSaveKey = "WeaponKitsTimer";
-    private readonly string _culldownSaveKey = "WeaponKitsCulldown";
-    private readonly string _windowTag = "WeaponKitsOfferWindow";
-    private readonly Action _timerEnded;
-    private readonly Action _culldownEnded;
+    private readonly int[] _slotPower = new int[ShortcutSlots];
 
-    static WeaponKitsOffer() => ClassWideState.Register(static () => _instance = null);
+    public WeaponKitsOffer() : base("WeaponKitsTimer", "WeaponKitsCulldown", "WeaponKitsOfferWindow") { }
 
-    public WeaponKitsOffer()
-    {
-        _timerEnded = OnWeaponKitsTimerEnded;
-        _culldownEnded = OnWeaponKitsCulldownEnded;
-    }
+    public static WeaponKitsOffer? Instance => SceneInstance<WeaponKitsOffer>.Get();
 
-    public static WeaponKitsOffer? Instance
-    {
-        get
-        {
-            if (!IsAlive(_instance)) _instance = FindObjectOfType<WeaponKitsOffer>();
-            return _instance;
-        }
-    }
-
-    protected override string timerSaveKey => _timerSaveKey;
-    protected override string culldownSaveKey => _culldownSaveKey;
-    protected override string windowTag => _windowTag;
     protected override AbstractOfferData? currentOfferData => GetOfferData();
-    protected override Action timerEndedAction => _timerEnded;
-    protected override Action culldownEndedAction => _culldownEnded;
 
     public static string KitEventName(int index) => index is >= 0 and < KitCount ? KitEventNames[index] : "";
 
@@ -63,7 +39,7 @@ public partial class WeaponKitsOffer : BundleOffer
         CheckPendingRewards();
     }
 
-    public void InitTimerDelayed() => BuildTimer();
+    public void InitTimerDelayed() => BuildBundleTimer();
 
     public WeaponKitOfferData? GetOfferData()
     {
@@ -83,7 +59,8 @@ public partial class WeaponKitsOffer : BundleOffer
 
     public int GetActualWeaponKitID()
     {
-        var slots = GetPowerInSlots();
+        // Asked by the admission check every time it runs: the slot powers go into a kept buffer.
+        var slots = FillPowerInSlots(_slotPower);
         foreach (var data in offerDataList)
             if (GetWeaponKitPowerDifference(data, slots) >= 100) return (int)data.setType;
         return offerDataList.Count - 1;
@@ -91,20 +68,26 @@ public partial class WeaponKitsOffer : BundleOffer
 
     public bool IsWeaponKitActual(WeaponKitOfferData offerData) => GetWeaponKitPowerDifference(offerData) >= 100;
 
-    public int GetWeaponKitPowerDifference(WeaponKitOfferData offerData) => GetWeaponKitPowerDifference(offerData, GetPowerInSlots());
+    public int GetWeaponKitPowerDifference(WeaponKitOfferData offerData) => GetWeaponKitPowerDifference(offerData, FillPowerInSlots(_slotPower));
 
     private int GetWeaponKitPowerDifference(WeaponKitOfferData offerData, int[] slots)
     {
         var difference = offerData.bonusPower;
-        foreach (var weapon in GetWeaponOfferItemsParams(offerData))
-            difference += weapon.power - (weapon.shortcutID is >= 0 and < ShortcutSlots ? slots[weapon.shortcutID] : 0);
+        foreach (var item in offerData.contents)
+        {
+            if (KitWeapon(item) is not { } weapon) continue;
+            var shortcut = weapon.availableShortcut;
+            difference += KitWeaponPower(offerData, weapon) - (shortcut is >= 0 and < ShortcutSlots ? slots[shortcut] : 0);
+        }
         return difference;
     }
 
     /// <summary>The firepower of shortcut slots 1 to 7, with each weapon's skin in use.</summary>
-    public int[] GetPowerInSlots()
+    public int[] GetPowerInSlots() => FillPowerInSlots(new int[ShortcutSlots]);
+
+    private int[] FillPowerInSlots(int[] slots)
     {
-        var slots = new int[ShortcutSlots];
+        Array.Clear(slots);
         if (inventory is not { } items) return slots;
         for (var slot = 1; slot < ShortcutSlots; slot++)
         {
@@ -116,14 +99,19 @@ public partial class WeaponKitsOffer : BundleOffer
         return slots;
     }
 
+    /// <summary>A kit item that is a weapon taking a slot (grenades do not), with its data.</summary>
+    private static WeaponItemData? KitWeapon(OfferItemAsset item) =>
+        item.IsWeapon && !item.IsGrenade ? item.FindWeaponData() : null;
+
+    private int KitWeaponPower(WeaponKitOfferData offerData, WeaponItemData weapon) =>
+        (int)(weapon.power * GetSkinMultiplier(offerData, weapon));
+
     public List<WeaponKitOfferWeaponParams> GetWeaponOfferItemsParams(WeaponKitOfferData offerData)
     {
         var result = new List<WeaponKitOfferWeaponParams>();
         foreach (var item in offerData.contents)
-        {
-            if (!item.IsWeapon || item.IsGrenade || item.FindWeaponData() is not { } weapon) continue;
-            result.Add(new WeaponKitOfferWeaponParams(weapon.availableShortcut, (int)(weapon.power * GetSkinMultiplier(offerData, weapon))));
-        }
+            if (KitWeapon(item) is { } weapon)
+                result.Add(new WeaponKitOfferWeaponParams(weapon.availableShortcut, KitWeaponPower(offerData, weapon)));
         return result;
     }
 
@@ -221,11 +209,9 @@ public partial class WeaponKitsOffer : BundleOffer
         }
     }
 
-    private void OnWeaponKitsTimerEnded() => OnOfferCompleted();
-
-    private void OnWeaponKitsCulldownEnded()
+    protected override void OnCulldownEnded()
     {
-        ClearTimers();
+        base.OnCulldownEnded();
         ResetTriggers();
     }
 }

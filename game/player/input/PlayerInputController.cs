@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.Platform;
+using Vorhaven.UI;
 
 namespace Vorhaven;
 
@@ -109,10 +110,15 @@ public sealed partial class PlayerInputController : Behaviour
     public bool Shoot()
     {
         if (Input.GetKey(KeyCode.JoystickButton5)) return true;
-        if (!UseMobileInput) return Input.GetKey(keyboardInputs.ShootKeyDesktop);
+        if (!UseMobileInput) return Input.GetKey(keyboardInputs.ShootKeyDesktop) && !IsClickOnWindow(keyboardInputs.ShootKeyDesktop);
         var t = touchScreenInputs;
         return t.shotButton is { isPressed: true } || t.shotButton2 is { isPressed: true } || Input.GetKey(keyboardInputs.ShootKeyMobile);
     }
+
+    // With a window open the cursor is free and a click belongs to the window: dragging a shop's
+    // carousel must not fire the weapon behind it.
+    private static bool IsClickOnWindow(KeyCode key) =>
+        key is >= KeyCode.Mouse0 and <= KeyCode.Mouse6 && AbstractDialog.all.Count > 0;
 
     public bool Reload() => Input.GetKey(keyboardInputs.ReloadKey) || touchScreenInputs.reloadButton is { released: true };
 

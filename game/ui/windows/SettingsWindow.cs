@@ -7,7 +7,8 @@ namespace Vorhaven.UI;
 /// <summary>
 /// The settings of the menu and of the game: language, graphics tier, volumes, look sensitivity and
 /// inversion everywhere; restoring purchases in the menu; the control layout in the game, and the way back
-/// to the menu from the base. Every change is applied and stored at once, a dragged slider once a frame.
+/// to the menu from the base. Every change is applied at once; a slider held under the pointer is applied
+/// once a frame and stored when it is let go.
 /// </summary>
 public class SettingsWindow : AbstractDialog
 {
@@ -32,6 +33,7 @@ public class SettingsWindow : AbstractDialog
 
     private readonly Action _onLanguageChanged;
     private float? _sensitivity, _music, _sfx;
+    private float? _unsavedSensitivity, _unsavedMusic, _unsavedSfx;
 
     public SettingsWindow() => _onLanguageChanged = OnLanguageChanged;
 
@@ -78,25 +80,47 @@ public class SettingsWindow : AbstractDialog
         MultiLanguages.onLanguageChanged.Add(this, _onLanguageChanged);
     }
 
-    protected override void OnDisable() => MultiLanguages.onLanguageChanged.Remove(this, _onLanguageChanged);
-
-    /// <summary>Slider drags land here: each value changed this frame is applied and stored once.</summary>
-    protected override void LateUpdate()
+    protected override void OnDisable()
     {
-        var data = PlayerDataController.Instance;
-        if (_sensitivity is { } s) data.touchInpuSensitivity.Value = s;
-        if (_music is { } m)
-        {
-            MediaManager.Instance?.SetAudioMixerGroupVolume(MediaManager.Instance.musicParamName, m);
-            data.musicVolume.Value = m;
-        }
-        if (_sfx is { } x)
-        {
-            MediaManager.Instance?.SetAudioMixerGroupVolume(MediaManager.Instance.sfxParamName, x);
-            data.sfxVolume.Value = x;
-        }
-        _sensitivity = _music = _sfx = null;
+        MultiLanguages.onLanguageChanged.Remove(this, _onLanguageChanged);
+        // A window closed mid-drag keeps what the player last chose.
+        Apply(force: true);
     }
+
+    /// <summary>
+    /// Slider changes land here: the volumes reach the mixer once a frame, and each value is stored once
+    /// its slider is no longer held (a stored write per frame of a drag would rewrite the save file).
+    /// </summary>
+    protected override void LateUpdate() => Apply(force: false);
+
+    private void Apply(bool force)
+    {
+        if (_music is { } m && MediaManager.Instance is { } music) music.SetAudioMixerGroupVolume(music.musicParamName, m);
+        if (_sfx is { } x && MediaManager.Instance is { } sfx) sfx.SetAudioMixerGroupVolume(sfx.sfxParamName, x);
+        _unsavedSensitivity = _sensitivity ?? _unsavedSensitivity;
+        _unsavedMusic = _music ?? _unsavedMusic;
+        _unsavedSfx = _sfx ?? _unsavedSfx;
+        _sensitivity = _music = _sfx = null;
+        Store(force);
+    }
+
+    private void Store(bool force)
+    {
+        if (_unsavedSensitivity is null && _unsavedMusic is null && _unsavedSfx is null) return;
+        var data = PlayerDataController.Instance;
+        Store(ref _unsavedSensitivity, sensitivitySlider, data.touchInpuSensitivity, force);
+        Store(ref _unsavedMusic, musicSlider, data.musicVolume, force);
+        Store(ref _unsavedSfx, sfxSlider, data.sfxVolume, force);
+    }
+
+    private static void Store(ref float? unsaved, Slider? slider, EventStoredFloat stored, bool force)
+    {
+        if (unsaved is not { } value || (!force && IsHeld(slider))) return;
+        stored.Value = value;
+        unsaved = null;
+    }
+
+    private static bool IsHeld(Slider? slider) => slider is { isPointerDown: true };
 
     /// <summary>The close button and Esc: the trigger's close when the trigger opened it, else by tag.</summary>
     public void Close()

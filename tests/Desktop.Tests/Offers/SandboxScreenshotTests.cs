@@ -54,12 +54,7 @@ public sealed class SandboxScreenshotTests
 
         Assert.True(started, "the advert facade did not start the sandbox");
         Assert.Equal(1, paid);
-        foreach (var name in names)
-        {
-            Assert.True(File.Exists(Shot(name)), name + " was not written");
-            var (_, _, rgba) = Pixels.Load(Shot(name));
-            Assert.True(Pixels.DistinctColors(rgba) > 8, name + " looks blank");
-        }
+        Screenshots.AssertDrawn(names);
     }
 
     [DisplayFact]
@@ -100,12 +95,7 @@ public sealed class SandboxScreenshotTests
         try { Directory.Delete(data, true); } catch (IOException) { }
 
         Assert.Equal(3, views.Count(v => v.isShowingNow));
-        foreach (var name in names)
-        {
-            Assert.True(File.Exists(Shot(name)), name + " was not written");
-            var (_, _, rgba) = Pixels.Load(Shot(name));
-            Assert.True(Pixels.DistinctColors(rgba) > 8, name + " looks blank");
-        }
+        Screenshots.AssertDrawn(names);
     }
 
     [DisplayFact]
@@ -159,12 +149,7 @@ public sealed class SandboxScreenshotTests
         // 500 to start with, pack 4 with its first-purchase bonus, then the advert pack at wave 1.
         Assert.Equal(500 + 90000 + 18000 + 300, money);
         Assert.Equal(5 + 1, portals);
-        foreach (var name in names)
-        {
-            Assert.True(File.Exists(Shot(name)), name + " was not written");
-            var (_, _, rgba) = Pixels.Load(Shot(name));
-            Assert.True(Pixels.DistinctColors(rgba) > 8, name + " looks blank");
-        }
+        Screenshots.AssertDrawn(names);
     }
 
     private static void UseLanguage(int id)

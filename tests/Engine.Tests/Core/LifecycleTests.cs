@@ -115,6 +115,78 @@ public class LifecycleTests : IDisposable
         Assert.Same(leaf.Transform, root.Transform.Find("Mid/Leaf"));
     }
 
+    // That none of a type exists is remembered until a component is added; an inactive or disabled one
+    // must not be taken for none.
+    [Theory]
+    [InlineData("added")]
+    [InlineData("added after one was destroyed")]
+    [InlineData("activated")]
+    [InlineData("parent activated")]
+    [InlineData("moved out of an inactive parent")]
+    [InlineData("enabled")]
+    public void SearchThatMissedFindsTheObjectAfterAChange(string change)
+    {
+        var parent = new Entity("Parent");
+        var e = new Entity("A", parent.Transform);
+        Recorder? r = null;
+        switch (change)
+        {
+            case "activated": r = e.AddComponent<Recorder>(); e.SetActive(false); break;
+            case "parent activated":
+            case "moved out of an inactive parent": r = e.AddComponent<Recorder>(); parent.SetActive(false); break;
+            case "enabled": r = e.AddComponent<Recorder>(); r.Enabled = false; break;
+            case "added after one was destroyed": EngineObject.Destroy(e.AddComponent<Recorder>()); _host.RunFrame(); break;
+        }
+        Assert.Null(EngineObject.FindObjectOfType<Recorder>());
+        Assert.Null(EngineObject.FindObjectOfType<Recorder>());
+        switch (change)
+        {
+            case "added":
+            case "added after one was destroyed": r = e.AddComponent<Recorder>(); break;
+            case "activated": e.SetActive(true); break;
+            case "parent activated": parent.SetActive(true); break;
+            case "moved out of an inactive parent": e.Transform.Parent = null; break;
+            case "enabled": r!.Enabled = true; break;
+        }
+        Assert.Same(r, EngineObject.FindObjectOfType<Recorder>());
+    }
+
+    [Fact]
+    public void SearchIncludingInactiveThatMissedFindsAnInactiveObjectAdded()
+    {
+        Assert.Null(EngineObject.FindObjectOfType<Recorder>(includeInactive: true));
+        var e = new Entity("A");
+        e.SetActive(false);
+        var r = e.AddComponent<Recorder>();
+        Assert.Null(EngineObject.FindObjectOfType<Recorder>());
+        Assert.Same(r, EngineObject.FindObjectOfType<Recorder>(includeInactive: true));
+    }
+
+    [Fact]
+    public void OwnedEventRemovesOneMatchingPairOrEveryListenerOfAnOwner()
+    {
+        var ev = new OwnedEvent();
+        var a = new Entity("A");
+        var b = new Entity("B");
+        var heard = new List<string>();
+        Action one = () => heard.Add("one");
+        ev.Add(a, one);
+        ev.Add(b, one);
+        ev.Add(a, one);
+        ev.Add(a, () => heard.Add("two"));
+
+        ev.Remove(b, () => { });
+        ev.Remove(a, one);
+        ev.Invoke();
+        Assert.Equal(new[] { "one", "one", "two" }, heard);
+
+        ev.RemoveOwner(a);
+        heard.Clear();
+        ev.Invoke();
+        Assert.Equal(new[] { "one" }, heard);
+        Assert.Equal(1, ev.Count);
+    }
+
     [Fact]
     public void OwnedEventSkipsListenersWhoseOwnerIsGone()
     {

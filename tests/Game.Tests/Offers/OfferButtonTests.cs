@@ -10,6 +10,7 @@ namespace Game.Tests.Offers;
 public sealed class OfferButtonTests : GameHost
 {
     private readonly List<(OfferButtonView view, Entity content)> _buttons = new();
+    private readonly Dictionary<OfferButtonView, Action> _countdowns = new();
 
     public OfferButtonTests()
     {
@@ -35,6 +36,7 @@ public sealed class OfferButtonTests : GameHost
         var index = _buttons.Count;
         Action ended = () => _ = index;
         view.SetAction(ended);
+        _countdowns[view] = ended;
         if (secondsLeft > 0) Timers.Set(null, secondsLeft, ended);
         _buttons.Add((view, content));
         return view;
@@ -106,6 +108,32 @@ public sealed class OfferButtonTests : GameHost
         }
         Host.RunFor(0.2f);
         Assert.Empty(Shown());
+    }
+
+    [Fact]
+    public void TheShownButtonsCloseUpInTheirColumn()
+    {
+        // Made from the lowest priority up, so the list order is not the column order.
+        var views = new[] { 3, 4, 5, 6 }.Select(p => AddButton(p, p == 5 ? 0 : 600)).ToArray();
+        foreach (var view in views)
+        {
+            view.Entity.AddComponent<RectTransform>();
+            (view.columnTop, view.columnStep) = (new System.Numerics.Vector2(-20, -70), 140);
+        }
+        float[] Slots() => views.Select(v => v.isShowingNow ? (-70 - v.GetComponent<RectTransform>()!.anchoredPosition.Y) / 140 : -1).ToArray();
+
+        Host.RunFor(0.2f);
+        Assert.Equal(new float[] { 2, 1, -1, 0 }, Slots());
+
+        // The hidden offer starts counting: it takes its place and pushes the lowest out.
+        Timers.Set(null, 600, _countdowns[views[2]]);
+        Host.RunFor(0.2f);
+        Assert.Equal(new float[] { -1, 2, 1, 0 }, Slots());
+
+        // The top one ends: everything below moves up.
+        Timers.Cancel(_countdowns[views[3]]);
+        Host.RunFor(0.2f);
+        Assert.Equal(new float[] { 2, 1, 0, -1 }, Slots());
     }
 
     [Fact]

@@ -51,6 +51,15 @@ public sealed partial class StoreCrashTests(ITestOutputHelper output)
     private static string BuyAndKill(string folder, string? step, int randomMs)
     {
         using var child = Start(folder, "buy", step ?? "none");
+        return KillWhileBuying(child, step, randomMs);
+    }
+
+    /// <summary>
+    /// Reads a buying child's lines until it stops at the step, or for <paramref name="randomMs"/> after
+    /// it starts buying, then kills it; the last purchase step it reported. Every line read goes to <paramref name="seen"/>.
+    /// </summary>
+    internal static string KillWhileBuying(Process child, string? step, int randomMs, Action<string>? seen = null)
+    {
         var last = "";
         try
         {
@@ -58,6 +67,7 @@ public sealed partial class StoreCrashTests(ITestOutputHelper output)
             {
                 var line = ReadLine(child);
                 if (line is null || line == "done") break;
+                seen?.Invoke(line);
                 if (line.StartsWith("step ", StringComparison.Ordinal)) last = line[5..];
                 if (step is not null && line == "stopped " + step) break;
                 if (step is null && line == "buying")
@@ -98,7 +108,8 @@ public sealed partial class StoreCrashTests(ITestOutputHelper output)
     [GeneratedRegex(@"^(\w+) count=(\d+) money=(\d+) journal=(\d+) undelivered=(\d+)$")]
     private static partial Regex StateLine();
 
-    internal static Process Start(string folder, string mode, string step)
+    /// <summary>Starts the crash child on a data folder with the given words after it.</summary>
+    internal static Process Start(string folder, params string[] words)
     {
         var start = new ProcessStartInfo(DotnetHost.Find())
         {
@@ -109,8 +120,7 @@ public sealed partial class StoreCrashTests(ITestOutputHelper output)
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(ChildAssembly());
         start.ArgumentList.Add(folder);
-        start.ArgumentList.Add(mode);
-        start.ArgumentList.Add(step);
+        foreach (var word in words) start.ArgumentList.Add(word);
         var child = Process.Start(start)!;
         child.ErrorDataReceived += (_, _) => { };
         child.BeginErrorReadLine();

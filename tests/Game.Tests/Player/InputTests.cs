@@ -4,6 +4,7 @@ using Engine.Input;
 using Engine.Platform;
 using Engine.UI;
 using Vorhaven;
+using Vorhaven.UI;
 
 namespace Game.Tests.Player;
 
@@ -98,6 +99,19 @@ public sealed class InputTests
             case "pad": TestInput.SetGamepadButton(5, true); break;
             case "button": scene.Input.touchScreenInputs.shotButton!.isPressed = true; break;
         }
+        scene.Game.Host.RunFrame();
+        Assert.Equal(shoots, scene.Input.Shoot());
+    }
+
+    [Theory]
+    [InlineData("mouse", false)]
+    [InlineData("pad", true)]
+    public void AClickOnAnOpenWindowDoesNotShoot(string source, bool shoots)
+    {
+        using var scene = new BaseScene();
+        new Entity("Window").AddComponent<OneButtonDialog>();
+        if (source == "mouse") TestInput.PressMouse();
+        else TestInput.SetGamepadButton(5, true);
         scene.Game.Host.RunFrame();
         Assert.Equal(shoots, scene.Input.Shoot());
     }

@@ -81,6 +81,8 @@ public sealed class ArsenalPriceTests
         Assert.Equal(Engine.UI.DefaultSprites.Button, border.spriteName);
         shop.Focus(window, IndexOf(window, Mp5));
         Assert.NotEqual(Engine.UI.DefaultSprites.Button, ((WeaponShopViewItem)window.selectedItem!).border.atlasImage!.spriteName);
+        // Away from the centre the discounted cell keeps its sale border.
+        Assert.Equal(Engine.UI.DefaultSprites.Button, border.spriteName);
     }
 
     public static TheoryData<string> ShortRows() => new() { "weapon", "sale weapon", "magazine" };

@@ -87,6 +87,41 @@ public sealed class SettingsTests
         Assert.Equal(1, writes);
     }
 
+    [Theory]
+    [InlineData("released")]
+    [InlineData("window closed")]
+    public void AHeldSliderReachesTheMixerEachFrameAndIsStoredWhenLetGo(string end)
+    {
+        using var game = new BattleGame();
+        var window = OpenSettings(game.Game);
+        var media = MediaManager.Instance!;
+        var writes = 0;
+        BattleGame.Data.musicVolume.AddListenerAndRun(window, _ => writes++);
+        writes = 0;
+        var before = BattleGame.Data.musicVolume.Value;
+        var bounds = window.musicSlider!.GetComponent<RectTransform>()!.GetWorldBounds();
+        TestInput.MoveMouse(new Vector2(bounds.center.X, bounds.center.Y));
+        TestInput.PressMouse();
+        var heard = new List<float>();
+        foreach (var x in new[] { 0.1f, 0.3f, 0.9f })
+        {
+            TestInput.MoveMouse(new Vector2(bounds.min.X + x * bounds.size.X, bounds.center.Y));
+            game.Game.Host.RunFrame();
+            Assert.True(media.audioMixer!.GetFloat(media.musicParamName, out var db));
+            heard.Add(db);
+        }
+        Assert.Equal(3, heard.Distinct().Count());
+        Assert.Equal((0, before), (writes, BattleGame.Data.musicVolume.Value));
+
+        if (end == "released") TestInput.ReleaseMouse();
+        else window.closeButton!.onClick.Invoke();
+        game.Game.Host.RunFrames(2);
+        Assert.Equal(1, writes);
+        Assert.Equal(window.musicSlider.value, BattleGame.Data.musicVolume.Value);
+        Assert.True(BattleGame.Data.musicVolume.Value > 0.8f);
+        TestInput.ReleaseMouse();
+    }
+
     [Fact]
     public void TheTierGoesToTheRendererAndSensitivityAndInversionToTheLook()
     {

@@ -104,6 +104,21 @@ public class LocalizationTests : PlayerDataFixture
     }
 
     [Fact]
+    public void CaseAndAffixesChangedAfterShowingApplyAtTheNextSetText()
+    {
+        MultiLanguages.Language = "en";
+        Localization.Instance.BuildLocalizationDic();
+        var keyed = NewText("START_GAME");
+        Assert.Equal("Start game", Shown(keyed), ignoreCase: true);
+        keyed.UpperText = true;
+        keyed.SetText();
+        Assert.Equal("START GAME", Shown(keyed));
+        keyed.Postfix = "!";
+        keyed.SetText();
+        Assert.Equal("START GAME!", Shown(keyed));
+    }
+
+    [Fact]
     public void UnknownKeyShowsOnlyPrefixAndPostfixAndWarnsWhenChecked()
     {
         var keyed = NewText("NO_SUCH_KEY", prefix: "[", postfix: "]");
