@@ -83,6 +83,7 @@ internal static partial class BaseProgressBuilder
         zone.Size = new Vector3(6.5f, 2.4f, 6.5f);
         zone.IsTrigger = true;
         root.AddComponent<CarDetailsTrigger>();
+        TutorialMarkers.Marker(TutorialManager.TutorialCarName, root.Transform, new Vector3(0f, 1.5f, 0f));
 
         var marker = GearMarker(root.Transform);
         root.AddComponent<CarNeedUpgradeView>().targetObj = marker;

@@ -39,6 +39,7 @@ internal static class GameSprites
         DailyWindowTemplates.AddSprites(builder);
         LotteryWindowTemplates.AddSprites(builder);
         HudSprites.AddTo(builder);
+        TutorialSprites.AddTo(builder);
         BattleHudSprites.AddTo(builder);
         return builder.Build(register: false);
     }

@@ -71,6 +71,7 @@ internal static class HudBuilder
         gui.contextButtons.Add(settingsButton);
 
         HudViews.BuildOverlays(root.Transform);
+        TutorialMarkers.Indicator(root.Transform);
         HudViews.BuildLayoutSwitch(root, bar, gui.ammoView!.GetComponent<RectTransform>()!);
     }
 
@@ -152,6 +153,8 @@ internal static class HudBuilder
             slot.groupID = slot.selectable ? 1 : 0;
             slot.substrate = UIBuilder.Picture(rt, HudSprites.Slot, null, sliced: false);
             slot.button = rt.Entity.AddComponent<Button>();
+            // The first slot after the weapons holds the medkits, where the low-health arrow points.
+            if (id == ItemsDataList.LastWeaponSlot + 1) ClickEventSender.OnButton(slot.button, TutorialManager.MedkitButtonName);
             var icon = UIBuilder.Picture(UIBuilder.Rect("Icon", rt.Transform, UIBuilder.Centre, new Vector2(0, 6), new Vector2(88, 88)), HudSprites.Slot);
             icon.preserveAspect = true;
             icon.raycastTarget = false;

@@ -190,6 +190,7 @@ internal static class HudViews
         var buyImage = UIBuilder.Picture(buy, DefaultSprites.IconName(SpriteIcon.Plus));
         buyImage.preserveAspect = true;
         view.fastShopButton = buy.Entity.AddComponent<Button>();
+        ClickEventSender.OnButton(view.fastShopButton, TutorialManager.FastShopButtonName);
         return view;
     }
 
@@ -212,6 +213,7 @@ internal static class HudViews
         var symbol = UIBuilder.Picture(UIBuilder.Rect("Symbol", rt.Transform, UIBuilder.Centre, Vector2.Zero, new Vector2(60, 60)), sprite);
         symbol.preserveAspect = true;
         symbol.raycastTarget = false;
+        CanvasObject.Add(rt.Entity, name);
         var button = rt.Entity.AddComponent<FP_Button>();
         button.buttonId = -1;
         button.myCanvas = canvas;

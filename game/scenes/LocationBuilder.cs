@@ -115,6 +115,7 @@ public static class LocationBuilder
                 arch.AddComponent<LoadLevelShopTrigger>();
                 arch.AddComponent<LevelMapTrigger>();
             }
+            TutorialMarkers.Portal(root, arch, levelIndex, layout);
         }
         if (layout.gameModePortal is { } modes) BaseProgressBuilder.GameModePortal(Arch("GameModePortal", root, modes, Mat(modes.color, 2.5f), Mat(new Color(0.25f, 0.2f, 0.3f))));
         if (layout.gunShop is { } shop) GunShop(root, shop, levelIndex, wall, Mat(new Color(0.45f, 0.3f, 0.18f)), Mat(new Color(1f, 0.6f, 0.2f), 0.6f));

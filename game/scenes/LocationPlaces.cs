@@ -84,6 +84,7 @@ public static partial class LocationPlaces
         Volume(nail, new Vector3(0f, 1.1f, -ZoneDepth / 2f), new Vector3(item.width + 1.5f, 2.2f, ZoneDepth));
         var place = nail.AddComponent<PlankPlace>();
         place.isTutorial = item.isTutorial;
+        if (item.isTutorial) TutorialMarkers.Marker(TutorialManager.TutorialDoorName, b.Transform, new Vector3(0f, 1.2f, 0f));
         place.plankPlaces = slots;
         plankZombie.plankPlace = place;
     }

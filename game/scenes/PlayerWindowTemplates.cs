@@ -14,6 +14,7 @@ internal static class PlayerWindowTemplates
         UIBuilder.WindowRoot(root);
         var window = root.AddComponent<SettingsWindow>();
         window.windowTag = UI.SettingsWindow.WindowTag;
+        CanvasObject.Add(root, UI.SettingsWindow.WindowTag);
         var panel = UIBuilder.Panel("Panel", root.Transform, Vector2.Zero, new Vector2(1160, 960)).Transform;
         UIBuilder.Keyed(UIBuilder.Title("Header", panel, "", 60, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(880, 90)), "SETTINGS", true);
         var close = UIBuilder.Icon("Close", panel, SpriteIcon.Close, Vector2.One, new Vector2(-60, -60), 72);
@@ -84,6 +85,7 @@ internal static class PlayerWindowTemplates
         rt.Stretch();
         root.AddComponent<Image>().color = new Color(0.08f, 0.09f, 0.12f, 0.92f);
         var window = root.AddComponent<CustomControlsWindow>();
+        CanvasObject.Add(root, Vorhaven.CustomControlsWindow.WindowTag);
         window.windowTag = Vorhaven.CustomControlsWindow.WindowTag;
         var hand = UIBuilder.Rect("HandArea", root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(120, 120));
         UIBuilder.Picture(hand, DefaultSprites.IconName(SpriteIcon.Arrow)).raycastTarget = false;

@@ -61,6 +61,8 @@ internal static partial class ProgressWindowTemplates
         window.buyButton = ActionButton("BuyButton", panel, "BUY", out window.buyButtonFX, out window.buyButtonTextCG, gear: true);
         window.buyDetailIcon = window.buyButton.Transform.Find("Text/Gear")?.Entity.GetComponent<Image>();
         window.installButton = ActionButton("InstallButton", panel, "INSTALL", out window.installButtonFX, out window.installButtonTextCG, gear: false);
+        ClickEventSender.OnButton(window.buyButton, TutorialManager.CarDetailBuyButtonName);
+        ClickEventSender.OnButton(window.installButton, TutorialManager.CarDetailInstallButtonName);
         window.installButton.Entity.SetActive(false);
 
         var chapter = UIBuilder.Rect("Chapter2Message", panel, UIBuilder.Centre, new Vector2(0, 20), new Vector2(680, 300));

@@ -118,6 +118,7 @@ internal static partial class ProgressWindowTemplates
         window.priceText = UIBuilder.Title("Text", price.Transform, "", 52, UIBuilder.Centre, new Vector2(40, 0), new Vector2(280, 90));
         window.buyButton = MapButton(LevelBuyButtonName, root.Transform, new Vector2(140, 120), "BUY");
         window.enterButton = MapButton(LevelEnterButtonName, root.Transform, new Vector2(0, 120), "ENTER");
+        ClickEventSender.OnButton(window.enterButton.button!, TutorialManager.LevelEnterButtonName);
         window.soloInappButtonDataSetter = SoloInappButtonTemplate.Build(root.Transform, bottom, new Vector2(520, 120), false, "");
 
         var sale = UIBuilder.Rect("BigSale", root.Transform, bottom, new Vector2(0, 140), new Vector2(1000, 160));

@@ -62,6 +62,7 @@ internal static class ResultWindowTemplates
 
         var counter = UIBuilder.Rect("PortalCountView", panel, new Vector2(0.5f, 0f), new Vector2(-330, 250), new Vector2(260, 54));
         window.portalsCountView = counter.Entity.AddComponent<PortalsCountView>();
+        CanvasObject.Add(counter.Entity, TutorialManager.PortalCountViewName);
         var counterRoot = UIBuilder.Stretch("Root", counter.Transform);
         window.portalsCountView._root = counterRoot.Entity;
         window.portalsCountView.countText = HudViews.Counter(counterRoot, GameIcons.Name(GameIcon.Portal));
@@ -74,6 +75,7 @@ internal static class ResultWindowTemplates
         saveText.rectTransform.anchoredPosition = new Vector2(30, 0);
         UIBuilder.Icon("Portal", save.Transform, GameIcon.Portal, new Vector2(0f, 0.5f), new Vector2(60, 0), 70);
         window.saveButton = new ButtonItemCG { root = save.Entity, button = save, cg = save.Entity.AddComponent<CanvasGroup>() };
+        ClickEventSender.OnButton(save, TutorialManager.DeadSaveButtonName);
         window.closeButton = UIBuilder.Button("CloseButton", panel, DefaultSprites.Button, new Vector2(0.5f, 0f), new Vector2(260, 110), new Vector2(440, 130), out var closeText, 48);
         UIBuilder.Keyed(closeText, "LEAVE_ALL", true);
 

@@ -26,6 +26,7 @@ internal static partial class ShopBuildings
                 Arsenal(arsenal, mat);
                 SaleBanner(arsenal, mat);
                 Zone<WeaponShopTrigger>(pad, plot, ArsenalZoneName);
+                TutorialMarkers.HoldArsenalZone(pad);
                 break;
             case "Workshop":
                 Workshop(Building(pad, plot), mat);

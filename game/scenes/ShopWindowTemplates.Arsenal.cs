@@ -15,6 +15,7 @@ internal static partial class ShopWindowTemplates
         var panel = Frame(root, window, UI.WeaponShopWindow.WindowTag, "ARSENAL");
         window.elementSwitchSoundKey = "UI_ELEMENT_SWITCH";
         window.closeButton = Close(panel);
+        CanvasObject.Add(window.closeButton.Entity, TutorialManager.CloseShopButtonName);
         window.categoryButtonsManager = LevelledShop<WeaponCategoryButtonsManager>(panel, window, ShopUpgradeData.ArsenalAsset, "ArsenalUpgrade", 1500f);
         var cell = EngineObject.Instantiate(WeaponCell!, window.scrollRectSnap!.contentPanel!.Transform);
         window.donorViewItem = cell.GetComponent<WeaponShopViewItem>();
@@ -35,10 +36,12 @@ internal static partial class ShopWindowTemplates
         var buy = PriceButton(ShopBuyButtonName, bar, DefaultSprites.ButtonGreen, new Vector2(0, 70), new Vector2(400, 130), "BUY", out var price, out var cg);
         window.weaponPriceText = price;
         window.buyWeapon = new ButtonItemCG { root = buy.Entity, button = buy, cg = cg };
+        ClickEventSender.OnButton(buy, ShopBuyButtonName);
 
         var saleBuy = PriceButton(ShopBuyButtonName, bar, DefaultSprites.ButtonGreen, new Vector2(0, 70), new Vector2(400, 130), "BUY", out var salePrice, out var saleCg);
         window.bigSalePriceText = salePrice;
         window.bigSaleBuyWeapon = new ButtonItemCG { root = saleBuy.Entity, button = saleBuy, cg = saleCg };
+        ClickEventSender.OnButton(saleBuy, ShopBuyButtonName);
         var sale = UIBuilder.Rect("BigSale", bar, UIBuilder.Centre, new Vector2(-290, 0), new Vector2(150, 120));
         window.bigSaleRoot = sale.Entity;
         window.bigSaleOldPriceText = UIBuilder.Label("OldPrice", sale.Transform, "", 32, UIBuilder.Centre, new Vector2(0, 28), new Vector2(150, 46));

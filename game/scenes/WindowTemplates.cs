@@ -76,6 +76,7 @@ internal static class WindowTemplates
         DialogWindowTemplates.Register();
         DailyWindowTemplates.Register();
         LotteryWindowTemplates.Register();
+        TutorialWindowTemplate.Register();
     }
 
     private static Text Header(Transform panel) =>

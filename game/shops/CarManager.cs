@@ -56,6 +56,8 @@ public class CarManager : BehaviourInstance<CarManager, CarManager.Creator>
     public void UpdateDetailsData()
     {
         var data = PlayerDataController.Instance;
+        // The stored parts may have changed under the cached next one.
+        _nextDetail = null;
         for (var i = 0; i < carDetails.Count; i++)
         {
             var part = carDetails[i];

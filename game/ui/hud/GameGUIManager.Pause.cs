@@ -16,11 +16,13 @@ public partial class GameGUIManager
         if (!isPaused && CloseTopWindowByBack()) return;
         if (isPaused)
         {
-            for (var i = AbstractDialog.all.Count - 1; i >= 0; i--) UIManager.CloseWindow(AbstractDialog.all[i].windowTag);
+            // A tutorial's window stays: the stage it shows is not over.
+            for (var i = AbstractDialog.all.Count - 1; i >= 0; i--)
+                if (AbstractDialog.all[i] is not TutorialWindow) UIManager.CloseWindow(AbstractDialog.all[i].windowTag);
             Resume();
             return;
         }
-        if (AbstractDialog.all.Count > 0 || LoadLevelTrigger.isLoadingNow) return;
+        if (!OnlyTutorialWindowsOpen() || LoadLevelTrigger.isLoadingNow) return;
         Pause();
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Engine.Platform;
 using Vorhaven.UI;
@@ -81,15 +80,6 @@ public partial class GameGUIManager
 
     public void ShowShootingGalleryHelperWindow(Action action) =>
         UIManager.ShootingGalleryHelperWindow()?.UpdateView(MultiLanguages.SHOOTING_PRACTICE_TUTORIAL_BUBBLE, action, 0);
-
-    /// <summary>Where the arrival at the base starts the after-battle follow-up chain.</summary>
-    public void ShowWindows() => StartRoutine(AfterBattleChain());
-
-    // The follow-ups themselves come with the tutorial window; the seam runs and ends.
-    private static IEnumerator AfterBattleChain()
-    {
-        yield break;
-    }
 
     public void HideTutorialWindow()
     {

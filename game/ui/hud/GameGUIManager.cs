@@ -97,7 +97,8 @@ public partial class GameGUIManager : Behaviour
 
     private void PressContextButton()
     {
-        if (AbstractDialog.all.Count > 0) return;
+        // A tutorial's pointer over the HUD leaves F working: it points at the very button F presses.
+        if (!OnlyTutorialWindowsOpen()) return;
         if (PressShowing(shopButton) || PressShowing(settingsButton) || PressShowing(giftButton)
             || PressShowing(shootingGalleryButton) || PressShowing(secretButton)) return;
         foreach (var button in contextButtons)

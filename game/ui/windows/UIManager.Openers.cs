@@ -18,6 +18,14 @@ public partial class UIManager
     public static HelperWindow? ShootingGalleryHelperWindow() => Open<HelperWindow>(Instance.shootingGalleryHelperWindowPath);
     public static HelperWindow? GameModePortalHelperWindow() => Open<HelperWindow>(Instance.gameModePortalHelperWindowPath);
 
+    /// <summary>A tutorial window showing <paramref name="p"/>.</summary>
+    public static TutorialWindow? TutorialWindow(TutorialWindow.TutorialWindowParams? p)
+    {
+        var window = Open<TutorialWindow>(Instance.tutorialWindowPath);
+        window?.Init(p);
+        return window;
+    }
+
     public static AbstractDialog? SubscriptionOfferWindow() => Open(Instance.subscriptionOfferWindowPath);
     public static AbstractDialog? GoldSetOfferWindow() => Open(Instance.goldSetOfferWindowPath);
     public static AbstractDialog? WeaponKitsOfferWindow() => Open(Instance.weaponKitsOfferWindowPath);

@@ -129,7 +129,7 @@ public sealed class SecretRoomTests : IDisposable
         Assert.True(BattleGame.Data.NeedSecretTutorial.Value);
         OpenRoom();
         Assert.True(Host.RunUntil(() => Loot.Count == Zone.countLoot, 60 * 5, "the loot out"));
-        Assert.Equal(1, TutorialManager.Instance!.Commands("StartShortSecretTutorial"));
+        Assert.Equal((true, 4), (TutorialManager.Instance!.IsSecretTutorial, TutorialManager.Instance.SecretTutorialStage));
         Assert.All(Loot, l => Assert.IsType<WeaponLoot>(l));
     }
 }

@@ -21,6 +21,8 @@ public sealed class BattleGame : IDisposable
         Game = new LaunchHost(keepDataFolder);
         ((FakeNetworkReachability)Services.Reachability).Current = NetworkReachability.NotReachable;
         Data.NeedMainTutorial.Value = false;
+        // Nothing follows an arrival here: the tests that want a follow-up ask for one.
+        Data.NeedShowNotificationOffer.Value = true;
         Data.SetCurrentGlobalWave(globalWave);
         beforeLoad?.Invoke();
         Game.Load(GameScene.Name);

@@ -143,15 +143,16 @@ public sealed class PlayerHealthTests : IDisposable
             player.SetHealth(10f);
             _host.RunFrame();
             Assert.Equal(1f, _gui.redScreenView!.cg!.alpha, 3);
+            Assert.Equal(episode < 3, UIManager.GetActiveWindow(GameGUIManager.TutorialWindowTag) is TutorialWindow);
             player.HealPlayer(100, false);
             _host.RunFrame();
             Assert.Equal(0f, _gui.redScreenView.cg!.alpha);
+            Assert.Null(UIManager.GetActiveWindow(GameGUIManager.TutorialWindowTag));
             // A restart: a new scene's player.
             EngineObject.Destroy(player.Entity);
             _host.RunFrame();
         }
         Assert.Equal(3, Data.MedicArrowShowCount.Value);
-        Assert.Equal(3, TutorialManager.Instance!.Commands("ShowMedicArrow"));
     }
 
     [Theory]

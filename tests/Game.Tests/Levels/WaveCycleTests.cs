@@ -10,22 +10,20 @@ public sealed class WaveCycleTests : IDisposable
     private readonly HeadlessHost _host = new();
     private readonly GameplayManager _manager;
 
-    /// <summary>A tutorial manager whose secret-room tutorial ends when the test says.</summary>
-    private sealed class SecretTutorials : TutorialManager
-    {
-        public static void Complete() => RaiseSecretTutorialCompleted();
-    }
-
     public WaveCycleTests()
     {
         GameStartup.Register();
         new Entity("Spawner").AddComponent<SpawnManager>();
-        new Entity("Tutorials").AddComponent<SecretTutorials>();
+        new Entity("Tutorials").AddComponent<TutorialManager>();
         _manager = new Entity("Manager").AddComponent<GameplayManager>();
         _manager.gameSettings = new GameSettingsData { secretTutorialLaunchConditions = new GameSettingsData.LocationWaveParams { locationSerialNumber = 4, waveId = 12 } };
         foreach (var serial in new[] { 0, 4 })
             _manager.levels.Add(new GameplayManager.Levels { locationData = new LocationData { serialNumber = serial, levelName = "L", basicWavesCycle = new[] { new LocationData.WaveData() } } });
+        // The walk-through resumed at the base, then done with: it holds the secret room back while it runs.
+        PlayerDataController.Instance.SetCarDetailCollected(0, true);
+        PlayerDataController.Instance.MainTutorialStage.Value = 8;
         _host.RunFrame();
+        TutorialManager.Instance!.FinishTutorial();
     }
 
     public void Dispose() => _host.Dispose();
@@ -48,12 +46,10 @@ public sealed class WaveCycleTests : IDisposable
     {
         PlayerDataController.Instance.NeedSecretTutorial.Value = needed;
         FinishAWave(wave);
-        Assert.Equal(paused ? 1 : 0, TutorialManager.Instance!.Commands("StartFullSecretTutorial"));
+        Assert.Equal(paused, TutorialManager.Instance!.IsFullSecretTutorial);
         Assert.Equal(paused, _manager.isWave);
         if (!paused) return;
-        // The tutorial marks itself done before it reports.
-        PlayerDataController.Instance.NeedSecretTutorial.Value = false;
-        SecretTutorials.Complete();
+        TutorialManager.Instance.FinishSecretTutorial();
         _host.RunFrame();
         Assert.False(_manager.isWave);
         Assert.Equal(wave + 1, _manager.currentGlobalWave);

@@ -6,17 +6,22 @@ using Vorhaven.Storage;
 
 namespace Game.Tests.Player;
 
-/// <summary>The game scene as the player enters it, offline, settled for a few frames; touch mode on request.</summary>
+/// <summary>The game scene at the base past the first-run walk-through, offline, settled for a few frames; touch mode on request.</summary>
 public sealed class BaseScene : IDisposable
 {
     public BaseScene(bool touch = false, Action? beforeLoad = null)
     {
         Device.TouchInput = touch;
         ((FakeNetworkReachability)Services.Reachability).Current = NetworkReachability.NotReachable;
+        PlayerDataController.Instance.NeedMainTutorial.Value = false;
+        // Nothing follows an arrival here: the tests that want a follow-up ask for one.
+        PlayerDataController.Instance.NeedShowNotificationOffer.Value = true;
         beforeLoad?.Invoke();
         Game.Load(GameScene.Name);
         Levels.BattleGame.RemoveDailyChallenge();
         Game.Host.RunFrames(3);
+        // The arrival's follow-up look holds the player still until it finds the screen free.
+        Game.Host.RunFor(GameGUIManager.FollowUpFirstWait + GameGUIManager.FollowUpLookStep + 0.1f);
     }
 
     public LaunchHost Game { get; } = new();

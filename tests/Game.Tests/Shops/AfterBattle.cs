@@ -15,6 +15,8 @@ public sealed class AfterBattle : IDisposable
         Game = new BattleGame(globalWave: 4, beforeLoad: () =>
         {
             BattleGame.Data.playerPortals.Value = portals;
+            // The first death with loot would teach the portal and hand one out.
+            BattleGame.Data.NeedPortalsTutorial.Value = false;
             beforeLoad?.Invoke();
         });
         Assert.True(Host.RunUntil(() => SkinManager.Instance!.isLoaded, 60, "skins loaded"));

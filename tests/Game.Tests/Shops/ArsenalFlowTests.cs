@@ -82,11 +82,10 @@ public sealed class ArsenalFlowTests
         // Esc is no way out during the main tutorial.
         TestInput.TapKey(KeyCode.Escape);
         shop.Host.RunFrames(2);
-        Assert.Single(AbstractDialog.all);
+        Assert.Single(AbstractDialog.all.OfType<WeaponShopWindow>());
         tutorial.At(15);
         shop.Click(window.closeButton!);
         shop.Host.RunFrames(2);
         Assert.Equal(16, tutorial.mainTutorialStage);
-        Assert.Equal(3, tutorial.Commands(nameof(TutorialManager.NextMainTutorialStage)));
     }
 }

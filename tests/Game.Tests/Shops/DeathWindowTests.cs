@@ -71,7 +71,8 @@ public sealed class DeathWindowTests
         Assert.Equal(100f, after.Game.Health.HP.Health);
         Assert.Single(AfterBattle.Events, e => e == "Death window: Save with portal");
         // The second press started no second return.
-        Assert.Single(AfterBattle.Events, e => e.StartsWith("Gameplay: Player enters base", StringComparison.Ordinal));
+        var afterDeath = AfterBattle.Events.SkipWhile(e => e != "Death window: Save with portal");
+        Assert.Single(afterDeath, e => e.StartsWith("Gameplay: Player enters base", StringComparison.Ordinal));
         Assert.Null(AfterBattle.Window<ResultWindow>());
     }
 }

@@ -125,7 +125,7 @@ public sealed class LevelMapTests
         TutorialManager.Instance!.SetMainTutorial(running, stage);
         game.StepInto("Portal");
         Assert.Equal(stage == 17, LevelMapWindow.Instance is not null);
-        Assert.Equal(advances, TutorialManager.Instance!.Commands(nameof(TutorialManager.NextMainTutorialStage)));
+        Assert.Equal(stage + advances, TutorialManager.Instance!.TutorialStage);
     }
 
     [Fact]

@@ -126,6 +126,8 @@ public sealed class SettingsTests
     public void TheTierGoesToTheRendererAndSensitivityAndInversionToTheLook()
     {
         using var game = new BattleGame();
+        // The arrival's follow-up look holds the player still for its first 1.5 s.
+        game.Game.Host.RunFor(2f);
         var window = OpenSettings(game.Game);
         var tiers = window.qualityDropdown!.options.Count;
         Assert.True(tiers > 1);

@@ -3,7 +3,7 @@ using Vorhaven;
 
 namespace Game.Tests.Shops;
 
-/// <summary>The main tutorial held at a chosen stage; each advance is counted by the base class and moves the stage on.</summary>
+/// <summary>The main tutorial put at a chosen stage without its stage action; advances move it on as ever.</summary>
 public sealed class StageTutorial : TutorialManager
 {
     public static StageTutorial Replace(int stage)
@@ -16,10 +16,4 @@ public sealed class StageTutorial : TutorialManager
     }
 
     public void At(int stage) => mainTutorialStage = stage;
-
-    public override void NextMainTutorialStage()
-    {
-        base.NextMainTutorialStage();
-        mainTutorialStage++;
-    }
 }

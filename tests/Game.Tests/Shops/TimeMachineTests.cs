@@ -88,7 +88,7 @@ public sealed class TimeMachineTests
         TutorialManager.Instance!.SetMainTutorial(true, stage);
         game.StepInto(BaseProgressBuilder.TimeMachineName);
         Assert.Equal(opens, BaseProgress.IsOpen(GUICarDetails.WindowTag));
-        Assert.Equal(advances, TutorialManager.Instance!.Commands(nameof(TutorialManager.NextMainTutorialStage)));
+        Assert.Equal(stage + advances, TutorialManager.Instance!.TutorialStage);
         game.StepOut();
         Assert.False(BaseProgress.IsOpen(GUICarDetails.WindowTag));
     }
@@ -112,16 +112,13 @@ public sealed class TimeMachineTests
     [MemberData(nameof(WindowCases))]
     public void TheWindowShowsTheBodyThenTheFirstOpenGroup(string name, int[] prices, int collected, int shown, int gears, Shown expected)
     {
-        using var game = new BattleGame(beforeLoad: () =>
+        using var game = new BattleGame(beforeLoad: () => BattleGame.Data.playerLoot.Value = gears);
+        // After the load: the machine grants the body to a save past the tutorial when it starts.
+        for (var i = 0; i < prices.Length; i++)
         {
-            BattleGame.Data.NeedMainTutorial.Value = true;
-            BattleGame.Data.playerLoot.Value = gears;
-            for (var i = 0; i < prices.Length; i++)
-            {
-                BattleGame.Data.SetCarDetailCollected(i, i < collected);
-                BattleGame.Data.SetCarDetailShown(i, i < shown);
-            }
-        });
+            BattleGame.Data.SetCarDetailCollected(i, i < collected);
+            BattleGame.Data.SetCarDetailShown(i, i < shown);
+        }
         Car.carDetails.RemoveRange(prices.Length, Car.carDetails.Count - prices.Length);
         for (var i = 0; i < prices.Length; i++)
             Car.carDetails[i].settings = new CarDetailData { detailId = i, iconSpriteName = Car.carDetails[i].settings.iconSpriteName, detailsCount = prices[i] };
@@ -143,11 +140,11 @@ public sealed class TimeMachineTests
     [Fact]
     public void TenGearsBuyAndInstallTheBodyThenBuyTheWheelsAndKeepThemAfterARestart()
     {
-        using var game = new BattleGame(beforeLoad: () =>
-        {
-            BattleGame.Data.NeedMainTutorial.Value = true;
-            BattleGame.Data.playerLoot.Value = 10;
-        });
+        using var game = new BattleGame(beforeLoad: () => BattleGame.Data.playerLoot.Value = 10);
+        BattleGame.Data.SetCollectedCarDetailsCount(0, 0);
+        BattleGame.Data.SetCarDetailCollected(0, false);
+        BattleGame.Data.SetCarDetailShown(0, false);
+        Car.UpdateDetailsData();
         var window = OpenWindow(game);
         var installs = 0;
         window.onInstallButtonActivate.Add(this, () => installs++);
