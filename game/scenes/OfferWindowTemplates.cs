@@ -256,6 +256,7 @@ internal static class OfferWindowTemplates
         Resources.Register("UI/PortalOfferWindow", AdvertPack("PortalOfferWindow", portals: true));
         Resources.Register("UI/LevelOfferWindow", Level);
         Resources.Register("UI/BigSaleWindow", BigSaleWindowTemplate.Window);
+        Resources.Register("UI/FastShopWindow", FastShopWindowTemplate.Window);
     }
 
     private static void Row(RectTransform tiles)

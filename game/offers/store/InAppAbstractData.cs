@@ -56,7 +56,10 @@ public abstract class InAppAbstractData
     {
         var first = IsFirstPurchase();
         OnMoneyPurchase();
-        if (first) SetFirstPurchaseCompleted();
+        if (!first) return;
+        SetFirstPurchaseCompleted();
+        // The grant refreshed the shops while the first-time bonus still showed.
+        ShopRefresh.Invoke();
     }
 
     public bool IsFirstPurchase() => SecurePrefs.GetInt(productName + _firstPurchaseKey, 0) != 1;

@@ -45,6 +45,7 @@ public class AmmoCountView : CanvasGroupView
     {
         fastShopButton?.onClick.AddListener(static () =>
         {
+            if (UIManager.GetActiveWindow(FastShopWindow.WindowTag) is not null) return;
             GameGUIManager.Instance?.HideGUI(false);
             UIManager.FastShopWindow();
         });
