@@ -94,7 +94,11 @@ public partial class SpawnManager : BehaviourInstance<SpawnManager, BaseInstance
                 unit.Deactivate();
                 globalPool.Push(unit);
             }
+        // A corpse's boxes touch the floor, a doorway and their neighbours; a battle's dead pile up unreclaimed.
+        Engine.Physics.Physics.ReservePairs(globalPool.Count * PairsPerUnit);
     }
+
+    private const int PairsPerUnit = 40;
 
     private static readonly bool[] SpecialOrder = { false, true };
 

@@ -159,4 +159,30 @@ public class PhysicsAllocationTests
         Assert.True(touches.Calls > 0);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void ReservedPairsLetACrowdPileIntoATriggerWithoutAllocating()
+    {
+        using var host = new HeadlessHost();
+        var zone = PhysicsScene.StaticBox("Doorway", new Vector3(0, 1, 0), new Vector3(4, 2, 4));
+        zone.IsTrigger = true;
+        var calls = zone.Entity.AddComponent<Counter>();
+        var crowd = new List<Rigidbody>();
+        for (var i = 0; i < 40; i++)
+        {
+            var body = PhysicsScene.DynamicBox("Limb" + i, new Vector3(100 + i * 2, 1, 0), new Vector3(0.3f, 0.3f, 0.3f));
+            body.IsKinematic = true;
+            crowd.Add(body);
+        }
+        Physics.ReservePairs(64);
+        host.RunFor(1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < crowd.Count; i++) crowd[i].Transform.Position = new Vector3(-1.5f + (i % 8) * 0.4f, 1f, -1.5f + i / 8 * 0.6f);
+        host.RunFrames(10);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(calls.Calls >= crowd.Count);
+        Assert.Equal(0, allocated);
+    }
 }
