@@ -62,6 +62,12 @@ public static partial class Physics
     /// </summary>
     public static void ReservePairs(int pairs) => PhysicsWorld.Require().ReservePairs(pairs);
 
+    /// <summary>
+    /// Makes room for <paramref name="colliders"/> more moving colliders than are on now (a pool of parked
+    /// characters whose boxes come on later), so switching them on does not grow the world's tables.
+    /// </summary>
+    public static void ReserveColliders(int colliders) => PhysicsWorld.Require().ReserveColliders(colliders);
+
     /// <summary>Stops (or restarts) contacts and trigger reports between two layers.</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
     {

@@ -83,6 +83,7 @@ public partial class SpawnManager : BehaviourInstance<SpawnManager, BaseInstance
     public void BuildPool()
     {
         if (unitPrefab is null || locationList.Count == 0) return;
+        var colliders = 0;
         foreach (var special in SpecialOrder)
         foreach (var type in Kinds)
         foreach (var item in GetUDCList(type, special))
@@ -93,7 +94,9 @@ public partial class SpawnManager : BehaviourInstance<SpawnManager, BaseInstance
                 unit.Init(item.data);
                 unit.Deactivate();
                 globalPool.Push(unit);
+                colliders += unit.GetComponentsInChildren<Engine.Physics.Collider>(true).Length;
             }
+        Engine.Physics.Physics.ReserveColliders(colliders);
         // A corpse's boxes touch the floor, a doorway and their neighbours; a battle's dead pile up unreclaimed.
         Engine.Physics.Physics.ReservePairs(globalPool.Count * PairsPerUnit);
     }
