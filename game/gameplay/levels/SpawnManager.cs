@@ -96,9 +96,15 @@ public partial class SpawnManager : BehaviourInstance<SpawnManager, BaseInstance
                 globalPool.Push(unit);
                 colliders += unit.GetComponentsInChildren<Engine.Physics.Collider>(true).Length;
             }
+        ReservePhysics(globalPool.Count, colliders);
+    }
+
+    /// <summary>Room in the physics world for a pool of <paramref name="units"/> carrying <paramref name="colliders"/> in all.</summary>
+    public static void ReservePhysics(int units, int colliders)
+    {
         Engine.Physics.Physics.ReserveColliders(colliders);
         // A corpse's boxes touch the floor, a doorway and their neighbours; a battle's dead pile up unreclaimed.
-        Engine.Physics.Physics.ReservePairs(globalPool.Count * PairsPerUnit);
+        Engine.Physics.Physics.ReservePairs(units * PairsPerUnit);
     }
 
     private const int PairsPerUnit = 40;
