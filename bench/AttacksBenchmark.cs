@@ -69,6 +69,8 @@ public static class AttacksBenchmark
                 unit.Activate(player.Transform.Position + new Vector3(MathF.Cos(angle) * r, 0f, MathF.Sin(angle) * r), Quaternion.Identity, true);
             }
         }
+        // What the spawner reserves for its pool when a battle scene starts.
+        SpawnManager.ReservePhysics(Unit.all.Count, Unit.all.Sum(u => u.GetComponentsInChildren<Collider>(true).Length));
         // Warm up: births over, every attack used at least once, every pool and clip touched.
         host.RunFor(20f);
 

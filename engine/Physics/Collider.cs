@@ -24,6 +24,12 @@ public abstract partial class Collider : Behaviour
         }
     }
 
+    /// <summary>
+    /// A trigger with this set never pairs with colliders at or under it (a character's sensing volume and its own
+    /// hit boxes or ragdoll), which would only make events nobody reads.
+    /// </summary>
+    public Transform? IgnoredHierarchy { get; set; }
+
     public float Friction
     {
         get => _friction;

@@ -56,6 +56,18 @@ public static partial class Physics
         w.PrepareQueries();
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="pairs"/> colliders touching at once, so a crowd of bodies piling up later
+    /// (corpses in a doorway) reports its contacts without allocating. Call when a level is built.
+    /// </summary>
+    public static void ReservePairs(int pairs) => PhysicsWorld.Require().ReservePairs(pairs);
+
+    /// <summary>
+    /// Makes room for <paramref name="colliders"/> more moving colliders than are on now (a pool of parked
+    /// characters whose boxes come on later), so switching them on does not grow the world's tables.
+    /// </summary>
+    public static void ReserveColliders(int colliders) => PhysicsWorld.Require().ReserveColliders(colliders);
+
     /// <summary>Stops (or restarts) contacts and trigger reports between two layers.</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
     {

@@ -13,6 +13,23 @@ public sealed partial class PhysicsWorld
     private readonly List<PairState> _exited = new();
     private readonly Collision _collision = new();
 
+    internal void ReserveColliders(int colliders)
+    {
+        _dynamicTree.Reserve(colliders);
+        _colliders.EnsureCapacity(_colliders.Count + colliders);
+        _shapeOwners.EnsureCapacity(_shapeOwners.Count + colliders);
+    }
+
+    internal void ReservePairs(int pairs)
+    {
+        for (var made = _pairs.Count + _pairPool.Count; made < pairs; made++) _pairPool.Push(new PairState());
+        _pairs.EnsureCapacity(pairs);
+        _pairPool.EnsureCapacity(pairs);
+        _events.EnsureCapacity(pairs);
+        _pendingExits.EnsureCapacity(pairs);
+        _exited.EnsureCapacity(pairs);
+    }
+
     private static long PairKey(Collider a, Collider b)
     {
         int x = a.InstanceId, y = b.InstanceId;

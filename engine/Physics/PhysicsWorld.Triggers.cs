@@ -39,6 +39,8 @@ public sealed partial class PhysicsWorld
             if (c == t || c.queryStamp == _stamp || c.body == t.body) return true;
             if (!_triggerMoves && !CanMove(c)) return true;
             if (Physics.GetIgnoreLayerCollision(t.Entity.Layer, c.Entity.Layer)) return true;
+            if (t.IgnoredHierarchy is { } own && c.Transform.IsChildOf(own)) return true;
+            if (c.IgnoredHierarchy is { } other && t.Transform.IsChildOf(other)) return true;
             var pieces = t.PieceCount;
             for (var p = 0; p < pieces; p++)
             {

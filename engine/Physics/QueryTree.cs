@@ -91,6 +91,26 @@ internal sealed partial class QueryTree
         return slot;
     }
 
+    /// <summary>
+    /// Room for <paramref name="extra"/> more live proxies than now, with the slack that removed slots take until
+    /// the next build, so bodies coming in later neither grow the arrays nor the hierarchy.
+    /// </summary>
+    public void Reserve(int extra)
+    {
+        var slots = (_live + extra) * 5 / 4 + PendingLimit + 1;
+        if (_proxies.Length < slots)
+        {
+            Array.Resize(ref _proxies, slots);
+            Array.Resize(ref _owners, slots);
+            Array.Resize(ref _pendingAt, slots);
+            Array.Resize(ref _freeSlots, slots);
+            Array.Resize(ref _graveyard, slots);
+        }
+        if (_order.Length < slots) Array.Resize(ref _order, slots);
+        if (_centroids.Length < slots) Array.Resize(ref _centroids, slots);
+        if (_nodes.Length < 2 * slots) Array.Resize(ref _nodes, 2 * slots);
+    }
+
     public void Remove(int slot)
     {
         _owners[slot] = null;

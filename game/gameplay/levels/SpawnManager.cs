@@ -83,6 +83,7 @@ public partial class SpawnManager : BehaviourInstance<SpawnManager, BaseInstance
     public void BuildPool()
     {
         if (unitPrefab is null || locationList.Count == 0) return;
+        var colliders = 0;
         foreach (var special in SpecialOrder)
         foreach (var type in Kinds)
         foreach (var item in GetUDCList(type, special))
@@ -93,8 +94,20 @@ public partial class SpawnManager : BehaviourInstance<SpawnManager, BaseInstance
                 unit.Init(item.data);
                 unit.Deactivate();
                 globalPool.Push(unit);
+                colliders += unit.GetComponentsInChildren<Engine.Physics.Collider>(true).Length;
             }
+        ReservePhysics(globalPool.Count, colliders);
     }
+
+    /// <summary>Room in the physics world for a pool of <paramref name="units"/> carrying <paramref name="colliders"/> in all.</summary>
+    public static void ReservePhysics(int units, int colliders)
+    {
+        Engine.Physics.Physics.ReserveColliders(colliders);
+        // A corpse's boxes touch the floor, a doorway and their neighbours; a battle's dead pile up unreclaimed.
+        Engine.Physics.Physics.ReservePairs(units * PairsPerUnit);
+    }
+
+    private const int PairsPerUnit = 40;
 
     private static readonly bool[] SpecialOrder = { false, true };
 

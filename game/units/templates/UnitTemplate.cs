@@ -34,6 +34,7 @@ internal static class UnitTemplate
         volume.IsTrigger = true;
         volume.Radius = 0.4f;
         volume.Center = new Vector3(0f, 1f, 0f);
+        volume.IgnoredHierarchy = root.Transform;
 
         BuildSounds(scriptRoot);
         DailyModifierBuilder.BuildZombie(scriptRoot);

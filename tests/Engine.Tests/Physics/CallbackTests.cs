@@ -101,6 +101,34 @@ public class CallbackTests
     }
 
     [Fact]
+    public void TriggerIgnoringItsHierarchyMissesItsOwnBodiesButSeesAStrangers()
+    {
+        using var host = new HeadlessHost();
+        var root = Entity.Create("Walker", new Vector3(0, 0, 0));
+        var sense = new Entity("Sense", root.Transform);
+        sense.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var volume = sense.AddComponent<SphereCollider>();
+        volume.IsTrigger = true;
+        volume.Radius = 0.5f;
+        volume.IgnoredHierarchy = root.Transform;
+        var probe = sense.AddComponent<ContactProbe>();
+        var bone = new Entity("Bone", root.Transform);
+        bone.Transform.LocalPosition = new Vector3(0, 1, 0);
+        bone.AddComponent<Rigidbody>().IsKinematic = true;
+        var limb = new Entity("Limb", bone.Transform).AddComponent<BoxCollider>();
+        var (stranger, _, slider) = Mover(new Vector3(0, 1, 0.2f), true);
+        slider.Enabled = false;
+        host.RunFor(0.2f);
+
+        Assert.DoesNotContain(probe.Events, e => e.Other == limb);
+        Assert.Equal(1, probe.Count("TriggerEnter"));
+        Assert.Same(stranger, probe.Events.First(e => e.Kind == "TriggerEnter").Other);
+        volume.IgnoredHierarchy = null;
+        host.RunFor(0.1f);
+        Assert.Contains(probe.Events, e => e.Kind == "TriggerEnter" && e.Other == limb);
+    }
+
+    [Fact]
     public void FallingBoxReportsCollisionWithContactsVelocityAndExitWhenLifted()
     {
         using var host = new HeadlessHost();

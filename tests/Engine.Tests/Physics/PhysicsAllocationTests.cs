@@ -159,4 +159,74 @@ public class PhysicsAllocationTests
         Assert.True(touches.Calls > 0);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void ReservedPairsLetACrowdPileIntoATriggerWithoutAllocating()
+    {
+        using var host = new HeadlessHost();
+        var zone = PhysicsScene.StaticBox("Doorway", new Vector3(0, 1, 0), new Vector3(4, 2, 4));
+        zone.IsTrigger = true;
+        var calls = zone.Entity.AddComponent<Counter>();
+        var crowd = new List<Rigidbody>();
+        for (var i = 0; i < 40; i++)
+        {
+            var body = PhysicsScene.DynamicBox("Limb" + i, new Vector3(100 + i * 2, 1, 0), new Vector3(0.3f, 0.3f, 0.3f));
+            body.IsKinematic = true;
+            crowd.Add(body);
+        }
+        Physics.ReservePairs(64);
+        host.RunFor(1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < crowd.Count; i++) crowd[i].Transform.Position = new Vector3(-1.5f + (i % 8) * 0.4f, 1f, -1.5f + i / 8 * 0.6f);
+        host.RunFrames(10);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(calls.Calls >= crowd.Count);
+        Assert.Equal(0, allocated);
+    }
+
+    private struct CountingVisitor : IProxyVisitor
+    {
+        public int Seen;
+        public bool Visit(Collider collider, int sub, ref float maxDistance)
+        {
+            Seen++;
+            return true;
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AReservedTreeTakesAPoolsBoxesComingAndGoingWithoutGrowing(bool reserved)
+    {
+        using var host = new HeadlessHost();
+        var owner = PhysicsScene.StaticBox("Limb", Vector3.Zero, Vector3.One);
+        var tree = new QueryTree();
+        for (var i = 0; i < 10; i++) tree.Add(owner, i, new Vector3(i, 0, 0), new Vector3(i + 1, 1, 1));
+        if (reserved) tree.Reserve(300);
+        var visitor = new CountingVisitor();
+        tree.Overlap(new Vector3(-1), new Vector3(1000), ref visitor);
+
+        // Corpses' boxes come on a dozen at a time and older ones go, queried between, as in a battle.
+        var live = new Queue<int>(300);
+        var seen = new int[25];
+        var expected = new int[25];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var wave = 0; wave < 25; wave++)
+        {
+            for (var b = 0; b < 12; b++) live.Enqueue(tree.Add(owner, b, new Vector3(wave, b, 0), new Vector3(wave + 1, b + 1, 1)));
+            if (live.Count > 240) for (var b = 0; b < 12; b++) tree.Remove(live.Dequeue());
+            visitor = new CountingVisitor();
+            tree.Overlap(new Vector3(-1), new Vector3(1000), ref visitor);
+            (seen[wave], expected[wave]) = (visitor.Seen, 10 + live.Count);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(expected, seen);
+
+        if (reserved) Assert.Equal(0, allocated);
+        else Assert.True(allocated > 0, "an unreserved tree grows as boxes pile up");
+    }
 }
