@@ -15,17 +15,52 @@ public static partial class AppUtilities
     public static string FormatMoneyToString(int moneyCount) =>
         moneyCount == 0 ? "0" : moneyCount.ToString("#,#", CultureInfo.InvariantCulture);
 
+    /// <summary>As <see cref="FormatMoneyToString"/>, written into the text without building a string (rolling counters).</summary>
+    public static void SetMoneyText(Engine.UI.Text? text, int moneyCount)
+    {
+        if (text is null) return;
+        Span<char> span = stackalloc char[16];
+        var n = 1;
+        if (moneyCount == 0) span[0] = '0';
+        else moneyCount.TryFormat(span, out n, "#,#", CultureInfo.InvariantCulture);
+        text.SetText(span[..n]);
+    }
+
     /// <summary>"hh:mm:ss", with days in front ("dd:hh:mm:ss") once there is a day; fields are not capped.</summary>
     public static string GetTimeDigital(int seconds)
     {
+        Span<char> span = stackalloc char[TimeDigitalLength];
+        return new string(span[..FormatTimeDigital(span, seconds)]);
+    }
+
+    /// <summary>As <see cref="GetTimeDigital"/>, written into the text without building a string (ticking countdowns).</summary>
+    public static void SetTimeDigital(Engine.UI.Text? text, int seconds)
+    {
+        if (text is null) return;
+        Span<char> span = stackalloc char[TimeDigitalLength];
+        text.SetText(span[..FormatTimeDigital(span, seconds)]);
+    }
+
+    // Room for the longest count: "-24855:-23:-59:-59".
+    private const int TimeDigitalLength = 24;
+
+    private static int FormatTimeDigital(Span<char> span, int seconds)
+    {
         var days = seconds / SecondsPerDay;
-        var hours = seconds % SecondsPerDay / SecondsPerHour;
-        var minutes = seconds % SecondsPerHour / SecondsPerMinute;
-        var secs = seconds % SecondsPerMinute;
+        var n = 0;
         // A negative count of a day or more keeps its days rather than losing them.
-        return days != 0
-            ? string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}:{3:D2}", days, hours, minutes, secs)
-            : string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", hours, minutes, secs);
+        if (days != 0) Field(span, ref n, days, true);
+        Field(span, ref n, seconds % SecondsPerDay / SecondsPerHour, true);
+        Field(span, ref n, seconds % SecondsPerHour / SecondsPerMinute, true);
+        Field(span, ref n, seconds % SecondsPerMinute, false);
+        return n;
+
+        static void Field(Span<char> span, ref int n, int value, bool colon)
+        {
+            value.TryFormat(span[n..], out var written, "D2", CultureInfo.InvariantCulture);
+            n += written;
+            if (colon) span[n++] = ':';
+        }
     }
 
     /// <summary>The count in the largest unit that fits and the unit's word in the current language ("2 hours").</summary>

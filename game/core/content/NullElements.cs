@@ -11,35 +11,53 @@ namespace Vorhaven;
 internal static class NullElements
 {
     private static readonly NullabilityInfoContext Nullability = new();
+    // Reflection and nullability reads cost far more than the walk: each type's members are read once.
+    private static readonly Dictionary<Type, Member[]> Members = new();
+
+    private readonly record struct Member(MemberInfo Info, NullabilityState Element);
 
     public static void Find(object asset, ContentProblems problems) =>
         Walk(asset, "", problems, new HashSet<object>(ReferenceEqualityComparer.Instance));
 
     private static void Walk(object node, string at, ContentProblems problems, HashSet<object> seen)
     {
+        // A named asset came from its own file and was checked when that file was read.
+        if (node is DataAsset { Name.Length: > 0 }) return;
         if (!IsContent(node.GetType()) || !seen.Add(node)) return;
-        foreach (var member in node.GetType().GetMembers(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var member in MembersOf(node.GetType()))
         {
-            if (member.IsDefined(typeof(JsonIgnoreAttribute))) continue;
-            object? value;
-            NullabilityInfo info;
-            switch (member)
-            {
-                case FieldInfo field:
-                    value = field.GetValue(node);
-                    info = Nullability.Create(field);
-                    break;
-                case PropertyInfo property when property.GetIndexParameters().Length == 0 && property.SetMethod is { IsPublic: true }:
-                    value = property.GetValue(node);
-                    info = Nullability.Create(property);
-                    break;
-                default:
-                    continue;
-            }
+            var value = member.Info is FieldInfo field ? field.GetValue(node) : ((PropertyInfo)member.Info).GetValue(node);
             if (value is null) continue;
-            var path = at.Length == 0 ? member.Name : at + "." + member.Name;
-            if (value is IList list) WalkList(list, ElementNullability(info), path, problems, seen);
+            var path = at.Length == 0 ? member.Info.Name : at + "." + member.Info.Name;
+            if (value is IList list) WalkList(list, member.Element, path, problems, seen);
             else Walk(value, path, problems, seen);
+        }
+    }
+
+    private static Member[] MembersOf(Type type)
+    {
+        lock (Members)
+        {
+            if (Members.TryGetValue(type, out var known)) return known;
+            var found = new List<Member>();
+            foreach (var member in type.GetMembers(BindingFlags.Public | BindingFlags.Instance))
+            {
+                if (member.IsDefined(typeof(JsonIgnoreAttribute))) continue;
+                NullabilityInfo info;
+                switch (member)
+                {
+                    case FieldInfo field:
+                        info = Nullability.Create(field);
+                        break;
+                    case PropertyInfo property when property.GetIndexParameters().Length == 0 && property.SetMethod is { IsPublic: true }:
+                        info = Nullability.Create(property);
+                        break;
+                    default:
+                        continue;
+                }
+                found.Add(new Member(member, ElementNullability(info)));
+            }
+            return Members[type] = found.ToArray();
         }
     }
 

@@ -73,6 +73,6 @@ public class DailyMapViewItem : AbstractMapViewItem
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
         timerObj?.SetActive(seconds > 1);
-        if (seconds > 1 && timerText is not null) timerText.text = AppUtilities.GetTimeDigital(seconds);
+        if (seconds > 1) AppUtilities.SetTimeDigital(timerText, seconds);
     }
 }

@@ -1,7 +1,6 @@
-using System.Collections;
-using System.Globalization;
 using Engine;
 using Engine.UI;
+using Vorhaven.UI;
 
 namespace Vorhaven;
 
@@ -20,6 +19,8 @@ public class LuckyWheelViewItem : Behaviour
         {
             if (text is not null) text.text = value;
         }
+
+        public void SetNumber(int value) => NumberText.SetInt(text, value);
     }
 
     public CanvasGroup? subCG;
@@ -34,6 +35,23 @@ public class LuckyWheelViewItem : Behaviour
 
     private RectTransform? _rectTransform;
     private RewardItemAsset? _currentData;
+    private string? _iconSprite;
+    private int _flicksLeft;
+    private float _flickHold;
+    private float _flickTimer;
+
+    // Wrapping cards show the same few rewards again and again: names are built once per language.
+    private static readonly Dictionary<RewardItemAsset, string> Names = new();
+    private static string? _namesLanguage;
+
+    static LuckyWheelViewItem()
+    {
+        ClassWideState.Register(static () =>
+        {
+            Names.Clear();
+            _namesLanguage = null;
+        });
+    }
 
     public RectTransform rectTransform => _rectTransform ??= GetComponent<RectTransform>()!;
 
@@ -65,15 +83,14 @@ public class LuckyWheelViewItem : Behaviour
         currencyText.SetActive(data.IsCurrency);
         skinPartsText.SetActive(data.IsWeaponSkin);
         countText.SetActive(data.IsMedkit || data.IsDetail || data.IsGrenade || data.IsPortal);
-        nameText.SetText(GetName());
-        var count = data.count.ToString(CultureInfo.InvariantCulture);
-        currencyText.SetText(count);
-        skinPartsText.SetText(count);
-        countText.SetText(count);
+        nameText.SetText(CachedName(data));
+        currencyText.SetNumber(data.count);
+        skinPartsText.SetNumber(data.count);
+        countText.SetNumber(data.count);
         if (iconImage is not null)
         {
             iconImage.Entity.SetActive(true);
-            iconImage.SetSprite(data.sprite);
+            ShowIcon(data.sprite);
         }
     }
 
@@ -84,8 +101,41 @@ public class LuckyWheelViewItem : Behaviour
         skinPartsText.SetActive(false);
         countText.SetActive(false);
         currencyText.SetActive(true);
-        currencyText.SetText(moneyCount.ToString(CultureInfo.InvariantCulture));
-        iconImage.SetSprite(compensationMoneyIconSprite);
+        currencyText.SetNumber(moneyCount);
+        ShowIcon(compensationMoneyIconSprite);
+    }
+
+    /// <summary>Builds the names of a pool before its cards start wrapping.</summary>
+    public void CacheNames(List<RewardItemAsset> pool)
+    {
+        var shown = _currentData;
+        foreach (var reward in pool)
+        {
+            _currentData = reward;
+            CachedName(reward);
+        }
+        _currentData = shown;
+    }
+
+    private string CachedName(RewardItemAsset data)
+    {
+        var language = MultiLanguages.Language;
+        if (!string.Equals(language, _namesLanguage, StringComparison.Ordinal))
+        {
+            Names.Clear();
+            _namesLanguage = language;
+        }
+        if (!Names.TryGetValue(data, out var name)) Names[data] = name = GetName();
+        return name;
+    }
+
+    // A registered sprite is shown at once; a load is started only for a picture not yet at hand.
+    private void ShowIcon(string sprite)
+    {
+        if (iconImage is null || sprite == _iconSprite) return;
+        _iconSprite = sprite;
+        if (SpriteRegistry.TryGet(sprite, out var loaded)) iconImage.sprite = loaded;
+        else iconImage.SetSprite(sprite);
     }
 
     public void SetSubView(string? sprite)
@@ -95,24 +145,33 @@ public class LuckyWheelViewItem : Behaviour
         if (sprite is not null) subImage.spriteName = sprite;
     }
 
-    public void PlaySelectAnimation(float time) => StartRoutine(Flicker(time));
-
-    private IEnumerator Flicker(float time)
+    /// <summary>Flickers the rarity frame between half and full alpha for the time, ending at full.</summary>
+    public void PlaySelectAnimation(float time)
     {
+        if (subCG is null) return;
         var flicks = animationSingleFlickTime > 0f ? (int)(time / animationSingleFlickTime) : 0;
-        if (subCG is null) yield break;
-        if (2 * flicks <= 0)
+        _flicksLeft = 2 * Math.Max(flicks, 0);
+        if (_flicksLeft == 0)
         {
             subCG.alpha = 1f;
-            yield break;
+            return;
         }
-        var hold = time / (2 * flicks);
-        for (var i = 0; i < 2 * flicks; i++)
+        _flickHold = time / _flicksLeft;
+        _flickTimer = _flickHold;
+        subCG.alpha = 0.5f;
+    }
+
+    // Stepped here rather than in a routine: the reel's frames allocate nothing.
+    protected override void Update()
+    {
+        if (_flicksLeft == 0 || subCG is null) return;
+        _flickTimer -= Time.DeltaTime;
+        while (_flickTimer <= 0f && _flicksLeft > 0)
         {
-            subCG.alpha = i % 2 == 0 ? 0.5f : 1f;
-            yield return new WaitForSeconds(hold);
+            _flicksLeft--;
+            _flickTimer += _flickHold;
+            subCG.alpha = _flicksLeft > 0 && _flicksLeft % 2 == 0 ? 0.5f : 1f;
         }
-        subCG.alpha = 1f;
     }
 
     public string GetName()

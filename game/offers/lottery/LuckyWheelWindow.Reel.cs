@@ -19,6 +19,7 @@ public partial class LuckyWheelWindow
         var pool = data?.GetItems() ?? new List<RewardItemAsset>();
         _hasPool = pool.Count > 0;
         if (!_hasPool) Log.Error("LUCKY WHEEL: the pool is empty; no spin is offered", this);
+        donorViewItem.CacheNames(pool);
         var fillers = GetTypeContrastedList(pool, RewardItemType.Currency, totalElementsInScroll + 1);
         var donor = donorViewItem.rectTransform;
         for (var i = -half; i <= half; i++)
@@ -103,7 +104,7 @@ public partial class LuckyWheelWindow
         var seconds = LuckyWheelOffer.Instance?.secondsLeft ?? 0;
         if (seconds == _shownSeconds || timerText is null) return;
         _shownSeconds = seconds;
-        timerText.text = AppUtilities.GetTimeDigital(seconds);
+        AppUtilities.SetTimeDigital(timerText, seconds);
     }
 
     public void Claim() => rewardRoot?.SetActive(false);

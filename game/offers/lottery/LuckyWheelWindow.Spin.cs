@@ -150,13 +150,16 @@ public partial class LuckyWheelWindow
     private IEnumerator IEAnimateScroll()
     {
         var content = contentRoot!;
+        // Made with the draw, so the reel's own frames allocate nothing.
+        var endWait = new WaitForSeconds(endAnimation.time);
+        var selectWait = new WaitForSeconds(1f);
         AppUtilities.AnimateAnchoredPositionX(content, content.anchoredPosition.X, _middlePosX, startAnimation.time, 0f, startAnimation.easingType, false);
         yield return new WaitForSeconds(startAnimation.time);
         AppUtilities.AnimateAnchoredPositionX(content, content.anchoredPosition.X, _targetContentPositionX + _cardOffset, endAnimation.time, 0f, endAnimation.easingType, false);
-        yield return new WaitForSeconds(endAnimation.time);
+        yield return endWait;
         _itemsList[_winningItemId].PlaySelectAnimation(1f);
         MainSoundManager.Instance?.PlayUISound(selectSoundKey);
-        yield return new WaitForSeconds(1f);
+        yield return selectWait;
 
         var winner = _winningData!;
         rewardRoot?.SetActive(true);

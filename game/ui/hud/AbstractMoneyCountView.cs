@@ -35,10 +35,7 @@ public abstract class AbstractMoneyCountView : ShowStateView
 
     protected void ListenTo(EventValue<int> value) => value.AddListenerAndRun(this, _onValue ??= OnValue);
 
-    public virtual void SetMoneyText(int money)
-    {
-        if (moneyCountText is not null) moneyCountText.text = AppUtilities.FormatMoneyToString(money);
-    }
+    public virtual void SetMoneyText(int money) => AppUtilities.SetMoneyText(moneyCountText, money);
 
 
     private void OnValue(int value)

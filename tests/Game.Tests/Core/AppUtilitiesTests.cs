@@ -18,7 +18,14 @@ public class AppUtilitiesTests : PlayerDataFixture
     {
         var previous = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = new CultureInfo("de-DE");
-        try { Assert.Equal(expected, AppUtilities.FormatMoneyToString(amount)); }
+        try
+        {
+            Assert.Equal(expected, AppUtilities.FormatMoneyToString(amount));
+            var text = new Entity("Money").AddComponent<Engine.UI.Text>();
+            text.text = "stale";
+            AppUtilities.SetMoneyText(text, amount);
+            Assert.Equal(expected, text.characters.ToString());
+        }
         finally { CultureInfo.CurrentCulture = previous; }
     }
 
@@ -31,7 +38,15 @@ public class AppUtilitiesTests : PlayerDataFixture
     [InlineData(1209600, "14:00:00:00")]
     [InlineData(-5, "00:00:-05")]
     [InlineData(-90061, "-01:-01:-01:-01")]
-    public void DigitalTime(int seconds, string expected) => Assert.Equal(expected, AppUtilities.GetTimeDigital(seconds));
+    [InlineData(int.MinValue, "-24855:-03:-14:-08")]
+    public void DigitalTime(int seconds, string expected)
+    {
+        Assert.Equal(expected, AppUtilities.GetTimeDigital(seconds));
+        var text = new Entity("Timer").AddComponent<Engine.UI.Text>();
+        text.text = "99:99:99:99:99";
+        AppUtilities.SetTimeDigital(text, seconds);
+        Assert.Equal(expected, text.characters.ToString());
+    }
 
     [Theory]
     [InlineData(0, "", "_1")]

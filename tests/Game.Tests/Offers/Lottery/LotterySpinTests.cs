@@ -74,6 +74,38 @@ public sealed class LotterySpinTests
     }
 
     [Fact]
+    public void ACardsNameFollowsTheLanguageAndItsFrameFlickersBackToFull()
+    {
+        using var game = new OfferGame();
+        var window = Open(game);
+        var card = window._itemsList[0];
+        var named = window.data!.GetItems().First(r => r.type is RewardItemType.Medkit or RewardItemType.Detail or RewardItemType.Portal or RewardItemType.Plank);
+        MultiLanguages.SetLanguage(0);
+        Localization.Instance.BuildLocalizationDic();
+        card.SetView(named);
+        var english = card.nameText.text!.text;
+        MultiLanguages.SetLanguage(2);
+        Localization.Instance.BuildLocalizationDic();
+        card.SetView(named);
+        Assert.Equal(card.GetName(), card.nameText.text.text);
+        Assert.NotEqual(english, card.nameText.text.text);
+
+        // Ten flicks of 0.1 s: half alpha, then nineteen changes, ending at full.
+        card.PlaySelectAnimation(1f);
+        Assert.Equal(0.5f, card.subCG!.alpha);
+        var changes = 0;
+        var last = card.subCG.alpha;
+        for (var i = 0; i < 70; i++)
+        {
+            game.Host.RunFrame();
+            if (card.subCG.alpha != last) changes++;
+            last = card.subCG.alpha;
+        }
+        Assert.Equal(19, changes);
+        Assert.Equal(1f, card.subCG.alpha);
+    }
+
+    [Fact]
     public void AnOwnedWeaponIsShownAsADuplicateAndPaidOnceInMoney()
     {
         using var game = new OfferGame();
