@@ -162,6 +162,11 @@ public sealed partial class FP_Controller : BehaviourInstance<FP_Controller, Bas
     {
         if (!UseMobileInput)
         {
+            if (PlayerInputController.KeysHeld)
+            {
+                ClearInput();
+                return;
+            }
             inputX = Input.GetAxis("Horizontal");
             inputZ = Input.GetAxis("Vertical");
             crouch = Input.GetKey(crouchKey);

@@ -41,8 +41,11 @@ public sealed class FP_FastTurn : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Q)) LeftTurn();
-        if (Input.GetKeyDown(KeyCode.E)) RightTurn();
+        if (!PlayerInputController.KeysHeld)
+        {
+            if (Input.GetKeyDown(KeyCode.Q)) LeftTurn();
+            if (Input.GetKeyDown(KeyCode.E)) RightTurn();
+        }
         if (!turn) return;
         thisT.Rotation = Quaternions.RotateTowards(thisT.Rotation, targetRotation, turnSpeed * 100f * Time.DeltaTime);
         if (Quaternions.Angle(thisT.Rotation, targetRotation) < 1e-3f)

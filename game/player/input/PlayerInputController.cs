@@ -59,10 +59,16 @@ public sealed partial class PlayerInputController : Behaviour
 
     private FP_Joystick? Joystick => touchScreenInputs.moveJoystick;
 
+    /// <summary>
+    /// Keys, mouse and gamepad stop here while a tutorial window keeps touches from the game, so the
+    /// desktop player is held as the touch player is; a touch through the window's hole still counts.
+    /// </summary>
+    public static bool KeysHeld => GameGUIManager.IsTutorialHoldingInput();
+
     public Vector3 MoveInput()
     {
         var move = Joystick is { } stick ? stick.MoveInput() : Vector3.Zero;
-        move += new Vector3(Input.GetAxis("Horizontal"), 0f, Input.GetAxis("Vertical"));
+        if (!KeysHeld) move += new Vector3(Input.GetAxis("Horizontal"), 0f, Input.GetAxis("Vertical"));
         isMoveInputNow = move != Vector3.Zero;
         if (isMoveInputNow && _drunk) move.X += DrunkMoveOffset().X;
         return move;
@@ -75,10 +81,10 @@ public sealed partial class PlayerInputController : Behaviour
         {
             look = touchScreenInputs.lookPad is { } pad ? pad.LookInput() : Vector2.Zero;
             if (Zoom()) look /= 3f;
-            look += GamepadLook();
+            if (!KeysHeld) look += GamepadLook();
             if (_inverted) look = -look;
         }
-        else look = MouseLook() * keyboardInputs.MouseSensitivity;
+        else look = KeysHeld ? Vector2.Zero : MouseLook() * keyboardInputs.MouseSensitivity;
         isLookInputNow = look != Vector2.Zero;
         if (_drunk) look += DrunkLookOffset();
         return look;
@@ -103,16 +109,17 @@ public sealed partial class PlayerInputController : Behaviour
 
     public bool Zoom()
     {
-        if (Input.GetAxis("LeftTrigger") > 0.5f || Input.GetKey(keyboardInputs.ZoomKey) || Input.GetKey(keyboardInputs.AimKeyDesktop)) return true;
+        if (!KeysHeld && (Input.GetAxis("LeftTrigger") > 0.5f || Input.GetKey(keyboardInputs.ZoomKey) || Input.GetKey(keyboardInputs.AimKeyDesktop))) return true;
         return touchScreenInputs.zoomButton is { } zoom && zoom.toggle;
     }
 
     public bool Shoot()
     {
-        if (Input.GetKey(KeyCode.JoystickButton5)) return true;
-        if (!UseMobileInput) return Input.GetKey(keyboardInputs.ShootKeyDesktop) && !IsClickOnWindow(keyboardInputs.ShootKeyDesktop);
+        var keys = !KeysHeld;
+        if (keys && Input.GetKey(KeyCode.JoystickButton5)) return true;
+        if (!UseMobileInput) return keys && Input.GetKey(keyboardInputs.ShootKeyDesktop) && !IsClickOnWindow(keyboardInputs.ShootKeyDesktop);
         var t = touchScreenInputs;
-        return t.shotButton is { isPressed: true } || t.shotButton2 is { isPressed: true } || Input.GetKey(keyboardInputs.ShootKeyMobile);
+        return t.shotButton is { isPressed: true } || t.shotButton2 is { isPressed: true } || keys && Input.GetKey(keyboardInputs.ShootKeyMobile);
     }
 
     // With a window open the cursor is free and a click belongs to the window: dragging a shop's
@@ -120,12 +127,12 @@ public sealed partial class PlayerInputController : Behaviour
     private static bool IsClickOnWindow(KeyCode key) =>
         key is >= KeyCode.Mouse0 and <= KeyCode.Mouse6 && AbstractDialog.all.Count > 0;
 
-    public bool Reload() => Input.GetKey(keyboardInputs.ReloadKey) || touchScreenInputs.reloadButton is { released: true };
+    public bool Reload() => !KeysHeld && Input.GetKey(keyboardInputs.ReloadKey) || touchScreenInputs.reloadButton is { released: true };
 
     public bool Jump() =>
-        Input.GetAxis("RightTrigger") > 0.5f || Input.GetKey(keyboardInputs.JumpKey) || touchScreenInputs.jumpButton is { isPressed: true };
+        !KeysHeld && (Input.GetAxis("RightTrigger") > 0.5f || Input.GetKey(keyboardInputs.JumpKey)) || touchScreenInputs.jumpButton is { isPressed: true };
 
-    public bool Crouch() => Input.GetKey(keyboardInputs.CrouchKey) || touchScreenInputs.crouchButton is { toggle: true };
+    public bool Crouch() => !KeysHeld && Input.GetKey(keyboardInputs.CrouchKey) || touchScreenInputs.crouchButton is { toggle: true };
 
     public bool IsRunActive()
     {
@@ -134,7 +141,7 @@ public sealed partial class PlayerInputController : Behaviour
     }
 
     public bool Action() =>
-        Input.GetKey(keyboardInputs.ActionKey) || UseMobileInput && touchScreenInputs.actionButton is { isPressed: true } || Input.GetKey(KeyCode.JoystickButton6);
+        !KeysHeld && (Input.GetKey(keyboardInputs.ActionKey) || Input.GetKey(KeyCode.JoystickButton6)) || UseMobileInput && touchScreenInputs.actionButton is { isPressed: true };
 
     public bool Run() => false;
 

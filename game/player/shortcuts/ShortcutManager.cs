@@ -147,7 +147,7 @@ public sealed class ShortcutManager : Behaviour
     /// <summary>Keys 1 to 9 tap the slot with that number while the player has control and the bar shows.</summary>
     private void TapByNumberKey()
     {
-        if (FP_Controller.Instance is not { canControl: true } || !Entity.ActiveInHierarchy) return;
+        if (FP_Controller.Instance is not { canControl: true } || !Entity.ActiveInHierarchy || PlayerInputController.KeysHeld) return;
         for (var n = 1; n <= 9; n++)
         {
             if (!Input.GetKeyDown(KeyCode.Alpha0 + n)) continue;

@@ -70,6 +70,43 @@ public sealed class DesktopControlTests
         Assert.Equal(0f, Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData(ScreenTouchArea.None, true)]
+    [InlineData(ScreenTouchArea.TargetObject, false)]
+    [InlineData(ScreenTouchArea.All, false)]
+    public void ATutorialWindowHoldsThePlayKeysAsItHoldsTouchesButNotF(ScreenTouchArea area, bool playerActs)
+    {
+        using var scene = new BaseScene();
+        var host = scene.Game.Host;
+        var settings = GameGUIManager.Instance!.contextButtons[0].GetComponent<RectTransform>();
+        UIManager.TutorialWindow(new TutorialWindow.TutorialWindowParams
+        {
+            targetElement = settings,
+            maskType = UIMaskSystem.MaskType.Circle,
+            screenTouchArea = area,
+            useArrow = true,
+        });
+        host.RunFrames(2);
+        Assert.Equal(!playerActs, GameGUIManager.IsTutorialHoldingInput());
+
+        var start = scene.Controller.Transform.Position;
+        TestInput.PressKey(KeyCode.W);
+        TestInput.PressKey(KeyCode.Space);
+        host.RunFor(0.5f);
+        Assert.Equal(playerActs, Vector3.Distance(start, scene.Controller.Transform.Position) > 0.5f);
+        Assert.Equal(playerActs, scene.Input.Jump());
+        TestInput.ReleaseKey(KeyCode.W);
+        TestInput.ReleaseKey(KeyCode.Space);
+        TestInput.PressKey(KeyCode.R);
+        host.RunFrame();
+        Assert.Equal(playerActs, scene.Input.Reload());
+        TestInput.ReleaseKey(KeyCode.R);
+
+        TestInput.TapKey(KeyCode.F);
+        host.RunFrame();
+        Assert.NotNull(UIManager.GetActiveWindow(SettingsWindow.WindowTag));
+    }
+
     [Fact]
     public void InTouchModeTheMouseIsAFingerOnTheButtonsAndTheLookPad()
     {

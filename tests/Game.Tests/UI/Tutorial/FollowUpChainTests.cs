@@ -8,7 +8,7 @@ namespace Game.Tests.UI.Tutorial;
 
 public sealed class FollowUpChainTests
 {
-    public enum FollowUp { Nothing, Kits, FreeLocation, FastShop, Plank, Settings, RateUs, GameModeBubble }
+    public enum FollowUp { Nothing, Kits, FreeLocation, FastShop, Plank, Settings, RateUs, GameModeBubble, BigSale, GoldSet }
 
     private static TutorialManager Tutorials => TutorialManager.Instance!;
 
@@ -24,7 +24,9 @@ public sealed class FollowUpChainTests
 
     private static FollowUp Shown(LogCapture log)
     {
+        if (UIManager.GetActiveWindow(BigSaleWindow.WindowTag) is not null) return FollowUp.BigSale;
         if (UIManager.GetActiveWindow("WeaponKitsOfferWindow") is not null) return FollowUp.Kits;
+        if (UIManager.GetActiveWindow("GoldSetOfferWindow") is not null) return FollowUp.GoldSet;
         if (UIManager.GetActiveWindow("LevelOfferWindow") is not null) return FollowUp.FreeLocation;
         if (Tutorials.IsFastShopTutorial) return FollowUp.FastShop;
         if (Tutorials.IsPlankTutorial) return FollowUp.Plank;
@@ -78,6 +80,52 @@ public sealed class FollowUpChainTests
             ((HelperWindow)UIManager.GetActiveWindow("GameModePortalHelperWindow")!).okButton!.onClick.Invoke();
             Assert.False(BattleGame.Data.NeedGameModePortalTutorial.Value);
         }
+    }
+
+    public enum Sale { None, OpenNotStarted, Running }
+
+    public static TheoryData<int, Sale, int, int, FollowUp, bool> SaleCases => new()
+    {
+        // base entries, sale, base loads counted in it, session -> what follows, the rapid sale armed
+        { 2, Sale.None, 1, 3, FollowUp.FastShop, true },
+        { 2, Sale.None, 1, 2, FollowUp.FastShop, false },
+        { 2, Sale.OpenNotStarted, 1, 3, FollowUp.BigSale, true },
+        { 1, Sale.Running, 1, 3, FollowUp.BigSale, true },
+        { 2, Sale.Running, 2, 3, FollowUp.FastShop, true },
+        { 3, Sale.Running, 3, 3, FollowUp.Kits, true },
+        { 4, Sale.Running, 4, 3, FollowUp.Nothing, true },
+        { 5, Sale.Running, 5, 3, FollowUp.GoldSet, true },
+        { 6, Sale.Running, 6, 3, FollowUp.Settings, true },
+        { 7, Sale.Running, 7, 3, FollowUp.Settings, true },
+        { 8, Sale.Running, 8, 3, FollowUp.BigSale, true },
+        { 11, Sale.Running, 11, 3, FollowUp.BigSale, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SaleCases))]
+    public void TheBigSaleGatesTheFollowUpsByItsOwnCountOfBaseLoads(int entries, Sale sale, int saleLoads, int session, FollowUp expected, bool rapidArms)
+    {
+        using var game = Arrive(setUp: () =>
+        {
+            var data = BattleGame.Data;
+            data.NeedCarTutorial.Value = false;
+            data.SessionNumber.Value = session;
+            data.SetBaseEnterCount(entries);
+            data.playerMoney.Value = 1500;
+            // The fast shop is taught at the second entry and the settings from the fifth on; the plank never.
+            data.IsFastShopOpened.Value = entries > 2;
+            data.IsPlankShopOpened.Value = true;
+            Vorhaven.InternetChecker.isDateTimeSyncronized = true;
+            Vorhaven.InternetChecker.currentDateTime = sale == Sale.None ? Offers.Timed.OfferGame.Outside : Offers.Timed.OfferGame.Inside;
+            data.IsBigSaleStarted.Value = sale == Sale.Running;
+            data.BaseLoadCountOnBigSale.Value = saleLoads;
+        });
+        using var log = new LogCapture();
+        game.Gui.ShowWindows();
+        game.Game.Host.RunFor(1.6f);
+        Assert.True(expected == Shown(log), entries + " " + sale + " " + saleLoads + ": " + Shown(log) + " " + string.Join(",", AbstractDialog.all.Select(w => w.windowTag)));
+        Assert.Equal(sale != Sale.None, BattleGame.Data.IsBigSaleStarted.Value && AppConfigManager.Instance!.IsSaleNow());
+        Assert.Equal(rapidArms, RapidSaleOffer.Instance!.IsOfferActivated());
     }
 
     [Fact]

@@ -22,6 +22,9 @@ public sealed class TutorialRun : IDisposable
         Host.RunFrames(3);
     }
 
+    /// <summary>Plays on in a game another harness loaded; that harness disposes it.</summary>
+    public TutorialRun(LaunchHost game) => Game = game;
+
     public LaunchHost Game { get; }
 
     public Engine.Hosting.HeadlessHost Host => Game.Host;
