@@ -5,8 +5,9 @@ using Engine.UI;
 namespace Vorhaven;
 
 /// <summary>
-/// A picture per location for the map, under its image name: its fog over its walls and floor in
-/// perspective, with its props as blocks, from the layout's own colours.
+/// A picture per location for the map, under its image name: the shipped render from content/previews;
+/// where that is missing or unreadable, a sketch of its fog over its walls and floor with its props as
+/// blocks, from the layout's own colours.
 /// </summary>
 internal static class LocationPreviewSprites
 {
@@ -20,10 +21,15 @@ internal static class LocationPreviewSprites
         {
             var location = list.levels[i].location;
             if (location.levelImageSpriteName.Length == 0 || b.Contains(location.levelImageSpriteName)) continue;
+            var path = PathOf(location.levelImageSpriteName);
+            if (File.Exists(path) && b.AddImageFile(location.levelImageSpriteName, path)) continue;
+            if (!File.Exists(path)) Log.Warning($"Location preview {path} is missing; drawing a sketch of {location.Name}", null);
             var layout = LocationLayout.Load(location.Name);
             b.AddDrawing(location.levelImageSpriteName, Width, Height, c => Draw(c, layout));
         }
     }
+
+    public static string PathOf(string spriteName) => Path.Combine(GameAssembly.ContentFolder, "previews", spriteName + ".png");
 
     private static void Draw(RgbaCanvas c, LocationLayout layout)
     {

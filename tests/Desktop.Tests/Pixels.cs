@@ -1,26 +1,13 @@
-using Raylib_cs;
-
 namespace Desktop.Tests;
 
 /// <summary>Reads a saved PNG and measures what a person would look for in it.</summary>
-internal static unsafe class Pixels
+internal static class Pixels
 {
     /// <summary>The PNG's pixels as RGBA bytes, row 0 at the top.</summary>
     public static (int width, int height, byte[] rgba) Load(string path)
     {
-        var image = Raylib.LoadImage(path);
-        try
-        {
-            var colors = Raylib.LoadImageColors(image);
-            var bytes = new byte[image.Width * image.Height * 4];
-            new ReadOnlySpan<byte>(colors, bytes.Length).CopyTo(bytes);
-            Raylib.UnloadImageColors(colors);
-            return (image.Width, image.Height, bytes);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        var image = Engine.UI.Png.Decode(File.ReadAllBytes(path));
+        return (image.Width, image.Height, image.Pixels);
     }
 
     /// <summary>Distinct colours at 4 bits a channel: a blank or flat frame has a handful.</summary>

@@ -7,8 +7,8 @@ public interface IImageDecoder
     RgbaImage? Decode(byte[] data, string fileExtension);
 }
 
-/// <summary>The process's image decoder; none headless, so image files are skipped there.</summary>
+/// <summary>The process's image decoder: the managed PNG reader unless the backend brings its own.</summary>
 public static class ImageDecoding
 {
-    public static IImageDecoder? Decoder { get; set; }
+    public static IImageDecoder? Decoder { get; set; } = new PngImageDecoder();
 }

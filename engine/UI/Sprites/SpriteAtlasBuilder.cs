@@ -100,7 +100,7 @@ public sealed class SpriteAtlasBuilder
         {
             image = decoder.Decode(File.ReadAllBytes(path), Path.GetExtension(path));
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or InvalidDataException)
         {
             Log.Error($"Sprite \"{name}\" could not be read from {path}: {ex.Message}", null);
             return false;

@@ -91,9 +91,36 @@ public class SpriteAtlasTests
     public void ImageFilesAreSkippedWithAWarningWhereNoDecoderExists()
     {
         using var host = new HeadlessHost();
+        var decoder = ImageDecoding.Decoder;
+        ImageDecoding.Decoder = null;
+        try
+        {
+            var b = new SpriteAtlasBuilder();
+            Assert.False(b.AddImageFile("Photo", "/nonexistent/photo.png"));
+            Assert.Equal(0, b.Count);
+            Assert.True(host.Logs.Contains("Sprite \"Photo\" skipped: no image decoder on this host (/nonexistent/photo.png)"));
+        }
+        finally
+        {
+            ImageDecoding.Decoder = decoder;
+        }
+    }
+
+    [Fact]
+    public void TheAtlasLoadsAPngFileAndLogsABrokenOne()
+    {
+        using var host = new HeadlessHost();
+        using var folder = new TempFolder();
+        var good = Path.Combine(folder.Path, "good.png");
+        var bad = Path.Combine(folder.Path, "bad.png");
+        var image = new RgbaImage(3, 2);
+        image.Pixels.AsSpan().Fill(200);
+        File.WriteAllBytes(good, Png.Encode(image));
+        File.WriteAllBytes(bad, Png.Encode(image)[..30]);
         var b = new SpriteAtlasBuilder();
-        Assert.False(b.AddImageFile("Photo", "/nonexistent/photo.png"));
-        Assert.Equal(0, b.Count);
-        Assert.True(host.Logs.Contains("Sprite \"Photo\" skipped: no image decoder on this host (/nonexistent/photo.png)"));
+        Assert.True(b.AddImageFile("Good", good));
+        Assert.False(b.AddImageFile("Bad", bad));
+        Assert.Equal(1, b.Count);
+        Assert.True(host.Logs.Contains($"Sprite \"Bad\" could not be read from {bad}: PNG file is cut short inside chunk IHDR."));
     }
 }

@@ -28,6 +28,27 @@ public sealed class LocationContentTests : IDisposable
     }
 
     [Fact]
+    public void EveryLocationShipsItsOwnPreviewAndTheMapAtlasLoadsThem()
+    {
+        var seen = new HashSet<string>();
+        foreach (var location in Locations)
+        {
+            var path = LocationPreviewSprites.PathOf(location.levelImageSpriteName);
+            Assert.True(File.Exists(path), location.Name + " has no preview at " + path);
+            Assert.InRange(new FileInfo(path).Length, 1, 100 * 1024);
+            var image = Engine.UI.Png.Decode(File.ReadAllBytes(path));
+            Assert.Equal((LocationPreviewSprites.Width, LocationPreviewSprites.Height), (image.Width, image.Height));
+            Assert.True(seen.Add(Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(image.Pixels))), location.Name + " repeats another preview");
+        }
+
+        using var host = new Engine.Hosting.HeadlessHost();
+        var b = new Engine.UI.SpriteAtlasBuilder("Previews");
+        LocationPreviewSprites.AddTo(b);
+        Assert.Equal(Locations.Count(), b.Count);
+        Assert.DoesNotContain(host.Logs.Entries, e => e.Level >= Engine.LogLevel.Warning);
+    }
+
+    [Fact]
     public void PricesGrowAboutAThirdAStepFromFlatToSpace()
     {
         var costs = Locations.Select(l => l.levelCost).ToArray();
