@@ -8,6 +8,15 @@ cd "$(dirname "$0")/.."
 
 mapfile -t tests < <(dotnet test tests/Desktop.Tests --no-build --list-tests 2>/dev/null \
     | sed -n '/The following Tests are available:/,$p' | tail -n +2 | sed 's/^ *//; s/(.*//' | sort -u)
+# DESKTOP_SHARD=k/n runs every n-th test from the k-th (1-based), for runs split across X servers.
+if [ -n "${DESKTOP_SHARD:-}" ]; then
+    k=${DESKTOP_SHARD%/*}; n=${DESKTOP_SHARD#*/}
+    shard=()
+    for i in "${!tests[@]}"; do
+        if [ $(( i % n )) -eq $(( k - 1 )) ]; then shard+=("${tests[$i]}"); fi
+    done
+    tests=("${shard[@]}")
+fi
 if [ "${#tests[@]}" -eq 0 ]; then
     echo "No window tests were found." >&2
     exit 1

@@ -23,7 +23,7 @@ public sealed class DailyScreenshotTests
     {
         foreach (var name in shots) File.Delete(Shot(name));
         var options = new DesktopOptions { Scene = GameScene.Name, Frames = frames, ScreenshotPath = Shot(shots[^1]), DataFolder = DataFolder() };
-        using var host = new DesktopHost(options, _ => GameStartup.Register());
+        using var host = new DesktopHost(options, GameHosts.RegisterAtBase);
         host.AfterFrame = h =>
         {
             everyFrame?.Invoke(h);

@@ -75,7 +75,7 @@ public sealed class HudScreenshotTests
         var names = Languages.Select(l => $"hud-{l.Code}.png").Concat(Overlays.Select(o => $"hud-overlay-{o}.png")).ToList();
         foreach (var name in names) File.Delete(Shot(name));
         var start = 90;
-        using var host = new DesktopHost(Options("hud-end.png", start + 20 * names.Count + 5), _ => GameStartup.Register());
+        using var host = new DesktopHost(Options("hud-end.png", start + 20 * names.Count + 5), GameHosts.RegisterAtBase);
         host.AfterFrame = h =>
         {
             var step = h.FrameCount - start;
@@ -107,7 +107,7 @@ public sealed class HudScreenshotTests
     {
         const string name = "hud-touch-1024x768.png";
         File.Delete(Shot(name));
-        using var host = new DesktopHost(Options(name, 130, 1024, 768, touch: true), _ => GameStartup.Register());
+        using var host = new DesktopHost(Options(name, 130, 1024, 768, touch: true), GameHosts.RegisterAtBase);
         host.AfterFrame = h =>
         {
             if (h.FrameCount != 100) return;

@@ -23,7 +23,7 @@ public sealed class LocationScreenshotTests
         var data = Path.Combine(Path.GetTempPath(), "vorhaven-window-" + Guid.NewGuid().ToString("N"));
         var lastLevelFrame = 60 + (levels - 1) * Step * 2;
         var options = new DesktopOptions { Scene = GameScene.Name, ScreenshotPath = Shot(names[^1]), Frames = lastLevelFrame + 60 * 16, DataFolder = data };
-        using var host = new DesktopHost(options, _ => GameStartup.Register());
+        using var host = new DesktopHost(options, GameHosts.RegisterAtBase);
         host.AfterFrame = h =>
         {
             var frame = h.FrameCount;

@@ -34,7 +34,7 @@ public sealed class LootScreenshotTests
         foreach (var name in Names) File.Delete(Shot(name));
         var data = Path.Combine(Path.GetTempPath(), "vorhaven-window-" + Guid.NewGuid().ToString("N"));
         var options = new DesktopOptions { Scene = GameScene.Name, ScreenshotPath = Shot(Names[^1]), Frames = 1830, DataFolder = data };
-        using var host = new DesktopHost(options, _ => GameStartup.Register());
+        using var host = new DesktopHost(options, GameHosts.RegisterAtBase);
         Unit? fallen = null;
         host.AfterFrame = h =>
         {

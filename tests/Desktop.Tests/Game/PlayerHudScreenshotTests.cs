@@ -21,7 +21,7 @@ public sealed class PlayerHudScreenshotTests
         foreach (var name in names) File.Delete(Shot(name));
         using var data = new TempFolder("vorhaven-window-");
         var options = new DesktopOptions { Scene = GameScene.Name, Touch = true, ScreenshotPath = Shot(names[2]), Frames = 130, DataFolder = data.Path };
-        using var host = new DesktopHost(options, _ => GameStartup.Register());
+        using var host = new DesktopHost(options, GameHosts.RegisterAtBase);
         CustomizableButton? dragged = null;
         var drag = new PointerEventData();
         host.AfterFrame = h =>
@@ -61,7 +61,7 @@ public sealed class PlayerHudScreenshotTests
         File.Delete(path);
         using var data = new TempFolder("vorhaven-window-");
         var options = new DesktopOptions { Scene = GameScene.Name, ScreenshotPath = path, Frames = 60, DataFolder = data.Path };
-        using var host = new DesktopHost(options, _ => GameStartup.Register());
+        using var host = new DesktopHost(options, GameHosts.RegisterAtBase);
         var touchShown = true;
         host.AfterFrame = h =>
         {

@@ -15,7 +15,7 @@ public sealed class PortalRoundTripTests
         File.Delete(shot);
         var data = Path.Combine(Path.GetTempPath(), "vorhaven-window-" + Guid.NewGuid().ToString("N"));
         var options = new DesktopOptions { Scene = GameScene.Name, ScreenshotPath = shot, Frames = 60 * 16, DataFolder = data };
-        using var host = new DesktopHost(options, _ => GameStartup.Register());
+        using var host = new DesktopHost(options, GameHosts.RegisterAtBase);
         var levels = new List<int>();
         var step = 0;
         host.AfterFrame = h =>

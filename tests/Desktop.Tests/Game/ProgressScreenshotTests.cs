@@ -35,7 +35,7 @@ public sealed class ProgressScreenshotTests
     {
         foreach (var (name, _) in steps) File.Delete(Shot(name));
         const int start = 60;
-        using var host = new DesktopHost(Options("progress-end.png", start + 60 * steps.Length + 5), _ => GameStartup.Register());
+        using var host = new DesktopHost(Options("progress-end.png", start + 60 * steps.Length + 5), GameHosts.RegisterAtBase);
         host.AfterFrame = h =>
         {
             var step = h.FrameCount - start;
@@ -121,7 +121,7 @@ public sealed class ProgressScreenshotTests
         foreach (var name in names) File.Delete(Shot(name));
         var options = Options("menu-end.png", 260);
         options.Scene = MenuScene.Name;
-        using var host = new DesktopHost(options, _ => GameStartup.Register());
+        using var host = new DesktopHost(options, GameHosts.RegisterAtBase);
         host.AfterFrame = h =>
         {
             switch (h.FrameCount)

@@ -121,7 +121,7 @@ public sealed class RewardScreenshotTests
             ScreenshotPath = Shot("rewards-end.png"),
             Frames = start + StepFrames * Steps.Length + 5,
             DataFolder = Path.Combine(Path.GetTempPath(), "vorhaven-window-" + Guid.NewGuid().ToString("N")),
-        }, _ => GameStartup.Register());
+        }, GameHosts.RegisterAtBase);
         host.AfterFrame = h =>
         {
             var frame = h.FrameCount - start;

@@ -25,7 +25,7 @@ public sealed class WeaponScreenshotTests
         var frames = 20 + weapons.Count * FramesPerWeapon + 5;
         // The run ends with its own last frame's picture.
         var options = new DesktopOptions { Scene = GameScene.Name, Frames = frames, ScreenshotPath = Shot("weapons-held-end.png"), DataFolder = DataFolder() };
-        using var host = new DesktopHost(options, _ => GameStartup.Register());
+        using var host = new DesktopHost(options, GameHosts.RegisterAtBase);
         host.AfterFrame = h =>
         {
             var f = h.FrameCount - 20;
@@ -50,7 +50,7 @@ public sealed class WeaponScreenshotTests
         string[] names = { "weapons-firefight.png", "weapons-firefight-impacts.png", "weapons-grenade.png" };
         foreach (var name in names) File.Delete(Shot(name));
         var options = new DesktopOptions { Scene = GameScene.Name, Frames = 200, ScreenshotPath = Shot("weapons-firefight-end.png"), DataFolder = DataFolder() };
-        using var host = new DesktopHost(options, _ => GameStartup.Register());
+        using var host = new DesktopHost(options, GameHosts.RegisterAtBase);
         FirearmWeapon? rifle = null;
         host.AfterFrame = h =>
         {

@@ -30,9 +30,9 @@ public sealed class MoneySideScreenshotTests
 
         public OnlineHost(string scene, string dataFolder, int frames)
         {
-            Host = new DesktopHost(new DesktopOptions { Scene = scene, ScreenshotPath = Shot("money-last.png"), Frames = frames, DataFolder = dataFolder }, _ =>
+            Host = new DesktopHost(new DesktopOptions { Scene = scene, ScreenshotPath = Shot("money-last.png"), Frames = frames, DataFolder = dataFolder }, runtime =>
             {
-                GameStartup.Register();
+                GameHosts.RegisterAtBase(runtime);
                 SandboxCatalogue.Install();
                 Services.Web = _web;
                 Services.Reachability = new FakeNetworkReachability { Current = NetworkReachability.ReachableViaLocalAreaNetwork };

@@ -28,7 +28,7 @@ public sealed class OfferWindowScreenshotTests
         var data = Path.Combine(Path.GetTempPath(), "vorhaven-window-" + Guid.NewGuid().ToString("N"));
         const int perLanguage = 230;
         var options = new DesktopOptions { Scene = GameScene.Name, ScreenshotPath = Shot("last"), Frames = 40 + 2 * perLanguage, DataFolder = data };
-        using var host = new DesktopHost(options, _ => GameStartup.Register());
+        using var host = new DesktopHost(options, GameHosts.RegisterAtBase);
         host.AfterFrame = h =>
         {
             if (h.FrameCount < 40) return;

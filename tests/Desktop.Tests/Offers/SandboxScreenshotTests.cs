@@ -64,7 +64,7 @@ public sealed class SandboxScreenshotTests
         foreach (var name in names) File.Delete(Shot(name));
         var data = Path.Combine(Path.GetTempPath(), "vorhaven-window-" + Guid.NewGuid().ToString("N"));
         var options = new DesktopOptions { Scene = GameScene.Name, ScreenshotPath = Shot("offers-last.png"), Frames = 160, DataFolder = data };
-        using var host = new DesktopHost(options, _ => GameStartup.Register());
+        using var host = new DesktopHost(options, GameHosts.RegisterAtBase);
         var views = new List<OfferButtonView>();
         host.AfterFrame = h =>
         {
@@ -105,9 +105,9 @@ public sealed class SandboxScreenshotTests
         foreach (var name in names) File.Delete(Shot(name));
         var data = Path.Combine(Path.GetTempPath(), "vorhaven-window-" + Guid.NewGuid().ToString("N"));
         var options = new DesktopOptions { Scene = GameScene.Name, ScreenshotPath = Shot("packs-last.png"), Frames = 520, DataFolder = data };
-        using var host = new DesktopHost(options, _ =>
+        using var host = new DesktopHost(options, runtime =>
         {
-            GameStartup.Register();
+            GameHosts.RegisterAtBase(runtime);
             SandboxCatalogue.Install();
         });
         var money = 0;

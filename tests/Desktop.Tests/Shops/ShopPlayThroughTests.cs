@@ -128,7 +128,7 @@ public sealed class ShopPlayThroughTests
             Frames = 60 + steps.Length * 70 + 20,
             DataFolder = Path.Combine(Path.GetTempPath(), "vorhaven-window-" + Guid.NewGuid().ToString("N")),
         };
-        using var host = new DesktopHost(options, _ => GameStartup.Register());
+        using var host = new DesktopHost(options, GameHosts.RegisterAtBase);
         host.AfterFrame = h =>
         {
             if (h.FrameCount == 2)

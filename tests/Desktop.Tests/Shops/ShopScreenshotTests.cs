@@ -27,7 +27,7 @@ public sealed class ShopScreenshotTests
     private static void Run(DesktopOptions options, Action before, params (string name, Action step, Action? then)[] steps)
     {
         foreach (var (name, _, _) in steps) File.Delete(Shot(name));
-        using var host = new DesktopHost(options, _ => GameStartup.Register());
+        using var host = new DesktopHost(options, GameHosts.RegisterAtBase);
         var started = false;
         host.AfterFrame = h =>
         {
