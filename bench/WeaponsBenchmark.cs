@@ -16,7 +16,7 @@ namespace Bench;
 /// </summary>
 public static class WeaponsBenchmark
 {
-    private const int Warmup = 600;
+    private const int Warmup = 1200;
     private const int Frames = 1200;
 
     public static void Run()
@@ -56,6 +56,7 @@ public static class WeaponsBenchmark
             FrameSampler.WarmUp(Step, Warmup);
             var run = FrameSampler.Measure(host.Runtime, Step, Frames);
             allocated = run.Allocated;
+            Console.WriteLine((firing ? "  firing " : "  idle ") + run.PhaseLine());
             return run.Median;
         }
         finally
@@ -89,6 +90,8 @@ public static class WeaponsBenchmark
         WeaponBuilder.BuildTracers(40);
         var items = ItemsDataList.Load();
         var ak = items.weaponsDataList.items.Cast<WeaponItemData>().First(w => w.type == WeaponItemType.AK_47);
+        // One magazine for the whole run: the shots are measured, not a reload every second.
+        ak.maxAmmoInMag = 5000;
         var hands = Entity.Create("Hands", new Vector3(0, 1.5f, 0));
         var rifle = (FirearmWeapon)WeaponBuilder.Build(ak, hands.Transform);
         rifle.InitAmmo();
