@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Audio;
@@ -16,7 +17,7 @@ namespace Bench;
 /// </summary>
 public static class WeaponsBenchmark
 {
-    private const int Warmup = 600;
+    private const int Warmup = 1200;
     private const int Frames = 1200;
 
     public static void Run()
@@ -41,21 +42,29 @@ public static class WeaponsBenchmark
             // The headless output's record of what played belongs to the test double, not to the game.
             output.Recording = false;
             var frame = 0;
+            // The shot's own time: hit units stagger and walk less, which makes the firing scene's physics cheaper.
+            var shots = new double[Frames + Warmup];
+            var shot = 0;
             void Step()
             {
                 // 30 a second at 60 frames: every other frame, sweeping across the crowd.
                 if (firing && (frame & 1) == 0)
                 {
                     rifle.Transform.Parent!.LocalRotation = Quaternions.Euler(MathF.Sin(frame * 0.07f) * 4f, MathF.Sin(frame * 0.013f) * 30f, 0f);
+                    var start = Stopwatch.GetTimestamp();
                     rifle.Shot();
+                    if (shot < shots.Length) shots[shot++] = Stats.Milliseconds(Stopwatch.GetTimestamp() - start);
                 }
                 frame++;
                 host.RunFrame();
                 output.Clear();
             }
             FrameSampler.WarmUp(Step, Warmup);
+            shot = 0;
             var run = FrameSampler.Measure(host.Runtime, Step, Frames);
             allocated = run.Allocated;
+            Console.WriteLine((firing ? "  firing " : "  idle ") + run.PhaseLine());
+            if (shot > 0) Console.WriteLine(FormattableString.Invariant($"  a shot: median {Stats.Median(shots[..shot]):0.0000} ms over {shot} shots"));
             return run.Median;
         }
         finally
@@ -89,6 +98,8 @@ public static class WeaponsBenchmark
         WeaponBuilder.BuildTracers(40);
         var items = ItemsDataList.Load();
         var ak = items.weaponsDataList.items.Cast<WeaponItemData>().First(w => w.type == WeaponItemType.AK_47);
+        // One magazine for the whole run: the shots are measured, not a reload every second.
+        ak.maxAmmoInMag = 5000;
         var hands = Entity.Create("Hands", new Vector3(0, 1.5f, 0));
         var rifle = (FirearmWeapon)WeaponBuilder.Build(ak, hands.Transform);
         rifle.InitAmmo();

@@ -7,10 +7,11 @@ using Engine.Storage;
 // folder it runs the game's store instead (see Purchase).
 if (args.Length == 3 && args[1] is "claim" or "claimcheck") return StoreCrashChild.Claim.Run(args[0], args[1] == "claim" ? "claim" : "check");
 if (args.Length == 5 && args[1] == "bundle") return StoreCrashChild.Bundle.Run(args[0], args[2], args[3], args[4]);
+if (args.Length == 3 && args[1] is "ammo" or "ammocheck") return StoreCrashChild.Ammo.Run(args[0], args[1] == "ammo" ? "fire" : "check");
 if (args.Length == 3) return StoreCrashChild.Purchase.Run(args[0], args[1], args[2]);
 if (args.Length != 1)
 {
-    Console.Error.WriteLine("usage: StoreCrashChild <data folder> [buy STEP | check - | bundle ACTION PRODUCT STEP]");
+    Console.Error.WriteLine("usage: StoreCrashChild <data folder> [buy STEP | check - | ammo - | ammocheck - | bundle ACTION PRODUCT STEP]");
     return 2;
 }
 

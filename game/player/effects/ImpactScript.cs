@@ -15,6 +15,7 @@ public class ImpactScript : Behaviour
 
     private float _holeScale = -1f;
     private float _age;
+    private bool _soundDue;
 
     protected override void OnEnable()
     {
@@ -25,17 +26,26 @@ public class ImpactScript : Behaviour
             bulletHoleSprite.LocalScale = new Vector3(Rand.Range(0.9f, 1.1f) * _holeScale);
         }
         _age = 0f;
-        if (impactSounds.Count > 0 && audioSource is not null)
-        {
-            audioSource.Clip = impactSounds[Rand.Range(0, impactSounds.Count)];
-            audioSource.Volume = PlayerDataController.Instance.sfxVolume.Value;
-            audioSource.Play();
-        }
+        // The source sits after this script on the object and is not enabled yet: it plays from the first update.
+        _soundDue = true;
     }
 
     protected override void Update()
     {
+        if (_soundDue)
+        {
+            _soundDue = false;
+            PlaySound();
+        }
         _age += Time.DeltaTime;
         if (_age >= despawnTimer) Vorhaven.EffectPool.Despawn(Entity);
+    }
+
+    private void PlaySound()
+    {
+        if (impactSounds.Count == 0 || audioSource is null) return;
+        audioSource.Clip = impactSounds[Rand.Range(0, impactSounds.Count)];
+        audioSource.Volume = PlayerDataController.Instance.sfxVolume.Value;
+        audioSource.Play();
     }
 }

@@ -1,3 +1,4 @@
+using Engine;
 using Vorhaven.Storage;
 
 namespace Vorhaven;
@@ -28,6 +29,7 @@ public abstract partial class AbstractWeapon
             }
             LoadStored();
             _storedMag = value;
+            _magUnsaved = false;
             PlayerDataController.Instance.SetCurrentAmmoInMag(weaponData.itemID, value);
         }
     }
@@ -49,10 +51,45 @@ public abstract partial class AbstractWeapon
         }
     }
 
-    // Only this weapon writes its stored ammunition, so it reads the store once and keeps a copy;
-    // every change is still written through at once.
+    // Only this weapon writes its stored ammunition, so it reads the store once and keeps a copy.
+    // Every change is written through at once but a shot's: a write a shot would cost the frame its
+    // budget at full fire, so shots lower the copy and the magazine is stored once firing stops, or at
+    // a reload, a weapon change, leaving the battle, a pause or quit. A game killed mid-burst gives back
+    // at most the rounds of that burst.
     private bool _storedLoaded;
     private int _storedMag, _storedPack;
+    private bool _magUnsaved;
+    private float _lastSpent;
+
+    /// <summary>Seconds of real time after the last shot before its magazine is stored.</summary>
+    public const float MagSaveDelay = HoldRelease;
+
+    /// <summary>One round out of the magazine.</summary>
+    protected void SpendRound()
+    {
+        if (AmmoInMemory || weaponData.isMeleeWeapon)
+        {
+            currentAmmoInMag -= 1;
+            return;
+        }
+        LoadStored();
+        _storedMag -= 1;
+        _magUnsaved = true;
+        _lastSpent = Time.UnscaledElapsed;
+    }
+
+    /// <summary>Stores a magazine that shots have lowered since it was last written.</summary>
+    public void SaveAmmo()
+    {
+        if (!_magUnsaved) return;
+        _magUnsaved = false;
+        PlayerDataController.Instance.SetCurrentAmmoInMag(weaponData.itemID, _storedMag);
+    }
+
+    private void SaveAmmoOnceFiringStops()
+    {
+        if (_magUnsaved && Time.UnscaledElapsed - _lastSpent > MagSaveDelay) SaveAmmo();
+    }
 
     private void LoadStored()
     {
@@ -67,6 +104,7 @@ public abstract partial class AbstractWeapon
     public void InitAmmo()
     {
         var data = weaponData;
+        SaveAmmo();
         _storedLoaded = false;
         _maxAmmoInPack = data.isMeleeWeapon ? 1 : data.maxUnit * data.maxAmmoInMag;
         _maxAmmoInPackStart = data.isMeleeWeapon ? 1 : data.maxUnitStart * data.maxAmmoInMag;

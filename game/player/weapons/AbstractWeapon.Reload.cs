@@ -34,6 +34,7 @@ public abstract partial class AbstractWeapon
 
     public virtual void Reload()
     {
+        SaveAmmo();
         var data = weaponData;
         if (data.reloadSound is { } clip) reloadAudioSource?.PlayOneShot(clip);
         if (data.casingOnReload)

@@ -17,6 +17,9 @@ public abstract partial class AbstractWeapon : AbstractItem
     /// <summary>Every layer but the player's, the invisible barriers and unit equipment.</summary>
     public const int playerLayerMask = GameLayers.HeldWeaponMask;
 
+    /// <summary>Seconds after the last shot when the trigger counts as let go.</summary>
+    public const float HoldRelease = 0.5f;
+
     /// <summary>Half-width of every weapon's random drift; the shaky-hands modifier sets it each frame.</summary>
     public static float inaccuracyValue;
 
@@ -103,16 +106,24 @@ public abstract partial class AbstractWeapon : AbstractItem
 
     protected override void OnDisable()
     {
+        SaveAmmo();
         mainAudioSource?.Stop();
         reloadAudioSource?.Stop();
     }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveAmmo();
+    }
+
+    protected override void OnApplicationQuit() => SaveAmmo();
 
     protected override void Update()
     {
         AimStep();
         DriftStep();
         var now = Time.Elapsed;
-        if (now - _lastFired > 0.5f)
+        if (now - _lastFired > HoldRelease)
         {
             _isHolding = false;
             _holdTime = 0f;
@@ -134,6 +145,7 @@ public abstract partial class AbstractWeapon : AbstractItem
         var reload = _playerInput?.Reload() ?? false;
         if ((reload && inMag < weaponData.maxAmmoInMag || _outOfAmmo) && !_isReloading && currentAmmoInPack > 0) Reload();
         if (ShootInput && _outOfAmmo && currentAmmoInPack == 0) ShowNoAmmo();
+        SaveAmmoOnceFiringStops();
     }
 
     public abstract bool CanShoot();

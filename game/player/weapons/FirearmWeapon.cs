@@ -57,7 +57,7 @@ public class FirearmWeapon : AbstractWeapon
             if (a.GetBool("isAiming")) a.SetTrigger("Shoot");
             else a.Play("Fire");
         }
-        currentAmmoInMag -= 1;
+        SpendRound();
         if (weaponData.shootSound is { Length: > 0 } sounds) mainAudioSource?.PlayOneShot(sounds[Rand.Range(0, sounds.Length)]);
         if (!weaponData.casingOnReload) _casingLeft = weaponData.casingDelay;
         muzzleFlash.UpdateView(weaponData);

@@ -37,7 +37,7 @@ public class FlamethrowerWeapon : AbstractWeapon
         }
         if (currentAmmoInMag > 0)
         {
-            currentAmmoInMag -= 1;
+            SpendRound();
             smokeAndSparks.Show();
             lightFlash.Show();
         }

@@ -31,7 +31,7 @@ public class ProjectileWeapon : AbstractWeapon
             if (a.GetBool("isAiming")) a.SetTrigger("Shoot");
             else a.Play("Fire");
         }
-        currentAmmoInMag -= 1;
+        SpendRound();
         if (data.shootSound is { Length: > 0 } sounds) mainAudioSource?.PlayOneShot(sounds[Rand.Range(0, sounds.Length)]);
         if (data.projectilePrefab is { } template)
         {

@@ -35,7 +35,7 @@ public class ThrowingWeapon : AbstractWeapon
         var data = weaponData;
         if (data.shootSound is { Length: > 0 } sounds) mainAudioSource?.PlayOneShot(sounds[Rand.Range(0, sounds.Length)]);
         yield return new WaitForSeconds(data.throwDelay);
-        currentAmmoInMag -= 1;
+        SpendRound();
         RefillAmmo();
         if (data.grenadePrefab is not { } template) yield break;
         var point = spawnPoints.bulletSpawnPoint ?? Transform;

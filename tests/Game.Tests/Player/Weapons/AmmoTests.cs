@@ -23,7 +23,7 @@ public class AmmoTests : IDisposable
         // 600 a minute: frames 0, 7 and 14 each fire one.
         _w.Fire(15);
         Assert.Equal((27, 60), Ammo(weapon));
-
+        _w.Host.RunFor(AbstractWeapon.MagSaveDelay + 0.1f);
         Assert.Equal(27, WeaponFixture.Data.GetCurrentAmmoInMag(data.itemID));
 
         // A new session finds the stored rounds, not the start, and tops the magazine up from them.
@@ -31,6 +31,31 @@ public class AmmoTests : IDisposable
         _w.Host.RunFrame();
         var again = _w.Hold<FirearmWeapon>(data);
         Assert.Equal((30, 57), Ammo(again));
+    }
+
+    [Theory]
+    [InlineData("still firing", 30)]
+    [InlineData("the trigger rests", 27)]
+    [InlineData("a reload starts", 27)]
+    [InlineData("the weapon is put away", 27)]
+    [InlineData("the game is paused", 27)]
+    [InlineData("the game quits", 27)]
+    public void ShotsReachTheStoreOnceFiringStopsOrAtASavePoint(string moment, int stored)
+    {
+        var data = WeaponFixture.Definition(WeaponItemClass.Firearm, mag: 30, maxUnit: 5, start: 3);
+        var weapon = _w.Hold<FirearmWeapon>(data);
+        _w.Fire(15);
+        Assert.Equal(27, weapon.currentAmmoInMag);
+        switch (moment)
+        {
+            case "the trigger rests": _w.Host.RunFor(AbstractWeapon.MagSaveDelay + 0.1f); break;
+            case "a reload starts": weapon.Reload(); break;
+            case "the weapon is put away": weapon.StopUseItem(); break;
+            case "the game is paused": _w.Host.Runtime.SendApplicationPause(true); break;
+            case "the game quits": _w.Host.Runtime.SendApplicationQuit(); break;
+        }
+        Assert.True(stored == WeaponFixture.Data.GetCurrentAmmoInMag(data.itemID), moment);
+        Assert.Equal(27, weapon.currentAmmoInMag);
     }
 
     public static TheoryData<string, WeaponItemClass, bool, int> InMemory => new()

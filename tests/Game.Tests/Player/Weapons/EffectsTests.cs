@@ -94,6 +94,27 @@ public class EffectsTests : IDisposable
         Assert.Equal(EffectPool.MaxPerTemplate, built);
     }
 
+    [Theory]
+    [InlineData("Impact_Concrete", "ImpactConcrete")]
+    [InlineData("Impact_Blood", "ImpactFlesh")]
+    public void AnImpactSoundsEachTimeItIsPlacedFirstBuiltOrReused(string template, string sound)
+    {
+        using var log = new TestSupport.LogCapture();
+        var output = (Engine.Audio.NullAudioOutput)Engine.Audio.AudioSystem.Get().Output;
+        var impact = EffectTemplates.Get(template);
+        int Sounded() => output.Played.Count(p => p.Clip.StartsWith(sound, StringComparison.Ordinal));
+
+        var first = EffectPool.Spawn(impact, Vector3.Zero, Quaternion.Identity)!;
+        _game.Host.RunFrames(2);
+        Assert.Equal(1, Sounded());
+        EffectPool.Despawn(first);
+        _game.Host.RunFrame();
+        Assert.Same(first, EffectPool.Spawn(impact, Vector3.One, Quaternion.Identity));
+        _game.Host.RunFrames(2);
+        Assert.Equal(2, Sounded());
+        Assert.DoesNotContain(log.At(LogLevel.Warning), e => e.Message.Contains("cannot play", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void TheShippedImpactsOfTheModeAreBuiltParkedAFewAFrameUpToTheCapAndMakeNoSound()
     {

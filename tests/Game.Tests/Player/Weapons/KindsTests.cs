@@ -37,12 +37,20 @@ public class KindsTests : IDisposable
         data.spreadSize = 4f;
         var shotgun = _w.Hold<ShotgunWeapon>(data);
         WeaponFixture.Aim(shotgun, new Vector3(0, 0, 3));
-        shotgun.Shot();
-        Assert.Equal(8, impacts.Count);
-        Assert.All(impacts, i => Assert.Equal(12f, i.damageValue));
-        Assert.Contains(impacts, i => i.headshot);
-        Assert.Contains(impacts, i => !i.headshot);
-        Assert.Equal((1, 1, 1), (_w.Result.battleShotAttemptsCount, _w.Result.battleShotOnTargetCount, _w.Result.headshotsCount));
+        // Shot until one cone lands on both walls (all eight on one side is a 1-in-128 draw).
+        for (var shot = 1; ; shot++)
+        {
+            impacts.Clear();
+            var headshots = _w.Result.headshotsCount;
+            shotgun.Shot();
+            Assert.Equal(8, impacts.Count);
+            Assert.All(impacts, i => Assert.Equal(12f, i.damageValue));
+            Assert.Equal((shot, shot), (_w.Result.battleShotAttemptsCount, _w.Result.battleShotOnTargetCount));
+            var head = impacts.Any(i => i.headshot);
+            Assert.Equal(headshots + (head ? 1 : 0), _w.Result.headshotsCount);
+            if (head && impacts.Any(i => !i.headshot)) break;
+            Assert.True(shot < 10, "ten cones in a row missed one of the walls");
+        }
     }
 
     [Fact]
