@@ -83,24 +83,19 @@ public static class AttacksBenchmark
         var unitHits = 0;
         foreach (var u in Unit.all)
             if (u.damageable is { } d) d.OnDamageRequest.AddListener(_ => unitHits++);
-        var inPlay = InPlay();
-        var inPlayBefore = inPlay;
+        var traffic = new UnitTraffic();
         for (var f = 0; f < frames; f++)
         {
             var hits = hp.hits + unitHits;
-            var made = EngineObject.CreatedCount;
+            traffic.BeforeFrame();
             var start = Stopwatch.GetTimestamp();
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             samples.Add(Stats.Milliseconds(Stopwatch.GetTimestamp() - start));
             allBytes += bytes;
-            // A unit comes into play (or leaves it) the frame after it is activated (or parked): both frames count as its spawn.
-            var nowInPlay = InPlay();
-            var settled = nowInPlay == inPlay && inPlay == inPlayBefore;
-            inPlayBefore = inPlay;
-            inPlay = nowInPlay;
-            if (hp.hits + unitHits != hits || EngineObject.CreatedCount != made || !settled) continue;
+            var settled = traffic.AfterFrame();
+            if (hp.hits + unitHits != hits || !settled) continue;
             quietFrames++;
             quietBytes += bytes;
             if (bytes > 0) allocatingQuiet++;
@@ -108,14 +103,5 @@ public static class AttacksBenchmark
         var attacking = Unit.all.Count(u => u.unitState.aiState == AIState.Attack);
         Console.WriteLine(FormattableString.Invariant(
             $"attacks: {Unit.all.Count} zombies ({string.Join(", ", Kinds.Select(k => PerKind + " " + k))}), {attacking} attacking, {hp.hits - hitsBefore} hits in {frames} frames: median {Stats.Median(samples):0.000} ms/frame, 95th {Stats.Percentile(samples, 0.95):0.000} (target < 1.5); {quietFrames} frames with no hit, spawn or unit in or out of play allocated {quietBytes} bytes in {allocatingQuiet} of them (target 0); all frames {allBytes} bytes"));
-    }
-
-    /// <summary>Units in the world and how many of them are active, in one number that changes when either does.</summary>
-    private static long InPlay()
-    {
-        var active = 0;
-        foreach (var u in Unit.all)
-            if (u.unitState.active) active++;
-        return (long)Unit.all.Count << 32 | (uint)active;
     }
 }

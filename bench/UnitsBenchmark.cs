@@ -46,9 +46,27 @@ public static class UnitsBenchmark
         host.RunFor(20f);
 
         const int frames = 1200;
-        var samples = Stats.TimeSteadyFrames(frames, host.RunFrame, out var allocated, out var allocatingFrames);
+        var samples = new List<double>(frames);
+        long allBytes = 0, steadyBytes = 0;
+        int steadyFrames = 0, allocatingSteady = 0;
+        // Children born of the bosses' generation, and their deaths, are spawns: their frames are not steady.
+        var traffic = new UnitTraffic();
+        for (var f = 0; f < frames; f++)
+        {
+            traffic.BeforeFrame();
+            var start = Stopwatch.GetTimestamp();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            samples.Add(Stats.Milliseconds(Stopwatch.GetTimestamp() - start));
+            allBytes += bytes;
+            if (!traffic.AfterFrame()) continue;
+            steadyFrames++;
+            steadyBytes += bytes;
+            if (bytes > 0) allocatingSteady++;
+        }
         var chasing = Unit.all.Count(u => u.unitState.aiState is AIState.Chase or AIState.Attack);
         Console.WriteLine(FormattableString.Invariant(
-            $"units: {UnitCount} zombies of {kinds.Length} kinds, {chasing} chasing or attacking: median {Stats.Median(samples):0.000} ms/frame, 95th {Stats.Percentile(samples, 0.95):0.000} (target < 1.5), allocated {allocated} bytes over {frames} frames in {allocatingFrames} of them (target 0)"));
+            $"units: {UnitCount} zombies of {kinds.Length} kinds ({Unit.all.Count} with children), {chasing} chasing or attacking: median {Stats.Median(samples):0.000} ms/frame, 95th {Stats.Percentile(samples, 0.95):0.000} (target < 1.5); {steadyFrames} steady frames (no spawn, unit in or out of play) allocated {steadyBytes} bytes in {allocatingSteady} of them (target 0); all frames {allBytes} bytes"));
     }
 }
