@@ -28,8 +28,14 @@ public static class UnitsBenchmark
         var target = Entity.Create("Player", Vector3.Zero);
         target.Tag = "Player";
         target.AddComponent<ChaseTarget>().Radius = 14f;
-        target.AddComponent<Damageable>().Side = Damageable.UnitSide.Peoples;
+        var damageable = target.AddComponent<Damageable>();
+        damageable.Side = Damageable.UnitSide.Peoples;
+        // A blow or an aura pulse on the target is a hit, and a hit is not a steady frame.
+        var hits = 0;
+        damageable.OnDamageRequest.AddListener(_ => hits++);
         host.RunFrame();
+        // The headless output's record of every voice started is a test aid, not the game's cost.
+        ((Engine.Audio.NullAudioOutput)Engine.Audio.AudioSystem.Get().Output).Recording = false;
 
         var kinds = UnitCommonData.Shared.unitSkinList.skins.Select(s => ZombieUnitData.Load("ZOMBIE_" + s.Name["SKIN_".Length..] + ".config"))
             .Where(d => !UnitCommonData.Shared.unitList.unitPrefabs.Any(p => p.configUnitName + AbstractUnitData.ConfigSuffix == d.Name))
@@ -49,24 +55,25 @@ public static class UnitsBenchmark
         var samples = new List<double>(frames);
         long allBytes = 0, steadyBytes = 0;
         int steadyFrames = 0, allocatingSteady = 0;
-        // Children born of the bosses' generation, and their deaths, are spawns: their frames are not steady.
+        // Children born of the bosses' generation, and their deaths, are spawns: their frames are not steady either.
         var traffic = new UnitTraffic();
         for (var f = 0; f < frames; f++)
         {
             traffic.BeforeFrame();
+            var hitsBefore = hits;
             var start = Stopwatch.GetTimestamp();
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             samples.Add(Stats.Milliseconds(Stopwatch.GetTimestamp() - start));
             allBytes += bytes;
-            if (!traffic.AfterFrame()) continue;
+            if (!traffic.AfterFrame() || hits != hitsBefore) continue;
             steadyFrames++;
             steadyBytes += bytes;
             if (bytes > 0) allocatingSteady++;
         }
         var chasing = Unit.all.Count(u => u.unitState.aiState is AIState.Chase or AIState.Attack);
         Console.WriteLine(FormattableString.Invariant(
-            $"units: {UnitCount} zombies of {kinds.Length} kinds ({Unit.all.Count} with children), {chasing} chasing or attacking: median {Stats.Median(samples):0.000} ms/frame, 95th {Stats.Percentile(samples, 0.95):0.000} (target < 1.5); {steadyFrames} steady frames (no spawn, unit in or out of play) allocated {steadyBytes} bytes in {allocatingSteady} of them (target 0); all frames {allBytes} bytes"));
+            $"units: {UnitCount} zombies of {kinds.Length} kinds ({Unit.all.Count} with children), {chasing} chasing or attacking: median {Stats.Median(samples):0.000} ms/frame, 95th {Stats.Percentile(samples, 0.95):0.000} (target < 1.5); {steadyFrames} steady frames (no hit, spawn, unit in or out of play) allocated {steadyBytes} bytes in {allocatingSteady} of them (target 0); all frames {allBytes} bytes"));
     }
 }
