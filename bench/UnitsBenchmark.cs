@@ -52,28 +52,10 @@ public static class UnitsBenchmark
         host.RunFor(20f);
 
         const int frames = 1200;
-        var samples = new List<double>(frames);
-        long allBytes = 0, steadyBytes = 0;
-        int steadyFrames = 0, allocatingSteady = 0;
         // Children born of the bosses' generation, and their deaths, are spawns: their frames are not steady either.
-        var traffic = new UnitTraffic();
-        for (var f = 0; f < frames; f++)
-        {
-            traffic.BeforeFrame();
-            var hitsBefore = hits;
-            var start = Stopwatch.GetTimestamp();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            host.RunFrame();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            samples.Add(Stats.Milliseconds(Stopwatch.GetTimestamp() - start));
-            allBytes += bytes;
-            if (!traffic.AfterFrame() || hits != hitsBefore) continue;
-            steadyFrames++;
-            steadyBytes += bytes;
-            if (bytes > 0) allocatingSteady++;
-        }
+        var run = UnitTraffic.Measure(frames, host.RunFrame, () => hits);
         var chasing = Unit.all.Count(u => u.unitState.aiState is AIState.Chase or AIState.Attack);
         Console.WriteLine(FormattableString.Invariant(
-            $"units: {UnitCount} zombies of {kinds.Length} kinds ({Unit.all.Count} with children), {chasing} chasing or attacking: median {Stats.Median(samples):0.000} ms/frame, 95th {Stats.Percentile(samples, 0.95):0.000} (target < 1.5); {steadyFrames} steady frames (no hit, spawn, unit in or out of play) allocated {steadyBytes} bytes in {allocatingSteady} of them (target 0); all frames {allBytes} bytes"));
+            $"units: {UnitCount} zombies of {kinds.Length} kinds ({Unit.all.Count} with children), {chasing} chasing or attacking: median {Stats.Median(run.Samples):0.000} ms/frame, 95th {Stats.Percentile(run.Samples, 0.95):0.000} (target < 1.5); {run.QuietFrames} steady frames (no hit, spawn, unit in or out of play) allocated {run.QuietBytes} bytes in {run.AllocatingQuiet} of them (target 0); all frames {run.AllBytes} bytes"));
     }
 }
