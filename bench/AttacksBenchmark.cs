@@ -75,47 +75,14 @@ public static class AttacksBenchmark
         host.RunFor(20f);
 
         const int frames = 1200;
-        var samples = new List<double>(frames);
-        long quietBytes = 0, allBytes = 0;
-        int quietFrames = 0, allocatingQuiet = 0;
         var hitsBefore = hp.hits;
         // Guns hurt their own side in the line of fire: a hit on a zombie is a hit too.
         var unitHits = 0;
         foreach (var u in Unit.all)
             if (u.damageable is { } d) d.OnDamageRequest.AddListener(_ => unitHits++);
-        var inPlay = InPlay();
-        var inPlayBefore = inPlay;
-        for (var f = 0; f < frames; f++)
-        {
-            var hits = hp.hits + unitHits;
-            var made = EngineObject.CreatedCount;
-            var start = Stopwatch.GetTimestamp();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            host.RunFrame();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            samples.Add(Stats.Milliseconds(Stopwatch.GetTimestamp() - start));
-            allBytes += bytes;
-            // A unit comes into play (or leaves it) the frame after it is activated (or parked): both frames count as its spawn.
-            var nowInPlay = InPlay();
-            var settled = nowInPlay == inPlay && inPlay == inPlayBefore;
-            inPlayBefore = inPlay;
-            inPlay = nowInPlay;
-            if (hp.hits + unitHits != hits || EngineObject.CreatedCount != made || !settled) continue;
-            quietFrames++;
-            quietBytes += bytes;
-            if (bytes > 0) allocatingQuiet++;
-        }
+        var run = UnitTraffic.Measure(frames, host.RunFrame, () => hp.hits + unitHits);
         var attacking = Unit.all.Count(u => u.unitState.aiState == AIState.Attack);
         Console.WriteLine(FormattableString.Invariant(
-            $"attacks: {Unit.all.Count} zombies ({string.Join(", ", Kinds.Select(k => PerKind + " " + k))}), {attacking} attacking, {hp.hits - hitsBefore} hits in {frames} frames: median {Stats.Median(samples):0.000} ms/frame, 95th {Stats.Percentile(samples, 0.95):0.000} (target < 1.5); {quietFrames} frames with no hit, spawn or unit in or out of play allocated {quietBytes} bytes in {allocatingQuiet} of them (target 0); all frames {allBytes} bytes"));
-    }
-
-    /// <summary>Units in the world and how many of them are active, in one number that changes when either does.</summary>
-    private static long InPlay()
-    {
-        var active = 0;
-        foreach (var u in Unit.all)
-            if (u.unitState.active) active++;
-        return (long)Unit.all.Count << 32 | (uint)active;
+            $"attacks: {Unit.all.Count} zombies ({string.Join(", ", Kinds.Select(k => PerKind + " " + k))}), {attacking} attacking, {hp.hits - hitsBefore} hits in {frames} frames: median {Stats.Median(run.Samples):0.000} ms/frame, 95th {Stats.Percentile(run.Samples, 0.95):0.000} (target < 1.5); {run.QuietFrames} frames with no hit, spawn or unit in or out of play allocated {run.QuietBytes} bytes in {run.AllocatingQuiet} of them (target 0); all frames {run.AllBytes} bytes"));
     }
 }

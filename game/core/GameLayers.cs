@@ -39,5 +39,9 @@ public static class GameLayers
         Physics.IgnoreLayerCollision(Player, Player);
         // A zombie's ragdoll bodies and hit volumes share the layer; they must not push each other apart.
         Physics.IgnoreLayerCollision(Enemy, Enemy);
+        // Unit volumes and worn weapons act on the other side only; against zombie bodies and one another
+        // their overlaps in a crowd would be hundreds of pairs a step that change nothing.
+        Physics.IgnoreLayerCollision(MirrakEquipment, MirrakEquipment);
+        Physics.IgnoreLayerCollision(MirrakEquipment, Enemy);
     }
 }

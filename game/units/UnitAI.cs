@@ -52,9 +52,10 @@ public class UnitAI : Behaviour
     private bool _alwaysLookAtTarget;
     private float _alwaysLookDistance;
     private float _killTime;
-    private readonly List<Collider> _cols = new();
+    // Room for a whole skin's colliders (about twenty), so a unit's first switch allocates nothing.
+    private readonly List<Collider> _cols = new(32);
     private readonly NavMeshPath _path = new();
-    private readonly List<AbstractStateController> _stateControllers = new();
+    private readonly List<AbstractStateController> _stateControllers = new(8);
 
     public bool isInitialized => _initialized;
 

@@ -11,8 +11,9 @@ public class DamagingTrigger : Behaviour
     public DamageType damageType;
     public List<Damageable.UnitSide> damageSides = new();
 
-    protected readonly List<Collider> _colliders = new();
-    private readonly List<Damageable> _hitThisPass = new();
+    // Sized for a crowd at the volume, so the first contacts do not grow the lists mid-fight.
+    protected readonly List<Collider> _colliders = new(16);
+    private readonly List<Damageable> _hitThisPass = new(16);
 
     public void Init(float damage, DamageType damageType, List<Damageable.UnitSide> damageSides)
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
@@ -48,14 +47,25 @@ public class Bullet : Behaviour
 
     public void SetOwnerDamageable(Damageable? damageable) => _ownerDamageable = damageable;
 
-    public void SetReady() => StartRoutine(IEReady());
+    // A countdown rather than a routine: every launch would allocate one.
+    private Deadline _armAt;
+    private bool _arming;
 
-    private IEnumerator IEReady()
+    public void SetReady()
     {
-        yield return new WaitForSeconds(ArmDelay);
+        _armAt = Deadline.AfterSeconds(ArmDelay);
+        _arming = true;
+    }
+
+    protected override void Update()
+    {
+        if (!_arming || !_armAt.IsDue()) return;
+        _arming = false;
         _ready = true;
         if (col is not null) col.IsTrigger = false;
     }
+
+    protected override void OnDisable() => _arming = false;
 
     protected override void OnCollisionEnter(Collision collision)
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -74,13 +73,21 @@ public class ShockWave : Weapon
 
     public void OnEnd()
     {
-        StartRoutine(IEEnd());
+        _completeAt = Deadline.AfterSeconds(CompleteDelay);
+        _completing = true;
         _unit?.animationController?.onEnd.RemoveListener(_onEndEvent!);
     }
 
-    private IEnumerator IEEnd()
+    // A countdown rather than a routine: every slam would allocate one.
+    private Deadline _completeAt;
+    private bool _completing;
+
+    protected override void Update()
     {
-        yield return new WaitForSeconds(CompleteDelay);
+        if (!_completing || !_completeAt.IsDue()) return;
+        _completing = false;
         onComplete.Invoke();
     }
+
+    protected override void OnDisable() => _completing = false;
 }

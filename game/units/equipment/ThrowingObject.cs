@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
@@ -98,13 +97,21 @@ public class ThrowingObject : Weapon
             onHit.Invoke();
             onUse.Invoke();
         }
-        StartRoutine(IEEnd());
+        _completeAt = Deadline.AfterSeconds(CompleteDelay);
+        _completing = true;
         _unit?.animationController?.onHit.RemoveListener(_onHitEvent!);
     }
 
-    private IEnumerator IEEnd()
+    // A countdown rather than a routine: every throw would allocate one.
+    private Deadline _completeAt;
+    private bool _completing;
+
+    protected override void Update()
     {
-        yield return new WaitForSeconds(CompleteDelay);
+        if (!_completing || !_completeAt.IsDue()) return;
+        _completing = false;
         onComplete.Invoke();
     }
+
+    protected override void OnDisable() => _completing = false;
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -51,12 +50,24 @@ public class Throw : Attack
     {
         _throwingObject?.onComplete.RemoveListener(_onComplete!);
         _throwingObject = null;
-        StartRoutine(Complete());
+        _completeAt = Deadline.AfterSeconds(CompleteDelay);
+        _completing = true;
     }
 
-    private IEnumerator Complete()
+    // A countdown rather than a routine: every throw would allocate one.
+    private Deadline _completeAt;
+    private bool _completing;
+
+    protected override void Update()
     {
-        yield return new WaitForSeconds(CompleteDelay);
+        if (!_completing || !_completeAt.IsDue()) return;
+        _completing = false;
         DeactivateSkill();
+    }
+
+    protected override void OnDisable()
+    {
+        _completing = false;
+        base.OnDisable();
     }
 }

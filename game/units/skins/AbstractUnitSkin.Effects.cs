@@ -7,6 +7,8 @@ namespace Mirrak;
 public abstract partial class AbstractUnitSkin
 {
     private readonly List<Renderer> _activeRenderers = new();
+    // One setter per material and property, so an effect switched on and off again allocates nothing.
+    private readonly Dictionary<(Material, int), Action<float>> _floatSetters = new();
 
     /// <summary>Switches a named effect to its active or inactive values; an unknown name changes nothing.</summary>
     public void ShowEffect(string? effectName, bool show) => ShowEffect(effectName, show, false);
@@ -63,9 +65,13 @@ public abstract partial class AbstractUnitSkin
             return;
         }
         var id = Shader.PropertyToID(propertyName);
-        Tween.Value(renderer.Entity, material.GetFloat(id), propertyItem.f, propertyItem.changeTime, v => material.SetFloat(id, v))
-            .SetIgnoreTimeScale();
+        if (!_floatSetters.TryGetValue((material, id), out var set))
+            _floatSetters[(material, id)] = set = FloatSetter(material, id);
+        Tween.Value(renderer.Entity, material.GetFloat(id), propertyItem.f, propertyItem.changeTime, set).SetIgnoreTimeScale();
     }
+
+    // Apart, so the captured pair is made only when a setter is new, not on every call.
+    private static Action<float> FloatSetter(Material material, int id) => v => material.SetFloat(id, v);
 
     private SkinEffect? FindEffect(string? name)
     {
