@@ -85,6 +85,8 @@ internal static class LotteryWindowTemplates
         var claim = UIBuilder.Button("ClaimButton", reward.Transform, DefaultSprites.ButtonGreen, UIBuilder.Centre, new Vector2(0, -300), new Vector2(400, 120), out var claimText, 50);
         UIBuilder.Keyed(claimText, "CLAIM", true);
         window.claimButton = new ButtonItem { root = claim.Entity, button = claim };
+        // Hidden from the start: the window's first frame is drawn before its start hook runs.
+        reward.Entity.SetActive(false);
     });
 
     public static void Register() => Resources.Register("UI/LuckyWheelWindow", LuckyWheelWindow);

@@ -49,6 +49,7 @@ public partial class LuckyWheelWindow
     {
         if (contentRoot is not null)
         {
+            StepStretch();
             var shift = elementOffset * _itemsCount;
             for (var i = 0; i < _itemsList.Count; i++)
             {

@@ -153,10 +153,12 @@ public partial class LuckyWheelWindow
         // Made with the draw, so the reel's own frames allocate nothing.
         var endWait = new WaitForSeconds(endAnimation.time);
         var selectWait = new WaitForSeconds(1f);
-        AppUtilities.AnimateAnchoredPositionX(content, content.anchoredPosition.X, _middlePosX, startAnimation.time, 0f, startAnimation.easingType, false);
+        BeginStretch(content.anchoredPosition.X, _middlePosX, startAnimation);
         yield return new WaitForSeconds(startAnimation.time);
-        AppUtilities.AnimateAnchoredPositionX(content, content.anchoredPosition.X, _targetContentPositionX + _cardOffset, endAnimation.time, 0f, endAnimation.easingType, false);
+        EndStretch();
+        BeginStretch(content.anchoredPosition.X, _targetContentPositionX + _cardOffset, endAnimation);
         yield return endWait;
+        EndStretch();
         _itemsList[_winningItemId].PlaySelectAnimation(1f);
         MainSoundManager.Instance?.PlayUISound(selectSoundKey);
         yield return selectWait;
@@ -188,6 +190,36 @@ public partial class LuckyWheelWindow
             ? "Gift: GetGift.Advertisement." + Data.LuckyWheelTodaySpinForAdNumber.Value.ToString(CultureInfo.InvariantCulture) + ".Success"
             : "Gift: GetGift.Free.Success");
         events?.AddEvent("Gift: Reward." + winner.Name);
+    }
+
+    // The reel is moved by the window's own update rather than by tweens: a stretch costs no allocation.
+    private void BeginStretch(float from, float to, AnimationItem stretch)
+    {
+        (_stretchFrom, _stretchTo, _stretchTime, _stretchEase, _stretchElapsed) = (from, to, stretch.time, stretch.easingType, 0f);
+        _isStretching = true;
+        SetContentX(from);
+    }
+
+    private void StepStretch()
+    {
+        if (!_isStretching) return;
+        _stretchElapsed += Time.DeltaTime;
+        var t = _stretchTime > 0f ? Math.Clamp(_stretchElapsed / _stretchTime, 0f, 1f) : 1f;
+        SetContentX(_stretchFrom + (_stretchTo - _stretchFrom) * Engine.Tweens.Easing.Evaluate(_stretchEase, t));
+    }
+
+    /// <summary>Lands the stretch on its end exactly, whatever rounding the frame times left.</summary>
+    private void EndStretch()
+    {
+        if (!_isStretching) return;
+        _isStretching = false;
+        SetContentX(_stretchTo);
+    }
+
+    private void SetContentX(float x)
+    {
+        var content = contentRoot!;
+        content.anchoredPosition = new System.Numerics.Vector2(x, content.anchoredPosition.Y);
     }
 
     /// <summary>Grants the prize, pays an owned one as money, and marks it won; the pending mark goes in the same write.</summary>

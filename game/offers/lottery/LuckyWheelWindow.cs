@@ -86,6 +86,9 @@ public partial class LuckyWheelWindow : AbstractDialog, IBackClosable
     private readonly float _maxT = 0.2f;
     private int _curId;
     private int _shownSeconds = int.MinValue;
+    private bool _isStretching;
+    private float _stretchFrom, _stretchTo, _stretchTime, _stretchElapsed;
+    private Ease _stretchEase;
 
     public bool isSpinningNow => _isSpinnningNow;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.RaylibBackend;
 using Vorhaven;
 using Vorhaven.Storage;
 using Vorhaven.UI;
@@ -15,12 +14,6 @@ namespace Desktop.Tests.Game;
 public sealed class AfterBattleScreenshotTests
 {
     private const int Chinese = 7, German = 3, Russian = 1;
-    private const int StepFrames = 240;
-
-    private static string Shot(string name) => Path.Combine(Screenshots.Folder, name);
-
-    /// <summary>A change made at the step's first frame and the shot taken some frames later.</summary>
-    private sealed record Step(string Shot, int After, System.Action Setup);
 
     private static GameplayManager Game => GameplayManager.Instance!;
 
@@ -55,32 +48,32 @@ public sealed class AfterBattleScreenshotTests
         for (var i = 0; i < 4; i++) result.AddHeadshots();
     }
 
-    private static readonly Step[] Steps =
+    private static readonly ShotSteps.Step[] Steps =
     {
-        new("result-cn-half.png", 100, () => { Result(Chinese, 1250, 3, 1); UIManager.ResultWindow(); }),
-        new("result-cn-full.png", 230, () => { }),
-        new("result-de-half.png", 100, () => { Result(German, 250, 3, 1); UIManager.ResultWindow(); }),
-        new("result-de-full.png", 230, () => { }),
-        new("death-cn.png", 230, () => { Result(Chinese, 250, 3, 1); Data.playerPortals.Value = 2; UIManager.DeathWindow(); }),
-        new("death-cn-popup.png", 20, () => Window<DeathWindow>()?.closeButton?.Click()),
-        new("death-ru.png", 230, () => { Result(Russian, 480, 2, 0); Data.playerPortals.Value = 0; UIManager.DeathWindow(); }),
-        new("death-ru-popup.png", 20, () => { Data.playerPortals.Value = 2; Window<DeathWindow>()?.popupWindow.Show(); }),
-        new("gallery-big.png", 120, () => { Practice(true); UIManager.ShootingGalleryResultWindow(); }),
-        new("gallery-small.png", 120, () => { Practice(false); UIManager.ShootingGalleryResultWindow(); }),
-        new("counters-base-cn.png", 20, () =>
+        new ShotSteps.Step("result-cn-half.png", 100, () => { Result(Chinese, 1250, 3, 1); UIManager.ResultWindow(); }),
+        new ShotSteps.Step("result-cn-full.png", 230, () => { }),
+        new ShotSteps.Step("result-de-half.png", 100, () => { Result(German, 250, 3, 1); UIManager.ResultWindow(); }),
+        new ShotSteps.Step("result-de-full.png", 230, () => { }),
+        new ShotSteps.Step("death-cn.png", 230, () => { Result(Chinese, 250, 3, 1); Data.playerPortals.Value = 2; UIManager.DeathWindow(); }),
+        new ShotSteps.Step("death-cn-popup.png", 20, () => Window<DeathWindow>()?.closeButton?.Click()),
+        new ShotSteps.Step("death-ru.png", 230, () => { Result(Russian, 480, 2, 0); Data.playerPortals.Value = 0; UIManager.DeathWindow(); }),
+        new ShotSteps.Step("death-ru-popup.png", 20, () => { Data.playerPortals.Value = 2; Window<DeathWindow>()?.popupWindow.Show(); }),
+        new ShotSteps.Step("gallery-big.png", 120, () => { Practice(true); UIManager.ShootingGalleryResultWindow(); }),
+        new ShotSteps.Step("gallery-small.png", 120, () => { Practice(false); UIManager.ShootingGalleryResultWindow(); }),
+        new ShotSteps.Step("counters-base-cn.png", 20, () =>
         {
             Clear();
             Data.playerPortals.Value++;
             GameGUIManager.Instance!.portalsView!.UpdateView(true);
         }),
-        new("counters-battle-cn.png", 150, () =>
+        new ShotSteps.Step("counters-battle-cn.png", 150, () =>
         {
             Clear();
             Game.gameState = GameState.Battle;
             Data.playerMoneyTemp.Value = 1250;
             Data.playerLootTemp.Value = 3;
         }),
-        new("gears-flight.png", 45, () =>
+        new ShotSteps.Step("gears-flight.png", 45, () =>
         {
             Clear();
             var gui = GameGUIManager.Instance!;
@@ -93,31 +86,5 @@ public sealed class AfterBattleScreenshotTests
     private static T? Window<T>() where T : AbstractDialog => AbstractDialog.all.OfType<T>().LastOrDefault();
 
     [DisplayFact]
-    public void TheWindowsAndCountersOfABattlesPay()
-    {
-        foreach (var step in Steps) File.Delete(Shot(step.Shot));
-        const int start = 120;
-        using var host = new DesktopHost(new DesktopOptions
-        {
-            Scene = GameScene.Name,
-            ScreenshotPath = Shot("after-battle-end.png"),
-            Frames = start + StepFrames * Steps.Length + 5,
-            DataFolder = Path.Combine(Path.GetTempPath(), "vorhaven-window-" + Guid.NewGuid().ToString("N")),
-        }, GameHosts.RegisterAtBase);
-        host.AfterFrame = h =>
-        {
-            var frame = h.FrameCount - start;
-            if (frame < 0 || frame / StepFrames >= Steps.Length) return;
-            var step = Steps[frame / StepFrames];
-            if (frame % StepFrames == 0) step.Setup();
-            if (frame % StepFrames == step.After) h.Renderer!.CapturePath = Shot(step.Shot);
-        };
-        Assert.Equal(0, host.Run());
-        foreach (var step in Steps)
-        {
-            Assert.True(File.Exists(Shot(step.Shot)), step.Shot + " was not written");
-            var (_, _, rgba) = Pixels.Load(Shot(step.Shot));
-            Assert.True(Pixels.DistinctColors(rgba) > 8, step.Shot + " looks blank");
-        }
-    }
+    public void TheWindowsAndCountersOfABattlesPay() => ShotSteps.Run(Steps, "after-battle-end.png");
 }

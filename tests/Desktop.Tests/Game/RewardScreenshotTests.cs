@@ -1,5 +1,4 @@
 using Engine;
-using Engine.RaylibBackend;
 using Vorhaven;
 using Vorhaven.Storage;
 using Vorhaven.UI;
@@ -15,11 +14,6 @@ namespace Desktop.Tests.Game;
 public sealed class RewardScreenshotTests
 {
     private const int Chinese = 7, Spanish = 2, German = 3;
-    private const int StepFrames = 240;
-
-    private static string Shot(string name) => Path.Combine(Screenshots.Folder, name);
-
-    private sealed record Step(string Shot, int After, System.Action Setup);
 
     private static PlayerDataController Data => PlayerDataController.Instance;
 
@@ -88,58 +82,35 @@ public sealed class RewardScreenshotTests
         GameGUIManager.Instance!.OpenGameModeWindow();
     }
 
-    private static readonly Step[] Steps =
+    private static readonly ShotSteps.Step[] Steps =
     {
-        new("lottery-open-cn.png", 60, () => Lottery(Chinese, 0, 0)),
-        new("lottery-spin-cn.png", 90, Spin),
-        new("lottery-weapon-cn.png", 200, () => { }),
-        new("lottery-open-es.png", 60, () => Lottery(Spanish, 0, 0, owned: "UZI")),
-        new("lottery-spin-es.png", 235, Spin),
-        new("lottery-duplicate-es.png", 140, () => { }),
-        new("lottery-duplicate-es-money.png", 60, () => { }),
-        new("lottery-none-left-de.png", 60, () => Lottery(German, 1, 2)),
-        new("daily-result-big-cn.png", 200, () => Result(Chinese, passed: false, raised: true)),
-        new("daily-result-big-cn-x2.png", 120, RaiseFirstRow),
-        new("daily-result-small-es.png", 60, () => Result(Spanish, passed: true, raised: false)),
-        new("daily-tile-cn.png", 60, () => Tile(Chinese, passed: false, debug: false)),
-        new("daily-tile-passed-es.png", 60, () => Tile(Spanish, passed: true, debug: false)),
-        new("daily-tile-debug-cn.png", 60, () => Tile(Chinese, passed: false, debug: true)),
-        new("rate-us-1-cn.png", 60, () => { Clear(Chinese); AppConfigManager.Instance!.gameSettingsData.enableDailyTestUI = false; GameGUIManager.Instance!.OpenRateWindow(); }),
-        new("rate-us-2-es.png", 60, () => { Clear(Spanish); GameGUIManager.Instance!.OpenRateWindow(); }),
-        new("consent-cn.png", 60, () => { Clear(Chinese); UIManager.PersonalDataUsageDialog(); }),
-        new("consent-es.png", 60, () => { Clear(Spanish); UIManager.PersonalDataUsageDialog(); }),
+        new ShotSteps.Step("lottery-open-cn.png", 60, () => Lottery(Chinese, 0, 0)),
+        new ShotSteps.Step("lottery-spin-cn.png", 90, Spin),
+        new ShotSteps.Step("lottery-weapon-cn.png", 200, () => { }),
+        new ShotSteps.Step("lottery-open-es.png", 60, () => Lottery(Spanish, 0, 0, owned: "UZI")),
+        new ShotSteps.Step("lottery-spin-es.png", 235, Spin),
+        new ShotSteps.Step("lottery-duplicate-es.png", 140, () => { }),
+        new ShotSteps.Step("lottery-duplicate-es-money.png", 60, () => { }),
+        new ShotSteps.Step("lottery-none-left-de.png", 60, () => Lottery(German, 1, 2)),
+        new ShotSteps.Step("daily-result-big-cn.png", 200, () => Result(Chinese, passed: false, raised: true)),
+        new ShotSteps.Step("daily-result-big-cn-x2.png", 120, RaiseFirstRow),
+        new ShotSteps.Step("daily-result-small-es.png", 60, () => Result(Spanish, passed: true, raised: false)),
+        new ShotSteps.Step("daily-tile-cn.png", 60, () => Tile(Chinese, passed: false, debug: false)),
+        new ShotSteps.Step("daily-tile-passed-es.png", 60, () => Tile(Spanish, passed: true, debug: false)),
+        new ShotSteps.Step("daily-tile-debug-cn.png", 60, () => Tile(Chinese, passed: false, debug: true)),
+        new ShotSteps.Step("rate-us-1-cn.png", 60, () => { Clear(Chinese); AppConfigManager.Instance!.gameSettingsData.enableDailyTestUI = false; GameGUIManager.Instance!.OpenRateWindow(); }),
+        new ShotSteps.Step("rate-us-2-es.png", 60, () => { Clear(Spanish); GameGUIManager.Instance!.OpenRateWindow(); }),
+        new ShotSteps.Step("consent-cn.png", 60, () => { Clear(Chinese); UIManager.PersonalDataUsageDialog(); }),
+        new ShotSteps.Step("consent-es.png", 60, () => { Clear(Spanish); UIManager.PersonalDataUsageDialog(); }),
     };
 
     [DisplayFact]
-    public void TheLotteryTheDailyWindowsAndTheDialogs()
-    {
-        foreach (var step in Steps) File.Delete(Shot(step.Shot));
-        const int start = 120;
-        using var host = new DesktopHost(new DesktopOptions
+    public void TheLotteryTheDailyWindowsAndTheDialogs() =>
+        ShotSteps.Run(Steps, "rewards-end.png", (step, frame) =>
         {
-            Scene = GameScene.Name,
-            ScreenshotPath = Shot("rewards-end.png"),
-            Frames = start + StepFrames * Steps.Length + 5,
-            DataFolder = Path.Combine(Path.GetTempPath(), "vorhaven-window-" + Guid.NewGuid().ToString("N")),
-        }, GameHosts.RegisterAtBase);
-        host.AfterFrame = h =>
-        {
-            var frame = h.FrameCount - start;
-            if (frame < 0 || frame / StepFrames >= Steps.Length) return;
-            var step = Steps[frame / StepFrames];
             // No probe answers here: the lottery steps stand online, as on a synchronised network clock.
             if (step.Shot.StartsWith("lottery", StringComparison.Ordinal)) InternetChecker.internetOn = true;
-            if (frame % StepFrames == 0) step.Setup();
             // The second rate-us block is the one after "yes".
-            if (frame % StepFrames == 2 && step.Shot == "rate-us-2-es.png") Window<RateUsWindow>()?.yesButton?.onClick.Invoke();
-            if (frame % StepFrames == step.After) h.Renderer!.CapturePath = Shot(step.Shot);
-        };
-        Assert.Equal(0, host.Run());
-        foreach (var step in Steps)
-        {
-            Assert.True(File.Exists(Shot(step.Shot)), step.Shot + " was not written");
-            var (_, _, rgba) = Pixels.Load(Shot(step.Shot));
-            Assert.True(Pixels.DistinctColors(rgba) > 8, step.Shot + " looks blank");
-        }
-    }
+            if (frame == 2 && step.Shot == "rate-us-2-es.png") Window<RateUsWindow>()?.yesButton?.onClick.Invoke();
+        });
 }

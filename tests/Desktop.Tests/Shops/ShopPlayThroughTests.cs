@@ -17,47 +17,6 @@ namespace Desktop.Tests.Shops;
 [Collection(RaylibCollection.Name)]
 public sealed class ShopPlayThroughTests
 {
-    /// <summary>Input as a script: each frame takes the next queued state, or keeps the last one.</summary>
-    private sealed class ScriptedInput : IInputSource
-    {
-        public readonly Queue<(Vector2 mouse, bool press, KeyCode key)> Frames = new();
-        private (Vector2 mouse, bool press, KeyCode key) _last = (new Vector2(640, 360), false, KeyCode.None);
-
-        public void ApplyCursor(CursorLockMode lockState, bool visible) { }
-
-        public void Poll(InputState state)
-        {
-            state.HasFocus = true;
-            if (Frames.Count > 0) _last = Frames.Dequeue();
-            else _last.key = KeyCode.None;
-            state.MousePosition = _last.mouse;
-            state.SetMouseButton(0, _last.press);
-            state.SetKey(KeyCode.F, _last.key == KeyCode.F);
-            state.SetKey(KeyCode.Escape, _last.key == KeyCode.Escape);
-            state.SetKey(KeyCode.LeftArrow, _last.key == KeyCode.LeftArrow);
-        }
-
-        public void Key(KeyCode key)
-        {
-            Frames.Enqueue((_last.mouse, false, key));
-            Frames.Enqueue((_last.mouse, false, KeyCode.None));
-        }
-
-        public void Click(Vector2 at)
-        {
-            Frames.Enqueue((at, false, KeyCode.None));
-            Frames.Enqueue((at, true, KeyCode.None));
-            Frames.Enqueue((at, false, KeyCode.None));
-        }
-
-        public void Drag(Vector2 from, Vector2 to)
-        {
-            Frames.Enqueue((from, false, KeyCode.None));
-            for (var i = 0; i <= 8; i++) Frames.Enqueue((Vector2.Lerp(from, to, i / 8f), true, KeyCode.None));
-            Frames.Enqueue((to, false, KeyCode.None));
-        }
-    }
-
     private static Vector2 Centre(Component c) => c.GetComponent<RectTransform>()!.GetWorldBounds().center;
 
     private static void Place(string zone, float yaw)

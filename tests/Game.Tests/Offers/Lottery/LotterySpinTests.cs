@@ -74,6 +74,17 @@ public sealed class LotterySpinTests
     }
 
     [Fact]
+    public void ThePrizePanelIsHiddenBeforeTheWindowsFirstFrame()
+    {
+        using var game = new OfferGame();
+        InternetChecker.isDateTimeSyncronized = true;
+        InternetChecker.internetOn = true;
+        LuckyWheelTrigger.Instance!.OpenShop();
+        // Drawn once before its start hook runs: the panel must already be out of sight.
+        Assert.False(AbstractDialog.all.OfType<LuckyWheelWindow>().Single().rewardRoot!.ActiveSelf);
+    }
+
+    [Fact]
     public void ACardsNameFollowsTheLanguageAndItsFrameFlickersBackToFull()
     {
         using var game = new OfferGame();
