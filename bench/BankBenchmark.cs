@@ -1,7 +1,3 @@
-using Engine;
-using Engine.Audio;
-using Engine.Hosting;
-using Engine.Platform;
 using Vorhaven;
 using Vorhaven.UI;
 
@@ -18,49 +14,30 @@ public static class BankBenchmark
 
     public static void Run()
     {
-        using var host = new HeadlessHost();
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(host.Runtime.MainLoop);
-        try
-        {
-            ((FakeNetworkReachability)Services.Reachability).Current = NetworkReachability.NotReachable;
-            var data = Vorhaven.Storage.PlayerDataController.Instance;
-            data.NeedMainTutorial.Value = false;
-            GameStartup.Register();
-            SceneManager.LoadScene(GameScene.Name);
-            host.RunFrames(5);
-            var output = (NullAudioOutput)AudioSystem.Get().Output;
-            void Frame()
-            {
-                host.RunFrame();
-                output.Clear();
-            }
+        using var scene = new HeadlessBase();
+        var data = Vorhaven.Storage.PlayerDataController.Instance;
+        void Frame() => scene.Frame();
 
-            var bank = BaseWindowsBenchmark.OpenMedian(() => BankTrigger.Instance!.OpenShop(), () => BankTrigger.Instance!.CloseShop(), Frame);
-            data.IsBigSaleStarted.Value = true;
-            InternetChecker.currentDateTime = new DateTime(2027, 2, 8, 12, 0, 0);
-            var sale = BaseWindowsBenchmark.OpenMedian(() => BigSaleOffer.Instance!.OpenWindow(), () => BigSaleWindow.Instance?.CloseWindow(), Frame);
-            Console.WriteLine($"bank: open median bank {bank:0.00} ms (target < 20), big sale {sale:0.00} ms (< 10)");
+        var bank = scene.OpenMedian(() => BankTrigger.Instance!.OpenShop(), () => BankTrigger.Instance!.CloseShop());
+        data.IsBigSaleStarted.Value = true;
+        InternetChecker.currentDateTime = new DateTime(2027, 2, 8, 12, 0, 0);
+        var sale = scene.OpenMedian(() => BigSaleOffer.Instance!.OpenWindow(), () => BigSaleWindow.Instance?.CloseWindow());
+        Console.WriteLine($"bank: open median bank {bank:0.00} ms (target < 20), big sale {sale:0.00} ms (< 10)");
 
-            BigSaleOffer.Instance!.OpenWindow();
-            var ticking = BaseWindowsBenchmark.Allocated(Frame, Frames);
-            BigSaleWindow.Instance!.CloseWindow();
-            data.IsBigSaleStarted.Value = false;
-            BankTrigger.Instance!.OpenShop();
-            for (var i = 0; i < 30; i++) Frame();
-            var snap = BankWindow.Instance!.scrollRectSnap!;
-            var step = 0;
-            var glide = BaseWindowsBenchmark.Allocated(() =>
-            {
-                // A step every 20 frames, back and forth along the row.
-                if (step++ % 20 == 0) snap.Step(step / 20 % 24 < 12 ? 1 : -1);
-                Frame();
-            }, Frames);
-            Console.WriteLine($"bank: allocated per frame: sale ticking {ticking / (double)Frames:0.0} B, bank gliding {glide / (double)Frames:0.0} B (target 0)");
-        }
-        finally
+        BigSaleOffer.Instance!.OpenWindow();
+        var ticking = HeadlessBase.Allocated(Frame, Frames);
+        BigSaleWindow.Instance!.CloseWindow();
+        data.IsBigSaleStarted.Value = false;
+        BankTrigger.Instance!.OpenShop();
+        for (var i = 0; i < 30; i++) Frame();
+        var snap = BankWindow.Instance!.scrollRectSnap!;
+        var step = 0;
+        var glide = HeadlessBase.Allocated(() =>
         {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
+            // A step every 20 frames, back and forth along the row.
+            if (step++ % 20 == 0) snap.Step(step / 20 % 24 < 12 ? 1 : -1);
+            Frame();
+        }, Frames);
+        Console.WriteLine($"bank: allocated per frame: sale ticking {ticking / (double)Frames:0.0} B, bank gliding {glide / (double)Frames:0.0} B (target 0)");
     }
 }

@@ -1,10 +1,5 @@
-using System.Diagnostics;
 using System.Numerics;
-using Engine;
-using Engine.Audio;
-using Engine.Hosting;
 using Engine.Input;
-using Engine.Platform;
 using Vorhaven;
 using Vorhaven.UI;
 
@@ -18,100 +13,49 @@ namespace Bench;
 /// </summary>
 public static class BaseWindowsBenchmark
 {
-    private const int Opens = 30;
     private const int Frames = 600;
 
     public static void Run()
     {
-        using var host = new HeadlessHost();
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(host.Runtime.MainLoop);
-        try
+        using var scene = new HeadlessBase();
+        void Frame() => scene.Frame();
+        var gui = GameGUIManager.Instance!;
+        var map = OpenMedian(() => gui.OpenLevelMapWindow(), LevelMapWindow.WindowTag, Frame);
+        var machine = OpenMedian(() => gui.OpenCarDetailsWindow(), GUICarDetails.WindowTag, Frame);
+        var settings = OpenMedian(() => UIManager.SettingsWindow(), SettingsWindow.WindowTag, Frame);
+        Console.WriteLine($"base-windows: open median map {map:0.00} ms (target < 30), time machine {machine:0.00} ms (< 10), settings {settings:0.00} ms (< 10)");
+
+        var settled = HeadlessBase.Allocated(Frame, Frames);
+        gui.OpenLevelMapWindow();
+        for (var i = 0; i < 30; i++) Frame();
+        var snap = LevelMapWindow.Instance!.scrollRectSnap!;
+        var step = 0;
+        var glide = HeadlessBase.Allocated(() =>
         {
-            ((FakeNetworkReachability)Services.Reachability).Current = NetworkReachability.NotReachable;
-            Vorhaven.Storage.PlayerDataController.Instance.NeedMainTutorial.Value = false;
-            GameStartup.Register();
-            SceneManager.LoadScene(GameScene.Name);
-            host.RunFrames(5);
-            var output = (NullAudioOutput)AudioSystem.Get().Output;
-            var haptics = (RecordingHaptics)Services.Haptics;
-            void Frame()
-            {
-                host.RunFrame();
-                output.Clear();
-                // The test double keeps every pulse; a device keeps none.
-                haptics.Pulses.Clear();
-            }
-
-            var gui = GameGUIManager.Instance!;
-            var map = OpenMedian(() => gui.OpenLevelMapWindow(), LevelMapWindow.WindowTag, Frame);
-            var machine = OpenMedian(() => gui.OpenCarDetailsWindow(), GUICarDetails.WindowTag, Frame);
-            var settings = OpenMedian(() => UIManager.SettingsWindow(), SettingsWindow.WindowTag, Frame);
-            Console.WriteLine($"base-windows: open median map {map:0.00} ms (target < 30), time machine {machine:0.00} ms (< 10), settings {settings:0.00} ms (< 10)");
-
-            var settled = Allocated(Frame, Frames);
-            gui.OpenLevelMapWindow();
-            for (var i = 0; i < 30; i++) Frame();
-            var snap = LevelMapWindow.Instance!.scrollRectSnap!;
-            var step = 0;
-            var glide = Allocated(() =>
-            {
-                // A step every 20 frames, back and forth along the row; the warm-up sweeps it once, so
-                // each price has been formatted before the count starts.
-                if (step++ % 20 == 0) snap.Step(step / 20 % 28 < 14 ? 1 : -1);
-                Frame();
-            }, Frames, warmUp: 28 * 20);
-            UIManager.CloseWindow(LevelMapWindow.WindowTag);
-            UIManager.SettingsWindow();
-            for (var i = 0; i < 30; i++) Frame();
-            var slider = AbstractDialog.all.OfType<SettingsWindow>().Last().musicSlider!;
-            // Held under the pointer and moved along its track, as a player drags it.
-            var track = slider.GetComponent<Engine.UI.RectTransform>()!.GetWorldBounds();
-            TestInput.MoveMouse(new Vector2(track.center.X, track.center.Y));
-            TestInput.PressMouse();
+            // A step every 20 frames, back and forth along the row; the warm-up sweeps it once, so
+            // each price has been formatted before the count starts.
+            if (step++ % 20 == 0) snap.Step(step / 20 % 28 < 14 ? 1 : -1);
             Frame();
-            var drag = 0;
-            var drags = Allocated(() =>
-            {
-                TestInput.MoveMouse(new Vector2(track.center.X + 0.4f * track.size.X * MathF.Sin(drag++ * 0.1f), track.center.Y));
-                Frame();
-            }, Frames);
-            TestInput.ReleaseMouse();
+        }, Frames, warmUp: 28 * 20);
+        UIManager.CloseWindow(LevelMapWindow.WindowTag);
+        UIManager.SettingsWindow();
+        for (var i = 0; i < 30; i++) Frame();
+        var slider = AbstractDialog.all.OfType<SettingsWindow>().Last().musicSlider!;
+        // Held under the pointer and moved along its track, as a player drags it.
+        var track = slider.GetComponent<Engine.UI.RectTransform>()!.GetWorldBounds();
+        TestInput.MoveMouse(new Vector2(track.center.X, track.center.Y));
+        TestInput.PressMouse();
+        Frame();
+        var drag = 0;
+        var drags = HeadlessBase.Allocated(() =>
+        {
+            TestInput.MoveMouse(new Vector2(track.center.X + 0.4f * track.size.X * MathF.Sin(drag++ * 0.1f), track.center.Y));
             Frame();
-            Console.WriteLine($"base-windows: allocated per frame: settled base {settled / (double)Frames:0.0} B, map gliding {glide / (double)Frames:0.0} B, slider dragged {drags / (double)Frames:0.0} B (target 0)");
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
+        }, Frames);
+        TestInput.ReleaseMouse();
+        Frame();
+        Console.WriteLine($"base-windows: allocated per frame: settled base {settled / (double)Frames:0.0} B, map gliding {glide / (double)Frames:0.0} B, slider dragged {drags / (double)Frames:0.0} B (target 0)");
     }
 
-    private static double OpenMedian(Action open, string tag, Action frame) => OpenMedian(open, () => UIManager.CloseWindow(tag), frame);
-
-    /// <summary>The median time from opening a window to the end of its first frame.</summary>
-    internal static double OpenMedian(Action open, Action close, Action frame)
-    {
-        var times = new List<double>(Opens);
-        for (var i = 0; i < Opens; i++)
-        {
-            var watch = Stopwatch.StartNew();
-            open();
-            frame();
-            times.Add(watch.Elapsed.TotalMilliseconds);
-            close();
-            frame();
-            frame();
-        }
-        times.Sort();
-        return times[times.Count / 2];
-    }
-
-    /// <summary>The bytes <paramref name="frames"/> steps allocate after a warm-up.</summary>
-    internal static long Allocated(Action step, int frames, int warmUp = 120)
-    {
-        for (var i = 0; i < warmUp; i++) step();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++) step();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
+    private static double OpenMedian(Action open, string tag, Action frame) => HeadlessBase.OpenMedian(open, () => UIManager.CloseWindow(tag), frame);
 }

@@ -1,8 +1,4 @@
 using System.Diagnostics;
-using Engine;
-using Engine.Audio;
-using Engine.Hosting;
-using Engine.Platform;
 using Vorhaven;
 using Vorhaven.UI;
 
@@ -22,90 +18,72 @@ public static class LotteryBenchmark
 
     public static void Run()
     {
-        using var host = new HeadlessHost();
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(host.Runtime.MainLoop);
-        try
+        using var scene = new HeadlessBase(settleFrames: 7);
+        var start = scene.StartMilliseconds;
+        void Frame()
         {
-            ((FakeNetworkReachability)Services.Reachability).Current = NetworkReachability.NotReachable;
-            Vorhaven.Storage.PlayerDataController.Instance.NeedMainTutorial.Value = false;
-            GameStartup.Register();
-            var clock = Stopwatch.StartNew();
-            SceneManager.LoadScene(GameScene.Name);
-            host.RunFrames(2);
-            var start = clock.Elapsed.TotalMilliseconds;
-            host.RunFrames(5);
-            var output = (NullAudioOutput)AudioSystem.Get().Output;
-            void Frame()
+            InternetChecker.internetOn = true;
+            scene.Frame();
+        }
+
+        // The scene builds its impact effects a few a frame after the start; a window measured during that
+        // would be charged for them.
+        var settled = SettleFrames(Frame);
+
+        InternetChecker.isDateTimeSyncronized = true;
+        LuckyWheelTrigger.Instance!.OpenShop();
+        for (var i = 0; i < 60; i++) Frame();
+        var window = AbstractDialog.all.OfType<LuckyWheelWindow>().Single();
+        var idle = Stats.TimeSteadyFrames(IdleFrames, Frame, out var idleBytes, out _);
+
+        var spinning = new List<double>(SpinFrames);
+        var reelBytes = 0L;
+        var reelAllocating = 0;
+        var spins = 0;
+        while (spinning.Count < SpinFrames)
+        {
+            if (!window.isSpinningNow)
             {
-                InternetChecker.internetOn = true;
-                host.RunFrame();
-                output.Clear();
-            }
-
-            // The scene builds its impact effects a few a frame after the start; a window measured during that
-            // would be charged for them.
-            var settled = SettleFrames(Frame);
-
-            InternetChecker.isDateTimeSyncronized = true;
-            LuckyWheelTrigger.Instance!.OpenShop();
-            for (var i = 0; i < 60; i++) Frame();
-            var window = AbstractDialog.all.OfType<LuckyWheelWindow>().Single();
-            var idle = Stats.TimeSteadyFrames(IdleFrames, Frame, out var idleBytes, out _);
-
-            var spinning = new List<double>(SpinFrames);
-            var reelBytes = 0L;
-            var reelAllocating = 0;
-            var spins = 0;
-            while (spinning.Count < SpinFrames)
-            {
-                if (!window.isSpinningNow)
-                {
-                    window.Claim();
-                    window.Spin();
-                    spins++;
-                    // The draw's frame and the grant's frames are the spin's own work, not the reel's.
-                    Frame();
-                    continue;
-                }
-                var granting = window.rewardRoot!.ActiveSelf;
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                var t0 = Stopwatch.GetTimestamp();
+                window.Claim();
+                window.Spin();
+                spins++;
+                // The draw's frame and the grant's frames are the spin's own work, not the reel's.
                 Frame();
-                var took = Stats.Milliseconds(Stopwatch.GetTimestamp() - t0);
-                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (granting || window.rewardRoot.ActiveSelf) continue;
-                spinning.Add(took);
-                if (spins > 1 && bytes > 0)
-                {
-                    reelBytes += bytes;
-                    reelAllocating++;
-                }
+                continue;
             }
-            // Again after the spins, its countdown showing: the first measure can still run code the JIT has not
-            // yet optimised, which on a loaded machine makes the idle window look slower than a spinning one.
-            while (window.isSpinningNow) Frame();
-            window.Claim();
-            for (var i = 0; i < 60; i++) Frame();
-            var idleAfter = Stats.TimeSteadyFrames(IdleFrames, Frame, out var idleAfterBytes, out _);
-            LuckyWheelTrigger.Instance.CloseShop();
-
-            GameGUIManager.Instance!.OpenGameModeWindow();
-            for (var i = 0; i < 60; i++) Frame();
-            var tile = Stats.TimeSteadyFrames(IdleFrames, Frame, out var tileBytes, out var tileAllocating);
-
-            Console.WriteLine($"lottery: scene start {start:0} ms (target < 1500); settled after {settled} frames; idle window median {Stats.Median(idle):0.0000} ms, " +
-                              $"spinning median {Stats.Median(spinning):0.0000} ms over {spinning.Count} reel frames of {spins} spins, " +
-                              $"idle window after the spins {Stats.Median(idleAfter):0.0000} ms " +
-                              $"(+{Stats.Median(spinning) - Stats.Median(idleAfter):0.0000} ms; target < 0.15), " +
-                              $"reel frames after the first spin allocated {reelBytes} bytes in {reelAllocating} frames, " +
-                              $"idle window {idleBytes} bytes before the spins and {idleAfterBytes} after; " +
-                              $"ticking tile median {Stats.Median(tile):0.0000} ms, {tileBytes} bytes in {tileAllocating} of {IdleFrames} frames");
+            var granting = window.rewardRoot!.ActiveSelf;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var t0 = Stopwatch.GetTimestamp();
+            Frame();
+            var took = Stats.Milliseconds(Stopwatch.GetTimestamp() - t0);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (granting || window.rewardRoot.ActiveSelf) continue;
+            spinning.Add(took);
+            if (spins > 1 && bytes > 0)
+            {
+                reelBytes += bytes;
+                reelAllocating++;
+            }
         }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
+        // Again after the spins, its countdown showing: the first measure can still run code the JIT has not
+        // yet optimised, which on a loaded machine makes the idle window look slower than a spinning one.
+        while (window.isSpinningNow) Frame();
+        window.Claim();
+        for (var i = 0; i < 60; i++) Frame();
+        var idleAfter = Stats.TimeSteadyFrames(IdleFrames, Frame, out var idleAfterBytes, out _);
+        LuckyWheelTrigger.Instance.CloseShop();
+
+        GameGUIManager.Instance!.OpenGameModeWindow();
+        for (var i = 0; i < 60; i++) Frame();
+        var tile = Stats.TimeSteadyFrames(IdleFrames, Frame, out var tileBytes, out var tileAllocating);
+
+        Console.WriteLine($"lottery: scene start {start:0} ms (target < 1500); settled after {settled} frames; idle window median {Stats.Median(idle):0.0000} ms, " +
+                          $"spinning median {Stats.Median(spinning):0.0000} ms over {spinning.Count} reel frames of {spins} spins, " +
+                          $"idle window after the spins {Stats.Median(idleAfter):0.0000} ms " +
+                          $"(+{Stats.Median(spinning) - Stats.Median(idleAfter):0.0000} ms; target < 0.15), " +
+                          $"reel frames after the first spin allocated {reelBytes} bytes in {reelAllocating} frames, " +
+                          $"idle window {idleBytes} bytes before the spins and {idleAfterBytes} after; " +
+                          $"ticking tile median {Stats.Median(tile):0.0000} ms, {tileBytes} bytes in {tileAllocating} of {IdleFrames} frames");
     }
 
     /// <summary>Runs frames until a second's worth in a row allocates nothing; the count run, or -1 when it never quietens.</summary>

@@ -199,6 +199,8 @@ internal static class HudViews
         // Under the pause button; the battle's own two first, the base's shops after them.
         var column = UIBuilder.Rect("ContextButtons", root, TopRight, new Vector2(-80, -500), new Vector2(120, 700));
         gui.nailButton = Context("NailButton", column, 0, GameIcons.Name(GameIcon.Plank), canvas);
+        // Nailing wants the button held: on a keyboard the context key holds it while it shows.
+        gui.nailButton.button!.key = gui.contextKey;
         gui.secretButton = Context("SecretButton", column, 1, DefaultSprites.IconName(SpriteIcon.Lock), canvas);
         gui.shopButton = Context("ShopButton", column, 2, DefaultSprites.IconName(SpriteIcon.Coin), canvas);
         gui.settingsButton = Context("SettingsTriggerButton", column, 3, DefaultSprites.IconName(SpriteIcon.Gear), canvas);

@@ -86,11 +86,13 @@ public partial class LevelMapWindow : AbstractDialog
     protected override void OnEnable()
     {
         GameGUIManager.Instance?.SwitchControl(false);
+        GameGUIManager.Instance?.CoverHud(true);
     }
 
     protected override void OnDisable()
     {
         GameGUIManager.Instance?.SwitchControl(true);
+        GameGUIManager.Instance?.CoverHud(false);
     }
 
     private void LoadItems()

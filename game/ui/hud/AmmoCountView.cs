@@ -73,8 +73,7 @@ public class AmmoCountView : CanvasGroupView
             ammoText.color = normalAmmoColor;
             return;
         }
-        ammoText.text = currentAmmoCount.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" +
-                        remainingAmmoCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        NumberText.SetPair(ammoText, currentAmmoCount, remainingAmmoCount);
         ammoText.color = remainingAmmoCount == 0 && currentAmmoCount < LowAmmo ? lowAmmoColor : normalAmmoColor;
     }
 

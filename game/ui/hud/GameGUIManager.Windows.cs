@@ -12,6 +12,8 @@ public partial class GameGUIManager
     public const string CarDetailsWindowTag = "CarDetailsWindow";
     public const string TutorialWindowTag = "TutorialWindow";
 
+    private bool _inventoryUnderWindow;
+
     public void OpenDeadWindow()
     {
         HideControls(false);
@@ -36,6 +38,25 @@ public partial class GameGUIManager
     {
         UIManager.CloseWindow(LevelMapWindowTag);
         ShowGUI();
+    }
+
+    /// <summary>
+    /// A full-screen window lies over the HUD: the shortcut bar and the notification column (the task line
+    /// runs through the window's title) go while it is open and come back as they were.
+    /// </summary>
+    public void CoverHud(bool covered)
+    {
+        var column = MessageViewManager.Instance?.messagesRoot?.Entity;
+        if (covered)
+        {
+            _inventoryUnderWindow = inventory is { isShowingNow: true };
+            HideInventory();
+            column?.SetActive(false);
+            return;
+        }
+        if (_inventoryUnderWindow) ShowInventory();
+        _inventoryUnderWindow = false;
+        column?.SetActive(true);
     }
 
     public void OpenGameModeWindow()

@@ -99,6 +99,8 @@ public partial class GameGUIManager : Behaviour
     {
         // A tutorial's pointer over the HUD leaves F working: it points at the very button F presses.
         if (!OnlyTutorialWindowsOpen()) return;
+        // The nail button takes the key itself, for as long as it is held.
+        if (nailButton.view is { isShowingNow: true }) return;
         if (PressShowing(shopButton) || PressShowing(settingsButton) || PressShowing(giftButton)
             || PressShowing(shootingGalleryButton) || PressShowing(secretButton)) return;
         foreach (var button in contextButtons)

@@ -29,6 +29,17 @@ internal static class NumberText
         text.SetText(span[..(n + 2)]);
     }
 
+    /// <summary>Two values with a slash between: "30/120".</summary>
+    public static void SetPair(Text? text, int first, int second)
+    {
+        if (text is null) return;
+        var span = Buffer;
+        first.TryFormat(span, out var n, default, CultureInfo.InvariantCulture);
+        span[n++] = '/';
+        second.TryFormat(span[n..], out var m, default, CultureInfo.InvariantCulture);
+        text.SetText(span[..(n + m)]);
+    }
+
     /// <summary>Minutes and seconds, each of two digits or more: 125 is "02:05", 6000 is "100:00".</summary>
     public static int FormatClock(Span<char> span, int seconds)
     {

@@ -74,6 +74,28 @@ public sealed class BarricadeTests
         Assert.True(b.NailShown);
     }
 
+    [Fact]
+    public void HoldingTheContextKeyNailsAsHoldingTheButtonDoes()
+    {
+        using var b = new HouseBarricade();
+        Assert.True(b.NailShown);
+        Engine.Input.TestInput.PressKey(b.Game.Gui.contextKey);
+        try
+        {
+            Assert.True(b.Game.Game.Host.RunUntil(() => b.Planks.Any(p => p.installed), 60 * 10, "a plank nailed with the key held"));
+        }
+        finally
+        {
+            Engine.Input.TestInput.ReleaseKey(b.Game.Gui.contextKey);
+        }
+        b.Game.Game.Host.RunFrames(2);
+        Assert.False(b.Nail.isPressed);
+        // Let go, the plank in flight lands and no other follows.
+        var nailed = b.Planks.Count(p => p.installed || p.isPlacingNow);
+        b.Game.Game.Host.RunFor(3f);
+        Assert.Equal(nailed, b.Planks.Count(p => p.installed || p.isPlacingNow));
+    }
+
     /// <summary>The rest of the wave keeps out of the way: only the chosen zombies play.</summary>
     private static void KillAllBut(List<Unit> keep)
     {

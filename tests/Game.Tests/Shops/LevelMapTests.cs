@@ -117,6 +117,29 @@ public sealed class LevelMapTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheMapCoversTheShortcutBarAndTheTaskLineUntilItCloses(bool byEsc)
+    {
+        using var game = new BattleGame();
+        game.Gui.ShowInventory();
+        game.Gui.ShowTutorialTask("TUTORIAL_13");
+        game.Game.Host.RunFrames(2);
+        var column = MessageViewManager.Instance!.messagesRoot!.Entity;
+        var map = OpenMap(game);
+        Assert.False(game.Gui.inventory!.isShowingNow);
+        Assert.False(column.ActiveInHierarchy);
+
+        if (byEsc) Engine.Input.TestInput.TapKey(Engine.Input.KeyCode.Escape);
+        else map.closeButton!.onClick.Invoke();
+        game.Game.Host.RunFrames(2);
+        Assert.Null(LevelMapWindow.Instance);
+        Assert.True(game.Gui.inventory.isShowingNow);
+        Assert.True(column.ActiveInHierarchy);
+        Assert.Contains(MessageViewManager.Instance._notificationsShowingList, v => v.type == GameMessageType.TaskMessage);
+    }
+
+    [Theory]
     [InlineData(16, true, 0)]
     [InlineData(17, true, 1)]
     public void DuringTheMainTutorialThePortalWaitsForStageSeventeen(int stage, bool running, int advances)
