@@ -39,6 +39,7 @@ public static class DeathsBenchmark
                 unit.Activate(new Vector3((i % 5 - 2) * 2.5f, 0f, (i / 5) * 2.5f + round * 20f), Quaternion.Identity, false);
                 units.Add(unit);
             }
+            ReserveLikeThePool(units);
             host.RunFor(1f);
 
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -62,6 +63,14 @@ public static class DeathsBenchmark
                 $"deaths: lying and dissolving: median {lying.Median:0.000} ms/frame, allocated {lying.Allocated} bytes over {lying.Frames} frames (target 0)"));
             Console.WriteLine("deaths: " + settling.PhaseLine());
         }
+    }
+
+    /// <summary>The room a level's unit pool makes in the physics world when it is built.</summary>
+    private static void ReserveLikeThePool(List<Unit> units)
+    {
+        var colliders = 0;
+        foreach (var unit in units) colliders += unit.GetComponentsInChildren<Collider>(true).Length;
+        SpawnManager.ReservePhysics(units.Count, colliders);
     }
 
     private static void Kill(Unit unit)

@@ -16,8 +16,11 @@ public sealed partial class PhysicsWorld
     internal void ReserveColliders(int colliders)
     {
         _dynamicTree.Reserve(colliders);
+        if (!_shutDown) SimulationReserve.ReserveTree(_world, colliders);
         _colliders.EnsureCapacity(_colliders.Count + colliders);
         _shapeOwners.EnsureCapacity(_shapeOwners.Count + colliders);
+        // Each may come on in the same frame and mark its body for rebuilding.
+        _dirtyBodies.EnsureCapacity(_dirtyBodies.Count + colliders);
     }
 
     internal void ReservePairs(int pairs)

@@ -479,22 +479,29 @@ public class UnitAI : Behaviour
             if (enable) _moveSkills[i].ForgetDestination();
             _moveSkills[i].Enabled = enable;
         }
-        StartRoutine(SwitchColliders(enable));
-        StartRoutine(SwitchStates(enable));
+        StartRoutine(SwitchAfterDelay(enable));
     }
 
-    private IEnumerator SwitchColliders(bool enable)
+    private static readonly WaitForSeconds SwitchDelay = new(0.1f);
+
+    /// <summary>One routine for both switches, colliders first: every death starts it in the kill call.</summary>
+    private IEnumerator SwitchAfterDelay(bool enable)
     {
-        yield return new WaitForSeconds(0.1f);
+        yield return SwitchDelay;
+        SwitchColliders(enable);
+        SwitchStates(enable);
+    }
+
+    private void SwitchColliders(bool enable)
+    {
         _cols.Clear();
         Entity.GetComponentsInChildren(_cols, true);
         for (var i = 0; i < _cols.Count; i++)
             if (_cols[i].Entity.Tag != "Untagged") _cols[i].Enabled = enable;
     }
 
-    private IEnumerator SwitchStates(bool enable)
+    private void SwitchStates(bool enable)
     {
-        yield return new WaitForSeconds(0.1f);
         _stateControllers.Clear();
         Entity.GetComponentsInChildren(_stateControllers, true);
         for (var i = 0; i < _stateControllers.Count; i++)

@@ -9,6 +9,11 @@ public class Death_Ragdolled : Death
 {
     public const float CompleteDelay = 11f;
 
+    // Shared by every death: a wait holds only its length.
+    private static readonly WaitForSeconds EyeFadeDelay = new(2f);
+    private static readonly WaitForSeconds DissolveDelay = new(2f);
+    private static readonly WaitForSeconds CompleteAfterDissolve = new(CompleteDelay - 4f);
+
     protected Transform? _targetBone;
 
     public override void Init(SkillData skillData)
@@ -28,9 +33,9 @@ public class Death_Ragdolled : Death
         var skin = unit?.skinController?.skin;
         _targetBone = skin?.GetComponent<Rig>()?.GetBone(HumanBone.Spine);
         skin?.ApplyMainShader();
-        yield return new WaitForSeconds(2f);
+        yield return EyeFadeDelay;
         skin?.ShowEyeFadeOutEffect();
-        yield return new WaitForSeconds(2f);
+        yield return DissolveDelay;
         if (_targetBone is null)
         {
             Log.Error("bone NULL", this);
@@ -38,7 +43,7 @@ public class Death_Ragdolled : Death
         }
         SpawnEffect(_fxObjName, _targetBone.Position, Transform.Rotation, 50f);
         skin?.ShowDeathEffect();
-        yield return new WaitForSeconds(7f);
+        yield return CompleteAfterDissolve;
         SendDeathCompleted();
     }
 }

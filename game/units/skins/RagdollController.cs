@@ -61,6 +61,8 @@ public class RagdollController : Behaviour
         Entity.GetComponentsInChildren(_colliderList);
         _jointList.Clear();
         Entity.GetComponentsInChildren(_jointList);
+        // Sized now, or the first death of every pooled skin grows it.
+        _jointDistances.EnsureCapacity(_jointList.Count);
 
         for (var i = 0; i < _rigidbodyList.Count; i++) Record(_rigidbodyList[i].Transform);
         for (var i = 0; i < _jiggleList.Count; i++)

@@ -229,4 +229,53 @@ public class PhysicsAllocationTests
         if (reserved) Assert.Equal(0, allocated);
         else Assert.True(allocated > 0, "an unreserved tree grows as boxes pile up");
     }
+
+    [Fact]
+    public void ReservedCollidersLetAPoolsRagdollBoxesAllComeOnAtOnceWithoutGrowingTheSimulation()
+    {
+        var unreserved = AllBoxesComingOn(reserved: false);
+        var reserved = AllBoxesComingOn(reserved: true);
+
+        // What is left reserved is the library's own small per-shape bookkeeping.
+        Assert.InRange(reserved, 0, 1024);
+        Assert.True(unreserved > 4 * reserved, $"unreserved {unreserved} bytes, reserved {reserved}");
+    }
+
+    private static long AllBoxesComingOn(bool reserved)
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Floor(120f);
+        // Each body in turn has had its boxes on once (a skin's first life), never all of them together.
+        var boxes = new List<Collider>();
+        for (var i = 0; i < 100; i++)
+        {
+            var body = Entity.Create("Limb" + i, new Vector3(-50 + i, 0.5f, 0)).AddComponent<Rigidbody>();
+            body.IsKinematic = true;
+            for (var b = 0; b < 10; b++)
+            {
+                var part = new Entity("Box" + b, body.Transform);
+                part.Transform.LocalPosition = new Vector3(0, b * 0.1f, 0);
+                var box = part.AddComponent<BoxCollider>();
+                box.Size = new Vector3(0.3f, 0.1f, 0.3f);
+                boxes.Add(box);
+            }
+        }
+        for (var i = 0; i < boxes.Count; i += 10)
+        {
+            for (var b = i; b < i + 10; b++) boxes[b].Enabled = true;
+            host.RunFrame();
+            for (var b = i; b < i + 10; b++) boxes[b].Enabled = false;
+            host.RunFrame();
+        }
+        if (reserved) Physics.ReserveColliders(boxes.Count);
+        host.RunFrame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var box in boxes) box.Enabled = true;
+        host.RunFrames(2);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(Physics.CheckSphere(new Vector3(49, 0.5f, 0), 0.2f), "the boxes are in the world");
+        return allocated;
+    }
 }
