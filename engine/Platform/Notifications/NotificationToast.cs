@@ -11,7 +11,7 @@ public sealed class NotificationToast : INotificationPresenter
 {
     public const float Seconds = 6f;
     public const int SortingOrder = 31000;
-    private static readonly Vector2 CardSize = new(560, 150);
+    private static readonly Vector2 CardSize = new(560, 190);
     private static readonly Color CardColour = Color.FromBytes(30, 34, 44, 235);
     private static readonly Color Gold = Color.FromBytes(255, 214, 120);
 
@@ -43,8 +43,9 @@ public sealed class NotificationToast : INotificationPresenter
         image.type = ImageType.Sliced;
         image.color = CardColour;
         card.Entity.AddComponent<Button>().onClick.AddListener(clicked);
-        Label(card.Transform, content.Title ?? "", 34, 34, Gold);
-        Label(card.Transform, content.Body ?? "", 28, -26, Color.White);
+        Label(card.Transform, content.Title ?? "", 34, 1, 56, Gold);
+        // Two lines for the body: most languages need them.
+        Label(card.Transform, content.Body ?? "", 28, 2, -28, Color.White);
         root.AddComponent<ToastLifetime>().Begin(Seconds, () =>
         {
             Close(identifier);
@@ -84,11 +85,11 @@ public sealed class NotificationToast : INotificationPresenter
         }
     }
 
-    private static void Label(Transform parent, string text, int size, float y, Color colour)
+    private static void Label(Transform parent, string text, int size, int lines, float y, Color colour)
     {
         var rt = new Entity("Label", parent).AddComponent<RectTransform>();
         rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = new Vector2(CardSize.X - 40, size * 1.7f);
+        rt.sizeDelta = new Vector2(CardSize.X - 40, size * (0.5f + 1.25f * lines));
         rt.anchoredPosition = new Vector2(0, y);
         var label = rt.Entity.AddComponent<Text>();
         label.text = text;
