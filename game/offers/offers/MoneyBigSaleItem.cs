@@ -81,15 +81,23 @@ public class MoneyBigSaleItem : AbstractBigSaleItem
         var ready = storeReady;
         Set(buyPriceText, ready ? IAPManager.Instance!.GetProductPrice(productName) ?? "" : "");
         priceLoadingObject?.SetActive(!ready);
-        Set(buyDiscountText, string.Format(CultureInfo.InvariantCulture, "-{0}%", discount));
+        Set(buyDiscountText, BankTexts.Discount(discount));
     }
+
+    // Refreshed twice a second; formatted again only for another product, discount or store state.
+    private (string product, int discount, bool ready) _oldPriced;
+    private string _oldPrice = "";
 
     public void SetOldPriceText(string productName)
     {
         var store = IAPManager.Instance;
-        Set(buyOldPriceText, storeReady
-            ? BankWindow.OldPrice(store!.GetProductPriceDecimal(productName), discount, store.GetProductIsoCode(productName) ?? "")
-            : "");
+        var (d, ready) = (discount, storeReady);
+        if (_oldPriced != (productName, d, ready))
+        {
+            _oldPriced = (productName, d, ready);
+            _oldPrice = ready ? BankWindow.OldPrice(store!.GetProductPriceDecimal(productName), d, store.GetProductIsoCode(productName) ?? "") : "";
+        }
+        Set(buyOldPriceText, _oldPrice);
     }
 
     protected override void Update()
