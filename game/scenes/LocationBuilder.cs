@@ -114,6 +114,8 @@ public static class LocationBuilder
             {
                 arch.AddComponent<LoadLevelShopTrigger>();
                 arch.AddComponent<LevelMapTrigger>();
+                // Across the lintel's face, where the player walks in.
+                ShopBuildings.SaleBanner(arch.Transform, Mat, new Vector3(0f, 3.4f, 0.33f), 3.1f);
             }
             TutorialMarkers.Portal(root, arch, levelIndex, layout);
         }

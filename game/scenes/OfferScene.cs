@@ -62,7 +62,8 @@ internal static class OfferScene
         var sale = view.Entity.AddComponent<BigSaleOfferButtonView>();
         sale.obj = view.obj;
         sale.timerText = view.timerText;
-        view.saleTexts[0].text = MultiLanguages.ACTION.ToUpperInvariant();
+        // Follows the language: the scene is built before the player's language is known.
+        UIBuilder.Keyed(view.saleTexts[0], "ACTION", upper: true);
         view.saleTexts.Clear();
         EngineObject.Destroy(view);
         return sale.obj!.GetComponent<Button>()!;
