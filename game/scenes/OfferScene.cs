@@ -63,7 +63,9 @@ internal static class OfferScene
         sale.obj = view.obj;
         sale.timerText = view.timerText;
         // Follows the language: the scene is built before the player's language is known.
-        UIBuilder.Keyed(view.saleTexts[0], "ACTION", upper: true);
+        var badge = UIBuilder.Keyed(view.saleTexts[0], "ACTION", upper: true);
+        // "AKTION" and "PROMOÇÃO" are wider than the badge at its full size.
+        (badge.resizeTextForBestFit, badge.resizeTextMinSize, badge.resizeTextMaxSize) = (true, 10, badge.fontSize);
         view.saleTexts.Clear();
         EngineObject.Destroy(view);
         return sale.obj!.GetComponent<Button>()!;

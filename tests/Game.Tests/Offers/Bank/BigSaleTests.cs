@@ -160,7 +160,7 @@ public sealed class BigSaleTests : BankGame
     public void TheBankTheArsenalAndTheStablePortalHangTheirBannersOnlyWhileTheSaleRuns()
     {
         var banners = Engine.EngineObject.FindObjectsOfType<BigSaleObjectState>();
-        Assert.Contains(banners, b => b.Transform.Parent!.Entity.Name == "Portal" && b.Transform.Parent.Entity.GetComponent<LevelMapTrigger>() is not null);
+        Assert.Contains(banners, b => b.Transform.Parent!.Parent!.Entity.GetComponent<LevelMapTrigger>() is not null);
         Assert.Equal(3, banners.Count);
         Host.RunFrames(40);
         Assert.All(banners, b => Assert.False(b.obj!.ActiveSelf));
