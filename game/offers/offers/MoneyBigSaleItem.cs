@@ -102,10 +102,7 @@ public class MoneyBigSaleItem : AbstractBigSaleItem
 
     protected override void Update()
     {
-        _time -= Time.DeltaTime;
-        if (_time >= 0f) return;
-        _time = _maxTime;
-        if (currentData is not { } pack) return;
+        if (!RefreshCountdown.Due(ref _time, _maxTime) || currentData is not { } pack) return;
         if (!pack.isAdvertisementPurchase)
         {
             Prices();
