@@ -4,7 +4,10 @@ using Vorhaven;
 
 namespace Desktop.Tests.Offers;
 
-/// <summary>A delivered reminder drawn as the in-game card over the base, in Chinese and in German.</summary>
+/// <summary>
+/// A delivered reminder drawn as the in-game card over the base, in Chinese and in German; each language
+/// waits for the next real-second check, so it counts frames from the card rather than from the start.
+/// </summary>
 [Collection(RaylibCollection.Name)]
 public sealed class NotificationScreenshotTests
 {
@@ -48,11 +51,6 @@ public sealed class NotificationScreenshotTests
         Assert.Equal(0, host.Run());
         try { Directory.Delete(data, true); } catch (IOException) { }
 
-        foreach (var (_, code) in languages)
-        {
-            Assert.True(File.Exists(Shot(code)), code + " was not written");
-            var (_, _, rgba) = Pixels.Load(Shot(code));
-            Assert.True(Pixels.DistinctColors(rgba) > 8, code + " looks blank");
-        }
+        Screenshots.AssertDrawn(languages.Select(l => "toast-" + l.Item2 + ".png").ToArray());
     }
 }
