@@ -26,13 +26,7 @@ public sealed class NotificationToast : INotificationPresenter
     public void Show(string identifier, NotificationContent content, Action clicked, Action expired)
     {
         Hide(identifier);
-        var root = new Entity("NotificationToast");
-        EngineObject.DontDestroyOnLoad(root);
-        root.AddComponent<RectTransform>();
-        root.AddComponent<Canvas>().sortingOrder = SortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1920, 1080);
-        scaler.matchWidthOrHeight = 0.5f;
+        var root = OverlayCanvas.Create("NotificationToast", SortingOrder);
 
         var card = new Entity("Card", root.Transform).AddComponent<RectTransform>();
         card.anchorMin = card.anchorMax = card.pivot = new Vector2(1f, 1f);
