@@ -1,3 +1,4 @@
+using Engine.Platform;
 using Vorhaven;
 using Vorhaven.UI;
 
@@ -32,12 +33,31 @@ public static class BankBenchmark
         for (var i = 0; i < 30; i++) Frame();
         var snap = BankWindow.Instance!.scrollRectSnap!;
         var step = 0;
-        var glide = HeadlessBase.Allocated(() =>
+        void Glide()
         {
             // A step every 20 frames, back and forth along the row.
             if (step++ % 20 == 0) snap.Step(step / 20 % 24 < 12 ? 1 : -1);
             Frame();
-        }, Frames);
-        Console.WriteLine($"bank: allocated per frame: sale ticking {ticking / (double)Frames:0.0} B, bank gliding {glide / (double)Frames:0.0} B (target 0)");
+        }
+        // One pass first: each product's texts are made at its first focus, then kept.
+        for (var i = 0; i < Frames; i++) Glide();
+        var glide = HeadlessBase.Allocated(Glide, Frames);
+        BankTrigger.Instance!.CloseShop();
+        var checking = NotificationsChecking(Frame);
+        Console.WriteLine($"bank: allocated per frame: sale ticking {ticking / (double)Frames:0.0} B, bank gliding {glide / (double)Frames:0.0} B, " +
+            $"notifications checking 50 pending {checking / (double)Frames:0.0} B (target 0)");
+    }
+
+    /// <summary>The desktop's stored schedule with 50 entries far ahead, asked once a second.</summary>
+    private static long NotificationsChecking(Action frame)
+    {
+        var service = new StoredNotificationService(new NotificationToast());
+        Services.Notifications = service;
+        service.InitializeRuntime();
+        service.Initialize();
+        var content = new NotificationContent { Title = "Bench", Body = "Pending", UserInfo = new Dictionary<string, object?> { ["notificationID"] = 0 } };
+        for (var i = 0; i < 50; i++) service.Schedule(content, Device.Clock.Now.AddDays(1 + i));
+        for (var i = 0; i < 120; i++) frame();
+        return HeadlessBase.Allocated(frame, Frames);
     }
 }

@@ -191,6 +191,7 @@ public sealed class DesktopHost : IDisposable
         Services.Analytics = _dataFolder.Analytics;
         Services.UrlOpener = new DesktopUrlOpener();
         Services.Haptics = new RecordingHaptics();
+        Services.Notifications = new StoredNotificationService(new NotificationToast());
         Device.TouchInput = _options.Touch;
         Services.Publisher = new SandboxPublisher(ledger: OpenSandboxLedger()) { Presenter = new SandboxOverlay(Runtime.MainLoop) };
         if (_options.Offline || _options.ScreenshotPath is not null)

@@ -8,6 +8,7 @@ public static class Services
     public static INetworkReachability Reachability { get; set; } = new FakeNetworkReachability();
     public static IUrlOpener UrlOpener { get; set; } = new RecordingUrlOpener();
     public static IHaptics Haptics { get; set; } = new RecordingHaptics();
+    public static INotificationService Notifications { get; set; } = new RecordingNotificationService();
 
     /// <summary>The publisher library; the sandbox stand-in everywhere off the phone.</summary>
     public static IPublisherLibrary Publisher
@@ -30,6 +31,7 @@ public static class Services
         Reachability = new FakeNetworkReachability();
         UrlOpener = new RecordingUrlOpener();
         Haptics = new RecordingHaptics();
+        Notifications = new RecordingNotificationService();
         Publisher = new SandboxPublisher();
     }
 }

@@ -56,7 +56,6 @@ public static class GameScene
         spawner.dailyMissionList = DailyMissionDataList.Load();
         new Entity("TutorialManager").AddComponent<TutorialManager>();
         new Entity("LootManager").AddComponent<LootManager>().lootDropParams = LootLevelWavesData.Load();
-        new Entity("NotificationManager").AddComponent<NotificationManager>();
         var pickUp = new Entity(LootPickUp.PickUpSoundName).AddComponent<AudioSource>();
         pickUp.PlayOnAwake = false;
         pickUp.Clip = SoundLibrary.GetClip(LootPickUp.PickUpSoundName);

@@ -114,6 +114,10 @@ public static class LocationBuilder
             {
                 arch.AddComponent<LoadLevelShopTrigger>();
                 arch.AddComponent<LevelMapTrigger>();
+                // The base's players walk up to the arch's back: the banner hangs across that face of the lintel.
+                var face = new Entity("SaleFace", arch.Transform);
+                face.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+                ShopBuildings.SaleBanner(face.Transform, Mat, new Vector3(0f, 3.4f, 0.33f), 3.1f);
             }
             TutorialMarkers.Portal(root, arch, levelIndex, layout);
         }

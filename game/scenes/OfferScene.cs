@@ -62,7 +62,10 @@ internal static class OfferScene
         var sale = view.Entity.AddComponent<BigSaleOfferButtonView>();
         sale.obj = view.obj;
         sale.timerText = view.timerText;
-        view.saleTexts[0].text = MultiLanguages.ACTION.ToUpperInvariant();
+        // Follows the language: the scene is built before the player's language is known.
+        var badge = UIBuilder.Keyed(view.saleTexts[0], "ACTION", upper: true);
+        // "AKTION" and "PROMOÇÃO" are wider than the badge at its full size.
+        (badge.resizeTextForBestFit, badge.resizeTextMinSize, badge.resizeTextMaxSize) = (true, 10, badge.fontSize);
         view.saleTexts.Clear();
         EngineObject.Destroy(view);
         return sale.obj!.GetComponent<Button>()!;

@@ -26,6 +26,8 @@ internal static class ShellServices
         FrameRateReadout.Attach();
         new Entity("[UniversalEventManager]").AddComponent<UniversalEventManager>();
         BuildAdsAndStore();
+        new Entity("[PushNotifications]").AddComponent<PushNotifications>();
+        new Entity("[NotificationManager]").AddComponent<NotificationManager>();
     }
 
     /// <summary>The advert facade with its two items, and the store facade with the user segment on one object.</summary>

@@ -41,15 +41,18 @@ internal static partial class ShopBuildings
     }
 
     /// <summary>A red and gold banner under the sign, up only while the big sale runs.</summary>
-    private static void SaleBanner(Transform b, Func<Color, float, Material> mat)
+    private static void SaleBanner(Transform b, Func<Color, float, Material> mat) => SaleBanner(b, mat, new Vector3(0f, 2.85f, 0.32f), 2.6f);
+
+    /// <summary>The sale's banner of <paramref name="width"/> with its cloth centred at <paramref name="centre"/>.</summary>
+    internal static void SaleBanner(Transform parent, Func<Color, float, Material> mat, Vector3 centre, float width)
     {
-        var holder = new Entity("BigSaleBanner", b);
+        var holder = new Entity("BigSaleBanner", parent);
         var banner = new Entity("Banner", holder.Transform);
         var red = mat(Color.FromBytes(220, 50, 40), 0.8f);
         var gold = mat(Color.FromBytes(246, 196, 60), 0.8f);
-        Box(banner.Transform, "Cloth", new Vector3(0f, 2.85f, 0.32f), new Vector3(2.6f, 0.42f, 0.04f), red);
+        Box(banner.Transform, "Cloth", centre, new Vector3(width, 0.42f, 0.04f), red);
         for (var i = 0; i < 5; i++)
-            Box(banner.Transform, "Stripe" + i, new Vector3(-1.04f + i * 0.52f, 2.85f, 0.35f), new Vector3(0.2f, 0.3f, 0.02f), gold);
+            Box(banner.Transform, "Stripe" + i, centre + new Vector3((i - 2) * 0.2f * width, 0f, 0.03f), new Vector3(0.2f, 0.3f, 0.02f), gold);
         holder.AddComponent<BigSaleObjectState>().obj = banner;
         banner.SetActive(false);
     }

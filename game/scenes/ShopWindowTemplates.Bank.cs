@@ -93,14 +93,21 @@ internal static partial class ShopWindowTemplates
         return ad;
     }
 
-    /// <summary>A bank cell's frame, picture and name; the details fade with the focus as in the other shops.</summary>
-    private static (RectTransform rt, SelectableImage border, Transform details) BankCell(Entity root, out Image icon, out Text name)
+    /// <summary>
+    /// A bank cell of kind <typeparamref name="T"/>: its frame, picture and name; the details fade with the
+    /// focus as in the other shops.
+    /// </summary>
+    private static T BankCell<T>(Entity root, Template? template, out Text name, out Transform details) where T : AbstractBankViewItem, new()
     {
-        var (rt, border, details) = CellFrame(root);
+        var cell = root.AddComponent<T>();
+        cell.cellTemplate = template;
+        var (rt, border, fading) = CellFrame(root);
+        cell.border = border;
         name = Fit(UIBuilder.Title("Name", rt.Transform, "", 38, UIBuilder.Centre, new Vector2(0, 185), new Vector2(390, 70)));
-        icon = UIBuilder.Icon("Icon", rt.Transform, "money_pack_1", UIBuilder.Centre, new Vector2(0, 40), 230);
-        icon.raycastTarget = false;
-        return (rt, border, details.Transform);
+        cell.iconImage = UIBuilder.Icon("Icon", rt.Transform, "money_pack_1", UIBuilder.Centre, new Vector2(0, 40), 230);
+        cell.iconImage.raycastTarget = false;
+        details = fading.Transform;
+        return cell;
     }
 
     private static Entity AdvertMark(Transform cell)
@@ -123,11 +130,7 @@ internal static partial class ShopWindowTemplates
 
     public static readonly Template BankMoneyCell = new("BankMoneyViewItem", static root =>
     {
-        var cell = root.AddComponent<BankMoneyViewItem>();
-        cell.cellTemplate = BankMoneyCell;
-        var (_, border, details) = BankCell(root, out var icon, out var name);
-        cell.border = border;
-        cell.iconImage = icon;
+        var cell = BankCell<BankMoneyViewItem>(root, BankMoneyCell, out var name, out var details);
         cell.moneyCountText = name;
         cell.bigSaleBorderSpriteName = DefaultSprites.Button;
         cell.bonusCountText = Ribbon(details, "Bonus", new Vector2(0, -120), Color.FromBytes(60, 150, 70), out var bonus);
@@ -139,11 +142,7 @@ internal static partial class ShopWindowTemplates
 
     public static readonly Template BankPortalCell = new("BankPortalViewItem", static root =>
     {
-        var cell = root.AddComponent<BankPortalViewItem>();
-        cell.cellTemplate = BankPortalCell;
-        var (_, border, details) = BankCell(root, out var icon, out var name);
-        cell.border = border;
-        cell.iconImage = icon;
+        var cell = BankCell<BankPortalViewItem>(root, BankPortalCell, out var name, out var details);
         cell.headerText = name;
         cell.countText = UIBuilder.Title("Count", details, "", 56, UIBuilder.Centre, new Vector2(0, -150), new Vector2(300, 80));
         cell.advertisementTextRoot = AdvertMark(root.Transform);
@@ -151,11 +150,7 @@ internal static partial class ShopWindowTemplates
 
     public static readonly Template BankSaleCell = new("BankSaleViewItem", static root =>
     {
-        var cell = root.AddComponent<BankSaleViewItem>();
-        cell.cellTemplate = BankSaleCell;
-        var (_, border, details) = BankCell(root, out var icon, out var name);
-        cell.border = border;
-        cell.iconImage = icon;
+        var cell = BankCell<BankSaleViewItem>(root, BankSaleCell, out var name, out var details);
         UIBuilder.Keyed(name, "ACTION", true);
         cell.oldMoneyCount = UIBuilder.Label("OldMoney", details, "", 36, UIBuilder.Centre, new Vector2(0, -105), new Vector2(300, 50));
         Strike(cell.oldMoneyCount.Transform, 200);
@@ -165,11 +160,7 @@ internal static partial class ShopWindowTemplates
 
     public static readonly Template BankSetCell = new("BankCompleteSetViewItem", static root =>
     {
-        var cell = root.AddComponent<BankCompleteSetViewItem>();
-        cell.cellTemplate = BankSetCell;
-        var (_, border, _) = BankCell(root, out var icon, out var name);
-        cell.border = border;
-        cell.iconImage = icon;
+        var cell = BankCell<BankCompleteSetViewItem>(root, BankSetCell, out var name, out _);
         cell.packNameText = name;
         cell.bigSaleBorderSpriteName = DefaultSprites.Button;
         var info = UIBuilder.Button("Info", root.Transform, DefaultSprites.Circle, UIBuilder.Centre, new Vector2(150, -170), new Vector2(80, 80), out var mark, 52);

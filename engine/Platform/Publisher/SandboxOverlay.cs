@@ -109,13 +109,7 @@ public sealed class SandboxOverlay : ISandboxPresenter
 
     private static Entity Root(string name, out Transform panel, Vector2 size)
     {
-        var root = new Entity(name);
-        EngineObject.DontDestroyOnLoad(root);
-        root.AddComponent<RectTransform>();
-        root.AddComponent<Canvas>().sortingOrder = SortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1920, 1080);
-        scaler.matchWidthOrHeight = 0.5f;
+        var root = OverlayCanvas.Create(name, SortingOrder);
         var shade = new Entity("Shade", root.Transform);
         shade.AddComponent<RectTransform>().Stretch();
         shade.AddComponent<Image>().color = Shade;

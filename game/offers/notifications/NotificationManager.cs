@@ -1,15 +1,22 @@
+using System.Globalization;
 using Engine;
+using Engine.Platform;
 using Vorhaven.Storage;
 
 namespace Vorhaven;
 
 /// <summary>
-/// The game's way to remind the player. The secret-room reminder marks itself outstanding and is reported;
-/// handing it to the device's scheduler comes with the notification service.
+/// The game's way to remind the player: schedules through <see cref="PushNotifications"/>, keeps the
+/// secret-room reminder outstanding until it is opened, and answers notifications the player opens.
 /// </summary>
 public class NotificationManager : Behaviour
 {
     private static NotificationManager? _instance;
+
+    public PushNotifications? pushNotifications;
+    public UniversalEventManager? adManager;
+
+    private INotificationService? _subscribed;
 
     static NotificationManager() => ClassWideState.Register(static () => _instance = null);
 
@@ -22,18 +29,75 @@ public class NotificationManager : Behaviour
         }
     }
 
-    /// <summary>The moment of the last reminder asked for; none before the first.</summary>
-    public DateTime? lastSecretRoomTrigger { get; private set; }
+    protected override void Awake()
+    {
+        if (IsAlive(_instance) && _instance != this)
+        {
+            Destroy(Entity);
+            return;
+        }
+        _instance = this;
+        pushNotifications = FindObjectOfType<PushNotifications>();
+        adManager = FindObjectOfType<UniversalEventManager>();
+        DontDestroyOnLoad(Entity);
+    }
 
-    public int secretRoomRequests { get; private set; }
+    protected override void OnEnable()
+    {
+        if (_instance != this) return;
+        _subscribed = Services.Notifications;
+        _subscribed.Opened += OnLocalNotificationOpened;
+        _subscribed.ClearDelivered();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_subscribed is null) return;
+        _subscribed.Opened -= OnLocalNotificationOpened;
+        _subscribed = null;
+    }
 
     public virtual void SendSecretRoomNotification(DateTime triggerDate)
     {
-        lastSecretRoomTrigger = triggerDate;
-        secretRoomRequests++;
+        Push?.SecretRoomNotification(triggerDate);
         PlayerDataController.Instance.IsSecretRoomNotificationSended.Value = true;
-        UniversalEventManager.Instance?.AddEvent("Notifications: Sent secret room notification to user");
+        Events?.AddEvent("Notifications: Sent secret room notification to user");
     }
+
+    public void SendBigSaleNotification(DateTime triggerDate)
+    {
+        Push?.BigSaleNotification(triggerDate);
+        Events?.AddEvent("Notifications: Sent big sale notification to user");
+    }
+
+    public void RemoveBigSaleNotification() => Push?.RemoveBigSaleNotification();
+
+    public void OnLocalNotificationOpened(OpenedNotification delivered)
+    {
+        if (delivered.OpenedByPlayer) Services.Notifications.BadgeNumber = 0;
+        if (delivered.Content.UserInfo is not { } info || !info.TryGetValue(PushNotifications.NotificationIdKey, out var id) || id is null)
+        {
+            AppUtilities.SendMessageEvent("NOTIFICATION MANAGER: user info do not contains notificationID");
+            return;
+        }
+        var text = Convert.ToString(id, CultureInfo.InvariantCulture);
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) || delivered.InForeground) return;
+        switch (number)
+        {
+            case 1:
+                Events?.AddEvent("Notifications: Player open level sale notification");
+                break;
+            case 0:
+                Events?.AddEvent("Notifications: Player open secret room notification");
+                PlayerDataController.Instance.IsSecretRoomNotificationSended.Value = false;
+                break;
+        }
+    }
+
+    // Found again when a scene reload replaced the ones seen at creation.
+    private PushNotifications? Push => IsAlive(pushNotifications) ? pushNotifications : pushNotifications = FindObjectOfType<PushNotifications>();
+
+    private UniversalEventManager? Events => IsAlive(adManager) ? adManager : adManager = UniversalEventManager.Instance;
 
     protected override void OnDestroy()
     {

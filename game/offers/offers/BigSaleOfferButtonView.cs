@@ -26,7 +26,7 @@ public class BigSaleOfferButtonView : ObjectStateView
         if (!isShowingNow) Show();
         if (left == _shown || timerText is null) return;
         _shown = left;
-        timerText.text = BigSaleTexts.Countdown(left);
+        BigSaleTexts.Show(timerText, left);
     }
 
     public bool CanShowButton() =>

@@ -155,6 +155,6 @@ public class BigSaleWindow : AbstractDialog
         }
         if (left == _shownSeconds || saleTimerText is null) return;
         _shownSeconds = left;
-        saleTimerText.text = BigSaleTexts.Countdown(left);
+        BigSaleTexts.Show(saleTimerText, left);
     }
 }

@@ -81,23 +81,28 @@ public class MoneyBigSaleItem : AbstractBigSaleItem
         var ready = storeReady;
         Set(buyPriceText, ready ? IAPManager.Instance!.GetProductPrice(productName) ?? "" : "");
         priceLoadingObject?.SetActive(!ready);
-        Set(buyDiscountText, string.Format(CultureInfo.InvariantCulture, "-{0}%", discount));
+        Set(buyDiscountText, BankTexts.Discount(discount));
     }
+
+    // Refreshed twice a second; formatted again only for another product, discount or store state.
+    private (string product, int discount, bool ready) _oldPriced;
+    private string _oldPrice = "";
 
     public void SetOldPriceText(string productName)
     {
         var store = IAPManager.Instance;
-        Set(buyOldPriceText, storeReady
-            ? BankWindow.OldPrice(store!.GetProductPriceDecimal(productName), discount, store.GetProductIsoCode(productName) ?? "")
-            : "");
+        var (d, ready) = (discount, storeReady);
+        if (_oldPriced != (productName, d, ready))
+        {
+            _oldPriced = (productName, d, ready);
+            _oldPrice = ready ? BankWindow.OldPrice(store!.GetProductPriceDecimal(productName), d, store.GetProductIsoCode(productName) ?? "") : "";
+        }
+        Set(buyOldPriceText, _oldPrice);
     }
 
     protected override void Update()
     {
-        _time -= Time.DeltaTime;
-        if (_time >= 0f) return;
-        _time = _maxTime;
-        if (currentData is not { } pack) return;
+        if (!RefreshCountdown.Due(ref _time, _maxTime) || currentData is not { } pack) return;
         if (!pack.isAdvertisementPurchase)
         {
             Prices();

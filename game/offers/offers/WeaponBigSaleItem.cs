@@ -60,6 +60,6 @@ internal static class BigSaleCellTexts
     {
         if (price is not null) price.text = AppUtilities.FormatMoneyToString(shown);
         if (oldPrice is not null) oldPrice.text = AppUtilities.FormatMoneyToString(old);
-        if (discount is not null) discount.text = string.Format(CultureInfo.InvariantCulture, "-{0}%", d);
+        if (discount is not null) discount.text = BankTexts.Discount(d);
     }
 }

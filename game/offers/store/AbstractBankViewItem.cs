@@ -1,3 +1,4 @@
+using Engine.UI;
 using Vorhaven.UI;
 
 namespace Vorhaven;
@@ -6,6 +7,8 @@ namespace Vorhaven;
 public abstract class AbstractBankViewItem : AbstractShopViewItem
 {
     public BankItemCategory category;
+    public SelectableImage border = new();
+    public Image? iconImage;
 
     /// <summary>The product the bank's price lines show for this cell.</summary>
     public abstract string productName { get; }

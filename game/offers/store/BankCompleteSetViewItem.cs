@@ -7,8 +7,6 @@ namespace Vorhaven;
 /// <summary>A complete set: its picture and name, and the info button listing its contents.</summary>
 public class BankCompleteSetViewItem : AbstractBankViewItem
 {
-    public SelectableImage border = new();
-    public Image? iconImage;
     public Text? packNameText;
     public Button? infoButton;
     public string bigSaleBorderSpriteName = "";

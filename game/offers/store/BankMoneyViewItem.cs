@@ -8,8 +8,6 @@ namespace Vorhaven;
 /// <summary>A money pack: its amount, the first-time bonus or the sale factor, its profit label and the advert mark.</summary>
 public class BankMoneyViewItem : AbstractBankViewItem
 {
-    public SelectableImage border = new();
-    public Image? iconImage;
     public Text? moneyCountText;
     public Entity? bonusTextRoot;
     public Text? bonusCountText;

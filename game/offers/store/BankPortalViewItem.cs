@@ -7,8 +7,6 @@ namespace Vorhaven;
 /// <summary>A portal pack: its name, how many portals and the advert mark.</summary>
 public class BankPortalViewItem : AbstractBankViewItem
 {
-    public SelectableImage border = new();
-    public Image? iconImage;
     public Text? headerText;
     public Text? countText;
     public Entity? advertisementTextRoot;

@@ -8,8 +8,6 @@ namespace Vorhaven;
 public class BankSaleViewItem : AbstractBankViewItem
 {
     public InAppMoneyData? currentData;
-    public SelectableImage border = new();
-    public Image? iconImage;
     public Text? oldMoneyCount;
     public Text? newMoneyCount;
     public Text? timerText;
@@ -35,9 +33,7 @@ public class BankSaleViewItem : AbstractBankViewItem
 
     protected override void Update()
     {
-        _time -= Time.DeltaTime;
-        if (_time >= 0f) return;
-        _time = _updateTime;
+        if (!RefreshCountdown.Due(ref _time, _updateTime)) return;
         if (currentData is not { } pack) return;
         var left = RapidSaleOffer.Instance?.offerTimer is { } timer ? (int)timer.timerSeconds : -1;
         if (left != _shownSeconds)

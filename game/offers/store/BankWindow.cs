@@ -116,10 +116,7 @@ public partial class BankWindow : AbstractShopWindow
     protected override void Update()
     {
         base.Update();
-        _time -= Time.DeltaTime;
-        if (_time >= 0f) return;
-        CalcTimer();
-        _time = _maxTime;
+        if (RefreshCountdown.Due(ref _time, _maxTime)) CalcTimer();
     }
 
     public void UpdateView() => UpdateView(true);

@@ -49,7 +49,15 @@ public abstract class FastShopAbstractView : Behaviour
 
     protected abstract string AdvertSuccessEvent();
 
-    public abstract void Init(InAppAbstractData data);
+    public void Init(InAppAbstractData data)
+    {
+        Take(data);
+        BindButtons(data);
+        UpdateView();
+    }
+
+    /// <summary>Keeps the pack when it is of this cell's kind.</summary>
+    protected abstract void Take(InAppAbstractData data);
 
     public virtual void UpdateView()
     {
@@ -68,7 +76,7 @@ public abstract class FastShopAbstractView : Behaviour
     public void SetSubView(bool show) => sub?.SetActive(show);
 
     /// <summary>Binds the button the pack is sold through; the other one keeps no listener.</summary>
-    protected void BindButtons(InAppAbstractData data)
+    private void BindButtons(InAppAbstractData data)
     {
         buyButton?.RemoveAllClickListeners();
         adButton?.RemoveAllClickListeners();
@@ -78,10 +86,7 @@ public abstract class FastShopAbstractView : Behaviour
 
     protected override void Update()
     {
-        _time -= Time.DeltaTime;
-        if (_time >= 0f) return;
-        CalcTimer();
-        _time = _maxTime;
+        if (RefreshCountdown.Due(ref _time, _maxTime)) CalcTimer();
     }
 
     public void CalcTimer()

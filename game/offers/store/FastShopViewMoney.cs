@@ -17,11 +17,9 @@ public class FastShopViewMoney : FastShopAbstractView
 
     protected override string packKind => "MoneyPack";
 
-    public override void Init(InAppAbstractData data)
+    protected override void Take(InAppAbstractData data)
     {
         if (data is InAppMoneyData money) _currentData = money;
-        BindButtons(data);
-        UpdateView();
     }
 
     public override void UpdateView()

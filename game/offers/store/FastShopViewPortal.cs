@@ -15,11 +15,9 @@ public class FastShopViewPortal : FastShopAbstractView
 
     protected override string packKind => "PortalPack";
 
-    public override void Init(InAppAbstractData data)
+    protected override void Take(InAppAbstractData data)
     {
         if (data is InAppPortalData portals) _currentData = portals;
-        BindButtons(data);
-        UpdateView();
     }
 
     public override void UpdateView()

@@ -43,6 +43,7 @@ public partial class IAPManager : Behaviour
         {
             _instance = null;
             onPurchaseStep = null;
+            Prices.Clear();
         });
     }
 
@@ -142,7 +143,18 @@ public partial class IAPManager : Behaviour
         DebugLine("IAP manager: Buy product FAILED: " + productName);
     }
 
-    public string? GetProductPrice(string product) => Row(product) is { } row ? FormatPrice(row) : null;
+    public string? GetProductPrice(string product) => Row(product) is { } row ? CachedPrice(row) : null;
+
+    // The bank asks again at each focus change; a row's price text is made again only when its price changes.
+    private static readonly Dictionary<GameSettingsData.ProductPriceItem, (float price, string iso, string text)> Prices = new(ReferenceEqualityComparer.Instance);
+
+    private static string CachedPrice(GameSettingsData.ProductPriceItem row)
+    {
+        if (Prices.TryGetValue(row, out var made) && made.price == row.localizedPrice && (object)made.iso == row.isoCurrencyCode) return made.text;
+        var text = FormatPrice(row);
+        Prices[row] = (row.localizedPrice, row.isoCurrencyCode, text);
+        return text;
+    }
 
     public decimal GetProductPriceDecimal(string product) => Row(product) is { } row ? (decimal)row.localizedPrice : -1m;
 

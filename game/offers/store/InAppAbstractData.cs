@@ -62,9 +62,21 @@ public abstract class InAppAbstractData
         ShopRefresh.Invoke();
     }
 
-    public bool IsFirstPurchase() => SecurePrefs.GetInt(productName + _firstPurchaseKey, 0) != 1;
+    public bool IsFirstPurchase() => SecurePrefs.GetInt(FirstPurchaseStoreKey, 0) != 1;
 
-    public void SetFirstPurchaseCompleted() => SecurePrefs.SetInt(productName + _firstPurchaseKey, 1);
+    public void SetFirstPurchaseCompleted() => SecurePrefs.SetInt(FirstPurchaseStoreKey, 1);
+
+    // Every focus change of the bank asks each money cell; the key is joined once per product name.
+    private string? _firstPurchaseFor, _firstPurchaseStoreKey;
+
+    private string FirstPurchaseStoreKey
+    {
+        get
+        {
+            if (!ReferenceEquals(_firstPurchaseFor, productName)) (_firstPurchaseFor, _firstPurchaseStoreKey) = (productName, productName + _firstPurchaseKey);
+            return _firstPurchaseStoreKey!;
+        }
+    }
 
     public bool IsRealMoneyPurchase() => !isAdvertisementPurchase;
 

@@ -63,10 +63,7 @@ public class SoloInappButton : Behaviour
 
     protected override void Update()
     {
-        _time -= Time.DeltaTime;
-        if (_time >= 0f) return;
-        UpdateView();
-        _time = _maxTime;
+        if (RefreshCountdown.Due(ref _time, _maxTime)) UpdateView();
     }
 
     public void UpdateView()

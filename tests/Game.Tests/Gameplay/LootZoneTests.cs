@@ -16,6 +16,7 @@ public sealed class LootZoneTests : IDisposable
     public LootZoneTests()
     {
         new Entity("GameplayManager").AddComponent<GameplayManager>();
+        new Entity("PushNotifications").AddComponent<PushNotifications>();
         new Entity("NotificationManager").AddComponent<NotificationManager>();
         _room = new Entity("Secret").AddComponent<SecretsOpen>();
         _room.secretID = 11;
@@ -27,7 +28,7 @@ public sealed class LootZoneTests : IDisposable
 
     private static PlayerDataController Data => PlayerDataController.Instance;
 
-    private static NotificationManager Notifications => NotificationManager.Instance!;
+    private static IReadOnlyList<Engine.Platform.ScheduledNotification> Reminders => Engine.Platform.Services.Notifications.Pending;
 
     private static readonly DateTime Day = new(2026, 6, 15);
 
@@ -75,13 +76,13 @@ public sealed class LootZoneTests : IDisposable
         At(takenAt);
         TakeOne(zone);
         var when = Day.AddHours(reminderAt);
-        Assert.Equal(when, Notifications.lastSecretRoomTrigger!.Value, TimeSpan.FromSeconds(1));
+        Assert.Equal(when, Assert.Single(Reminders).FireTime, TimeSpan.FromSeconds(1));
         Assert.Equal(when, Data.SecretRoomNotificationLastDate.Value, TimeSpan.FromSeconds(1));
         Assert.True(Data.IsSecretRoomNotificationSended.Value);
-        Assert.Equal(1, Notifications.secretRoomRequests);
+        Assert.Single(Reminders);
         // A later pick-up, its reminder outstanding, asks for none.
         TakeOne(zone);
-        Assert.Equal(1, Notifications.secretRoomRequests);
+        Assert.Single(Reminders);
     }
 
     [Fact]
@@ -91,7 +92,7 @@ public sealed class LootZoneTests : IDisposable
         Data.SecretRoomNotificationLastDate.Value = Day.AddHours(11);
         var zone = DefaultZone();
         TakeOne(zone);
-        Assert.Equal(0, Notifications.secretRoomRequests);
+        Assert.Empty(Reminders);
 
         At(12);
         Zone(2, (LootTemplates.Money, 1f), (LootTemplates.Medkit, 1f));

@@ -106,7 +106,7 @@ public sealed class SecretRoomTests : IDisposable
         Host.RunFor(1.2f);
         Assert.Equal("05:59:58", TimerText);
         Assert.False(Zone.auraLootSpawn!.ActiveSelf);
-        Assert.Equal(1, NotificationManager.Instance!.secretRoomRequests);
+        Assert.Single(Engine.Platform.Services.Notifications.Pending);
 
         // Back to the base and in again: the room is shut, and opened it is empty with the countdown running.
         _game.WalkInto("Portal", 0);
@@ -120,7 +120,7 @@ public sealed class SecretRoomTests : IDisposable
         // Six hours on the device clock later the loot is back.
         Host.Clock.UtcNow = Host.Clock.UtcNow.AddHours(6);
         Assert.True(Host.RunUntil(() => Loot.Count == Zone.countLoot, 60 * 6, "the loot back after six hours"));
-        Assert.Equal(1, NotificationManager.Instance!.secretRoomRequests);
+        Assert.Single(Engine.Platform.Services.Notifications.Pending);
     }
 
     [Fact]

@@ -138,7 +138,7 @@ public sealed class BankViewTests : BankGame
         Assert.Equal(("04:59", false), (Bank.adButtonText!.text, Bank.adButton.buttonIcon!.cg!.interactable));
         // Two and a half seconds before the five minutes are over, as after a long look at other cells.
         var pack = ((BankPortalViewItem)Bank.selectedItem!).currentData!;
-        Data.SetTimer(pack.timerKey, Vorhaven.Storage.PackedDate.ToText(Engine.Platform.Device.Clock.Now.AddSeconds(2.5 - pack.adCulldownSeconds)));
+        Data.SetTimer(pack.timerKey, PackedDate.ToText(Engine.Platform.Device.Clock.Now.AddSeconds(2.5 - pack.adCulldownSeconds)));
         Host.RunFor(0.6f);
         Assert.False(Bank.adButton.buttonIcon.cg.interactable);
         Host.RunFor(2f);

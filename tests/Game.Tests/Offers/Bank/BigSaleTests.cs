@@ -130,6 +130,68 @@ public sealed class BigSaleTests : BankGame
     }
 
     [Theory]
+    // Discounted weapons (not owned at the start, in list order), which of them the player owns: the two shown.
+    [InlineData(5, new[] { 1, 3, 4 }, new[] { 0, 2 })]
+    [InlineData(5, new[] { 0, 1, 2 }, new[] { 3, 4 })]
+    [InlineData(2, new[] { 0, 1 }, new[] { 0, 1 })]
+    public void OwnedWeaponsAreDroppedFromTheLastWhileThreeCandidatesRemain(int discounted, int[] owned, int[] shown)
+    {
+        var config = AppConfigManager.Instance!.GetConfig();
+        var before = config.arsenalDiscountArray;
+        var weapons = Items.itemsDataList.weaponsDataList.items.OfType<WeaponItemData>().Where(w => !w.IsItemPurchased()).Take(discounted).ToArray();
+        try
+        {
+            config.arsenalDiscountArray = weapons.Select(w => new AppConfig.DiscountItem { id = w.itemID, discount = 20 }).ToArray();
+            foreach (var i in owned) weapons[i].BuyItem();
+            SaleAt(1);
+            Sale.OpenWindow();
+            Host.RunFrames(3);
+            Assert.Equal(shown.Select(i => weapons[i].itemID).Order(), Window!.weaponCells.Select(c => c.currentItemData!.itemID).Order());
+            foreach (var cell in Window.weaponCells)
+                Assert.Equal(owned.Any(i => weapons[i] == cell.currentItemData), cell.purchasedRoot!.ActiveSelf);
+        }
+        finally
+        {
+            config.arsenalDiscountArray = before;
+        }
+    }
+
+    [Fact]
+    public void TheBankTheArsenalAndTheStablePortalHangTheirBannersOnlyWhileTheSaleRuns()
+    {
+        var banners = Engine.EngineObject.FindObjectsOfType<BigSaleObjectState>();
+        Assert.Contains(banners, b => b.Transform.Parent!.Parent!.Entity.GetComponent<LevelMapTrigger>() is not null);
+        Assert.Equal(3, banners.Count);
+        Host.RunFrames(40);
+        Assert.All(banners, b => Assert.False(b.obj!.ActiveSelf));
+
+        SaleAt(1);
+        Host.RunFrames(40);
+        Assert.All(banners, b => Assert.True(b.obj!.ActiveSelf));
+
+        InternetChecker.currentDateTime = End.AddSeconds(1);
+        Host.RunFrames(40);
+        Assert.All(banners, b => Assert.False(b.obj!.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(3, "AKTION")]
+    [InlineData(7, "限时特惠")]
+    public void TheHudSaleButtonsBadgeFollowsTheLanguage(int language, string badge)
+    {
+        static IEnumerable<string> Shown() => Sale.offerButtons[0].Entity.GetComponentsInChildren<Engine.UI.Text>().Select(t => t.text);
+        SaleAt(1);
+        Host.RunUntil(() => Sale.offerButtons[0].Entity.ActiveInHierarchy, 120, "the sale button shown");
+        MultiLanguages.SetLanguage(0);
+        Localization.Instance.SendLanguageChanged();
+        Assert.Contains("SALE", Shown());
+        MultiLanguages.SetLanguage(language);
+        Localization.Instance.SendLanguageChanged();
+        Assert.Contains(badge, Shown());
+        Assert.DoesNotContain("SALE", Shown());
+    }
+
+    [Theory]
     [InlineData(1999, 15, 1699)]
     [InlineData(5000, 30, 3500)]
     [InlineData(1999, 0, 1999)]

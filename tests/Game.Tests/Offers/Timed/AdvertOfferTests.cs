@@ -165,7 +165,7 @@ public sealed class AdvertOfferTests : OfferGame
 
         // The cooldown's start moved back by its length: it ends a second after it is re-armed.
         var cooldown = Portals.offerData!.basicCulldownSeconds;
-        Data.SetTimer("PortalOfferCulldown", Vorhaven.Storage.PackedDate.ToText(Engine.Platform.Device.Clock.Now.AddSeconds(-cooldown)));
+        Data.SetTimer("PortalOfferCulldown", PackedDate.ToText(Engine.Platform.Device.Clock.Now.AddSeconds(-cooldown)));
         Portals.offerTimer!.SetCulldown(cooldown, false, 0);
         Host.RunFor(1.2f);
         Gameplay.finishedLevel = true;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine.Platform;
 
-namespace Vorhaven.Storage;
+namespace Engine.Storage;
 
 /// <summary>
 /// The stored form of a moment: ticks since 0001-01-01 in bits 0 to 61, the kind in bits 62 and 63
