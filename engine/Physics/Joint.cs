@@ -17,6 +17,13 @@ public abstract class Joint : Behaviour
     internal Jitter2.Dynamics.Constraints.Joint? built;
     internal PhysicsBody? builtBody;
     internal PhysicsBody? builtConnected;
+    /// <summary>Built but switched off: its bodies are parked or the joint is disabled.</summary>
+    internal bool dormant;
+    /// <summary>The world holding it while the joint itself is disabled.</summary>
+    internal PhysicsWorld? dormantWorld;
+    /// <summary>The connected body's pose in this body's frame when it was built (the world pose without one).</summary>
+    internal Vector3 builtRelativePosition;
+    internal Quaternion builtRelativeRotation;
 
     /// <summary>The other body; none ties this one to a fixed point in the world.</summary>
     public Rigidbody? ConnectedBody
@@ -58,7 +65,13 @@ public abstract class Joint : Behaviour
 
     protected override void OnDisable() => world?.RemoveJoint(this);
 
-    protected void Changed() => world?.RebuildJoint(this);
+    protected override void OnDestroy() => dormantWorld?.DropDormant(this);
+
+    protected void Changed()
+    {
+        dormantWorld?.DropDormant(this);
+        world?.RebuildJoint(this);
+    }
 
     /// <summary>Creates the library joint between the two bodies with world-space anchor and axes.</summary>
     internal abstract Jitter2.Dynamics.Constraints.Joint Build(Jitter2.World simulation, Jitter2.Dynamics.RigidBody body,

@@ -204,8 +204,15 @@ public sealed partial class PhysicsWorld
         c.parkedBody = null;
         c.parkedShape = null;
         c.parkedWorld = null;
-        if (body is null || world is null || world._shutDown) return;
-        world._world.Remove(body.Body);
+        world?.RemoveParked(body);
+    }
+
+    /// <summary>Takes a parked body out of the simulation for good, its joints first.</summary>
+    private void RemoveParked(PhysicsBody? body)
+    {
+        if (body is null || _shutDown) return;
+        RemoveJointsOf(body);
+        _world.Remove(body.Body);
     }
 
     private void RebuildOwnBody(PhysicsBody body)

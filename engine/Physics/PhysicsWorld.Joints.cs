@@ -1,13 +1,27 @@
+using System.Numerics;
+
 namespace Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
     private readonly List<Joint> _joints = new();
+    /// <summary>Disabled joints kept built and switched off, to come back without being made again.</summary>
+    private readonly List<Joint> _dormantJoints = new();
     private bool _jointsPending;
+
+    /// <summary>A kept joint comes back only to bodies that stand as they did when it was built (1 mm, about half a degree).</summary>
+    private const float RestPositionTolerance = 1e-3f;
+    private const float RestRotationDot = 1f - 1e-5f;
 
     internal void AddJoint(Joint j)
     {
         if (j.world is not null || _shutDown) return;
+        if (j.dormantWorld == this)
+        {
+            _dormantJoints.Remove(j);
+            j.dormantWorld = null;
+        }
+        else j.dormantWorld?.DropDormant(j);
         j.world = this;
         _joints.Add(j);
         _jointsPending = true;
@@ -16,10 +30,18 @@ public sealed partial class PhysicsWorld
     internal void RemoveJoint(Joint j)
     {
         if (j.world != this) return;
-        if (_shutDown) j.built = null;
-        else Unbuild(j);
         _joints.Remove(j);
         j.world = null;
+        if (_shutDown)
+        {
+            j.built = null;
+            return;
+        }
+        if (j.built is null) return;
+        // Kept switched off: a pooled ragdoll's joints go and come with its life.
+        Sleep(j);
+        j.dormantWorld = this;
+        _dormantJoints.Add(j);
     }
 
     internal void RebuildJoint(Joint j)
@@ -29,6 +51,22 @@ public sealed partial class PhysicsWorld
         _jointsPending = true;
     }
 
+    /// <summary>Lets go of a disabled joint's kept constraint (the joint changed or is destroyed).</summary>
+    internal void DropDormant(Joint j)
+    {
+        if (j.dormantWorld != this) return;
+        j.dormantWorld = null;
+        _dormantJoints.Remove(j);
+        if (_shutDown)
+        {
+            j.built = null;
+            j.builtBody = j.builtConnected = null;
+            j.dormant = false;
+            return;
+        }
+        Unbuild(j);
+    }
+
     /// <summary>Builds joints whose bodies are both in the world; runs before each step.</summary>
     private void BuildPendingJoints()
     {
@@ -36,7 +74,7 @@ public sealed partial class PhysicsWorld
         _jointsPending = false;
         foreach (var j in _joints)
         {
-            if (j.built is not null) continue;
+            if (j.built is not null && !j.dormant) continue;
             var rb = j.Body;
             if (rb?.body is null) { _jointsPending = true; continue; }
             var other = j.ConnectedBody;
@@ -47,13 +85,23 @@ public sealed partial class PhysicsWorld
             // since its last step (a pooled ragdoll switched on somewhere new) would tie the joint to where it was.
             PlaceAtTransform(body);
             if (connected is not null) PlaceAtTransform(connected);
+            if (j.dormant)
+            {
+                if (j.builtBody == body && j.builtConnected == connected && StandsAsBuilt(j, body, connected))
+                {
+                    Switch(j.built!, true);
+                    j.dormant = false;
+                    continue;
+                }
+                Unbuild(j);
+            }
             var t = j.Transform;
             var axis = t.TransformDirection(j.Axis);
-            if (axis.LengthSquared() < 1e-12f) axis = System.Numerics.Vector3.UnitX;
+            if (axis.LengthSquared() < 1e-12f) axis = Vector3.UnitX;
             try
             {
                 j.built = j.Build(_world, body.Body, connected?.Body ?? _world.NullBody, t.TransformPoint(j.Anchor),
-                    System.Numerics.Vector3.Normalize(axis));
+                    Vector3.Normalize(axis));
             }
             catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
             {
@@ -62,12 +110,36 @@ public sealed partial class PhysicsWorld
             }
             j.builtBody = body;
             j.builtConnected = connected;
+            RelativePose(body, connected, out j.builtRelativePosition, out j.builtRelativeRotation);
             if (connected is not null && !j.EnableCollision)
             {
                 body.AllowCollision(connected, false);
                 connected.AllowCollision(body, false);
             }
         }
+    }
+
+    /// <summary>The connected body's pose in the body's frame, or the body's world pose when tied to the world.</summary>
+    private static void RelativePose(PhysicsBody body, PhysicsBody? connected, out Vector3 position, out Quaternion rotation)
+    {
+        var p = body.Body.Position.ToV();
+        var q = body.Body.Orientation.ToQ();
+        if (connected is null)
+        {
+            position = p;
+            rotation = q;
+            return;
+        }
+        var inv = Quaternion.Conjugate(q);
+        position = Vector3.Transform(connected.Body.Position.ToV() - p, inv);
+        rotation = Quaternion.Normalize(inv * connected.Body.Orientation.ToQ());
+    }
+
+    private static bool StandsAsBuilt(Joint j, PhysicsBody body, PhysicsBody? connected)
+    {
+        RelativePose(body, connected, out var p, out var q);
+        return Vector3.DistanceSquared(p, j.builtRelativePosition) <= RestPositionTolerance * RestPositionTolerance
+            && MathF.Abs(Quaternion.Dot(q, j.builtRelativeRotation)) >= RestRotationDot;
     }
 
     private void PlaceAtTransform(PhysicsBody body)
@@ -77,11 +149,26 @@ public sealed partial class PhysicsWorld
         body.Version = body.OwnerTransform.Version;
     }
 
+    private static void Sleep(Joint j)
+    {
+        if (j.dormant || j.built is null) return;
+        Switch(j.built, false);
+        j.dormant = true;
+    }
+
+    /// <summary>Each constraint by index: the joint's own switch walks them through an enumerator it allocates.</summary>
+    private static void Switch(Jitter2.Dynamics.Constraints.Joint joint, bool on)
+    {
+        var constraints = joint.Constraints;
+        for (var i = 0; i < constraints.Count; i++) constraints[i].IsEnabled = on;
+    }
+
     private void Unbuild(Joint j)
     {
         if (j.built is null) return;
         j.built.Remove();
         j.built = null;
+        j.dormant = false;
         if (j.builtBody is { } a && j.builtConnected is { } b)
         {
             a.AllowCollision(b, true);
@@ -90,7 +177,7 @@ public sealed partial class PhysicsWorld
         j.builtBody = j.builtConnected = null;
     }
 
-    /// <summary>A body leaves: its joints come apart and wait to be built again.</summary>
+    /// <summary>A body leaves for good: its joints come apart and wait to be built again.</summary>
     private void RemoveJointsOf(PhysicsBody body)
     {
         if (body.Rigidbody is null) return;
@@ -98,6 +185,25 @@ public sealed partial class PhysicsWorld
         {
             if (j.builtBody != body && j.builtConnected != body) continue;
             Unbuild(j);
+            _jointsPending = true;
+        }
+        for (var i = _dormantJoints.Count - 1; i >= 0; i--)
+        {
+            var j = _dormantJoints[i];
+            if (j.builtBody != body && j.builtConnected != body) continue;
+            Unbuild(j);
+            j.dormantWorld = null;
+            _dormantJoints.RemoveAt(i);
+        }
+    }
+
+    /// <summary>A body is parked: its joints are switched off and come back with it.</summary>
+    private void SleepJointsOf(PhysicsBody body)
+    {
+        foreach (var j in _joints)
+        {
+            if (j.builtBody != body && j.builtConnected != body) continue;
+            Sleep(j);
             _jointsPending = true;
         }
     }

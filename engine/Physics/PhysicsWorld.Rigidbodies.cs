@@ -10,9 +10,16 @@ public sealed partial class PhysicsWorld
     {
         if (rb.world is not null || _shutDown) return;
         rb.world = this;
-        var jb = _world.CreateRigidBody();
-        SimulationReserve.Reserve(jb);
-        var body = new PhysicsBody(jb, rb, null) { PlacedStep = _stepCount };
+        var body = Unpark(rb);
+        if (body is null)
+        {
+            var created = _world.CreateRigidBody();
+            SimulationReserve.Reserve(created);
+            body = new PhysicsBody(created, rb, null);
+        }
+        else body.Body.SetActivationState(true);
+        body.PlacedStep = _stepCount;
+        var jb = body.Body;
         rb.body = body;
         jb.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         jb.AffectedByGravity = rb.UseGravity;
@@ -83,11 +90,56 @@ public sealed partial class PhysicsWorld
             AddProxies(c);
         }
         _scratchColliders.Clear();
-        RemoveBody(body);
+        Park(rb, body);
         rb.body = null;
         rb.world = null;
         rb.hasMoveTarget = false;
         _queryDirty = true;
+    }
+
+    /// <summary>
+    /// Keeps a disabled rigid body's simulation body, asleep and without shapes, with its joints switched off:
+    /// pooled ragdolls leave and come back every life, and making bodies and joints again is what spawns cost.
+    /// </summary>
+    private void Park(Rigidbody rb, PhysicsBody body)
+    {
+        SleepJointsOf(body);
+        SwapRemove(_bodies, body.Index, SetBodyIndex);
+        body.Index = -1;
+        var jb = body.Body;
+        jb.Velocity = JVector.Zero;
+        jb.AngularVelocity = JVector.Zero;
+        jb.MotionType = MotionType.Kinematic;
+        jb.SetActivationState(false);
+        body.KinematicMoving = false;
+        body.PendingForce = body.PendingTorque = body.PendingAngularAcceleration = Vector3.Zero;
+        body.PrevVelocity = body.PrevAngularVelocity = Vector3.Zero;
+        rb.parkedBody = body;
+        rb.parkedWorld = this;
+    }
+
+    /// <summary>The rigid body's kept simulation body, when this world holds it.</summary>
+    private PhysicsBody? Unpark(Rigidbody rb)
+    {
+        var body = rb.parkedBody;
+        if (rb.parkedWorld != this || body is null)
+        {
+            ReleaseParked(rb);
+            return null;
+        }
+        rb.parkedBody = null;
+        rb.parkedWorld = null;
+        return body;
+    }
+
+    /// <summary>Lets go of a parked rigid body for good (destroyed, or enabled in another world).</summary>
+    internal void ReleaseParked(Rigidbody rb)
+    {
+        var body = rb.parkedBody;
+        var world = rb.parkedWorld;
+        rb.parkedBody = null;
+        rb.parkedWorld = null;
+        world?.RemoveParked(body);
     }
 
     internal void OnRigidbodyShapeChanged(Rigidbody rb)

@@ -21,6 +21,9 @@ public sealed partial class Rigidbody : Behaviour
 
     internal PhysicsBody? body;
     internal PhysicsWorld? world;
+    /// <summary>The simulation body kept while the rigid body is disabled, and the world that holds it.</summary>
+    internal PhysicsBody? parkedBody;
+    internal PhysicsWorld? parkedWorld;
     internal bool hasMoveTarget;
     internal Vector3 movePosition;
     internal Quaternion moveRotation = Quaternion.Identity;
@@ -167,6 +170,8 @@ public sealed partial class Rigidbody : Behaviour
     protected override void OnEnable() => PhysicsWorld.Require().AddRigidbody(this);
 
     protected override void OnDisable() => world?.RemoveRigidbody(this);
+
+    protected override void OnDestroy() => parkedWorld?.ReleaseParked(this);
 
     internal Vector3 PendingVelocity => _pendingVelocity;
     internal Vector3 PendingAngularVelocity => _pendingAngularVelocity;
