@@ -126,6 +126,9 @@ public class UnitAI : Behaviour
                 case AlertAttack alert: _alertAttack = alert; break;
             }
         }
+        // The ready lists are refilled every decision; sized once so the first ready attack allocates nothing.
+        _attackReadySkills.Capacity = Math.Max(_attackReadySkills.Capacity, _attackSkills.Count);
+        _defenceReadySkills.Capacity = Math.Max(_defenceReadySkills.Capacity, _defenceSkills.Count);
     }
 
     private void OnGotDamage()
