@@ -105,6 +105,8 @@ public class UnitAI : Behaviour
         _isBoss = data.Name.Contains("BOSS", StringComparison.Ordinal);
         _initialized = true;
         _killTime = _autoKillTimer;
+        // The agent makes its path copy on the first read; read it here, at set-up, not in the first decision.
+        _ = u.agent?.Path;
         Log.Info("AI initialized", this);
     }
 

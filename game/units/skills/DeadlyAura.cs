@@ -28,9 +28,11 @@ public class DeadlyAura : Attack
     private readonly List<DamageRadiusItem> _damageRadiusList = new();
     private Entity? _fx;
     private DamageType _damageType = DamageType.MeleeHit;
-    private readonly List<DamageRadiusDamageableItem> _found = new();
-    private readonly Stack<DamageRadiusDamageableItem> _spare = new();
-    private readonly List<Damageable> _inRing = new();
+    // Enemies in reach are few (the player and its allies).
+    private readonly List<DamageRadiusDamageableItem> _found = new(8);
+    private readonly Stack<DamageRadiusDamageableItem> _spare = new(8);
+    // The widest ring takes in the whole crowd around the unit.
+    private readonly List<Damageable> _inRing = new(DamageableOverlap.Capacity);
     private System.Action<Unit>? _stopGeiger;
     private CameraGeigerController? _geiger;
     private bool _geigerSearched;
