@@ -7,12 +7,11 @@ namespace Mirrak;
 public static class DamageableOverlap
 {
     // A crowd's worth of colliders (a zombie's skin brings about twenty), so the buffer rarely has to grow.
-    private static Collider[] _buffer = new Collider[256];
+    private static Collider[] _buffer = new Collider[1024];
 
-    /// <summary>How many damageables a list must hold so that <see cref="Collect"/> never grows it.</summary>
-    public static int Capacity => _buffer.Length;
-
-    public static void Collect(Vector3 origin, float radius, List<Damageable> into, int layerMask = Physics.AllLayers)
+    /// <param name="spareSide">A side left out of the list; a crowd of its own kind then never grows the caller's list.</param>
+    public static void Collect(Vector3 origin, float radius, List<Damageable> into, int layerMask = Physics.AllLayers,
+        Damageable.UnitSide? spareSide = null)
     {
         into.Clear();
         var count = Physics.OverlapSphereNonAlloc(origin, radius, _buffer, layerMask);
@@ -21,12 +20,10 @@ public static class DamageableOverlap
             _buffer = new Collider[_buffer.Length * 2];
             count = Physics.OverlapSphereNonAlloc(origin, radius, _buffer, layerMask);
         }
-        // One jump to the buffer's size rather than doubling through every crowd size on the way.
-        if (into.Capacity < count) into.Capacity = _buffer.Length;
         for (var i = 0; i < count; i++)
         {
             var d = Damageable.Find(_buffer[i]);
-            if (d is not null && !into.Contains(d)) into.Add(d);
+            if (d is not null && d.Side != spareSide && !into.Contains(d)) into.Add(d);
         }
         Array.Clear(_buffer, 0, count);
     }
