@@ -44,7 +44,7 @@ public sealed class ObjectPools : EngineSystem
         for (var i = 0; i < prewarm; i++)
         {
             var m = self.Create(pool);
-            ReserveParticles(m.Entity);
+            RenderSystem.Require().ReserveForParked(m.Entity);
             m.Entity.SetActive(false);
             m.InPool = true;
             pool.Free.Push(m);
@@ -129,17 +129,6 @@ public sealed class ObjectPools : EngineSystem
         _members[e] = m;
         return m;
     }
-
-    /// <summary>A parked instance is ready to play: its first use must not grow its effects' buffers.</summary>
-    private static void ReserveParticles(Entity e)
-    {
-        var systems = _systems ??= new List<ParticleSystem>();
-        e.GetComponentsInChildren(systems, includeInactive: true);
-        for (var i = 0; i < systems.Count; i++) systems[i].ReserveBuffer();
-        systems.Clear();
-    }
-
-    [ThreadStatic] private static List<ParticleSystem>? _systems;
 
     private void Forget(Member m)
     {

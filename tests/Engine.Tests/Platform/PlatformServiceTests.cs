@@ -168,7 +168,7 @@ public class PlatformServiceTests : IDisposable
     }
 
     [Fact]
-    public void AParkedInstanceHasItsParticleBuffersWhileOtherSystemsWaitForTheirFirstUse()
+    public void AParkedInstanceHasItsParticleBuffersWhileLooseSystemsWaitForTheirFirstUse()
     {
         static void Build(Entity root)
         {
