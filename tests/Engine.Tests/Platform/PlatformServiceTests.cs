@@ -193,6 +193,32 @@ public class PlatformServiceTests : IDisposable
     }
 
     [Fact]
+    public void TheRenderListsHoldRoomForEveryParkedInstanceComingIntoPlayAtOnce()
+    {
+        const int parked = 40;
+        var render = RenderSystem.Require();
+        var systems = new List<ParticleSystem>();
+        for (var i = 0; i < parked; i++)
+        {
+            var e = new Entity("Burst");
+            e.SetActive(false);
+            systems.Add(e.AddComponent<ParticleSystem>());
+            e.AddComponent<ParticleSystemRenderer>();
+            render.ReserveForParked(e);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var ps in systems)
+        {
+            render.Add(ps);
+            render.Add(ps.Entity.GetComponent<ParticleSystemRenderer>()!);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(parked, render.ParticleSystems.Count);
+        Assert.Equal(parked, render.ParticleRenderers.Count);
+    }
+
+    [Fact]
     public void AnalyticsFileHasOneJsonObjectPerEvent()
     {
         var path = Path.Combine(_host.DataFolder, "analytics.jsonl");
