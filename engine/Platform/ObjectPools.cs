@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 
 namespace Engine.Platform;
 
@@ -43,6 +44,7 @@ public sealed class ObjectPools : EngineSystem
         for (var i = 0; i < prewarm; i++)
         {
             var m = self.Create(pool);
+            RenderSystem.Require().ReserveForParked(m.Entity);
             m.Entity.SetActive(false);
             m.InPool = true;
             pool.Free.Push(m);

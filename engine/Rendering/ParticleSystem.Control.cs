@@ -32,6 +32,12 @@ public sealed partial class ParticleSystem
         for (var i = 0; i < count; i++) EmitOne();
     }
 
+    /// <summary>
+    /// Builds the particle buffer now rather than at the first emission. For instances built ahead and parked
+    /// (pools): a system that may never play keeps no buffer until it does.
+    /// </summary>
+    public void ReserveBuffer() => EnsureCapacity();
+
     private List<ParticleSystem> Family()
     {
         var list = _family ??= new List<ParticleSystem>();

@@ -42,6 +42,36 @@ public sealed class RenderSystem : EngineSystem
     internal void Add(ParticleSystem p) => _particleSystems.Add(p);
     internal void Remove(ParticleSystem p) => _particleSystems.Remove(p);
 
+    /// <summary>
+    /// Readies an instance built ahead and parked (a pool's): room in the lists for its lights, particle systems
+    /// and renderers and its particle buffers built, so bringing it into play grows nothing.
+    /// </summary>
+    public void ReserveForParked(Entity parked)
+    {
+        var found = _parkedScratch;
+        parked.GetComponentsInChildren(found, includeInactive: true);
+        for (var i = 0; i < found.Count; i++)
+        {
+            switch (found[i])
+            {
+                case Light: _lights.Reserve(1); break;
+                case ParticleSystem p:
+                    _particleSystems.Reserve(1);
+                    p.ReserveBuffer();
+                    break;
+                case MeshRenderer: _meshRenderers.Reserve(1); break;
+                case Rig: _rigs.Reserve(1); break;
+                case SpriteBillboard: _billboards.Reserve(1); break;
+                case ParticleSystemRenderer: _particleRenderers.Reserve(1); break;
+                case TrailRenderer: _trails.Reserve(1); break;
+                case LineRenderer: _lines.Reserve(1); break;
+            }
+        }
+        found.Clear();
+    }
+
+    private readonly List<Behaviour> _parkedScratch = new();
+
     internal void Add(Renderer r)
     {
         switch (r)

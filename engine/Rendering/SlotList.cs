@@ -19,6 +19,15 @@ internal sealed class SlotList<T> where T : class
 
     public T this[int index] => _items[index];
 
+    /// <summary>Room for <paramref name="count"/> more items on top of everything reserved before, added now or later.</summary>
+    public void Reserve(int count)
+    {
+        _reserved += count;
+        _items.EnsureCapacity(_items.Count + _reserved);
+    }
+
+    private int _reserved;
+
     public void Add(T item)
     {
         if (_getSlot(item) >= 0) return;

@@ -105,6 +105,8 @@ public class UnitAI : Behaviour
         _isBoss = data.Name.Contains("BOSS", StringComparison.Ordinal);
         _initialized = true;
         _killTime = _autoKillTimer;
+        // The agent makes its path copy on the first read; read it here, at set-up, not in the first decision.
+        _ = u.agent?.Path;
         Log.Info("AI initialized", this);
     }
 
@@ -126,6 +128,9 @@ public class UnitAI : Behaviour
                 case AlertAttack alert: _alertAttack = alert; break;
             }
         }
+        // The ready lists are refilled every decision; sized once so the first ready attack allocates nothing.
+        _attackReadySkills.Capacity = Math.Max(_attackReadySkills.Capacity, _attackSkills.Count);
+        _defenceReadySkills.Capacity = Math.Max(_defenceReadySkills.Capacity, _defenceSkills.Count);
     }
 
     private void OnGotDamage()

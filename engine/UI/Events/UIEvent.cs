@@ -19,6 +19,8 @@ public class UIEvent
         ArgumentNullException.ThrowIfNull(call);
         _listeners.Add(call);
         _dirty = true;
+        // Sized here, where listeners are set up, so the first raise after a new listener allocates nothing.
+        if (_snapshot.Length < _listeners.Count) _snapshot = new Action[_listeners.Capacity];
     }
 
     public void RemoveListener(Action call)
@@ -80,6 +82,8 @@ public class UIEvent<T>
         ArgumentNullException.ThrowIfNull(call);
         _listeners.Add(call);
         _dirty = true;
+        // Sized here, where listeners are set up, so the first raise after a new listener allocates nothing.
+        if (_snapshot.Length < _listeners.Count) _snapshot = new Action<T>[_listeners.Capacity];
     }
 
     public void RemoveListener(Action<T> call)

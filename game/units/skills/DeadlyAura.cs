@@ -28,9 +28,10 @@ public class DeadlyAura : Attack
     private readonly List<DamageRadiusItem> _damageRadiusList = new();
     private Entity? _fx;
     private DamageType _damageType = DamageType.MeleeHit;
-    private readonly List<DamageRadiusDamageableItem> _found = new();
-    private readonly Stack<DamageRadiusDamageableItem> _spare = new();
-    private readonly List<Damageable> _inRing = new();
+    // Enemies in reach are few (the player and its allies): the unit's own side is left out of the rings.
+    private readonly List<DamageRadiusDamageableItem> _found = new(8);
+    private readonly Stack<DamageRadiusDamageableItem> _spare = new(8);
+    private readonly List<Damageable> _inRing = new(8);
     private System.Action<Unit>? _stopGeiger;
     private CameraGeigerController? _geiger;
     private bool _geigerSearched;
@@ -77,11 +78,10 @@ public class DeadlyAura : Attack
         for (var r = 0; r < _damageRadiusList.Count; r++)
         {
             var ring = _damageRadiusList[r];
-            DamageableOverlap.Collect(origin, ring.radius, _inRing, _ignoreLayers);
+            DamageableOverlap.Collect(origin, ring.radius, _inRing, _ignoreLayers, ownSide);
             for (var i = 0; i < _inRing.Count; i++)
             {
                 var d = _inRing[i];
-                if (d.Side == ownSide) continue;
                 var item = Find(d);
                 if (item is null)
                 {

@@ -7,7 +7,8 @@ namespace Mirrak;
 public abstract class SearchEnemy : Skill
 {
     protected Damageable? _damageable;
-    private readonly List<Entity> _found = new();
+    // Targets are few; room for them from the start keeps a new unit's first search from allocating.
+    private readonly List<Entity> _found = new(8);
 
     /// <summary>The unit stands in a door's trigger, where barricade planks become targets.</summary>
     public bool inDoorTrigger { get; private set; }

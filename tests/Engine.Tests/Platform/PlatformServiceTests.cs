@@ -1,8 +1,10 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using Engine.Hosting;
 using Engine.Platform;
+using Engine.Rendering;
 
 namespace Engine.Tests.Platform;
 
@@ -163,6 +165,57 @@ public class PlatformServiceTests : IDisposable
         _host.RunFrame();
         ObjectPools.Despawn(c);
         Assert.Equal(new PoolCounts(1, 2, 2), ObjectPools.Counts("Spark"));
+    }
+
+    [Fact]
+    public void AParkedInstanceHasItsParticleBuffersWhileLooseSystemsWaitForTheirFirstUse()
+    {
+        static void Build(Entity root)
+        {
+            var sparks = new Entity("Sparks");
+            sparks.Transform.SetParent(root.Transform);
+            sparks.AddComponent<ParticleSystem>().MaxParticles = 50;
+        }
+        static long EmitBytes(ParticleSystem ps)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            ps.Emit(10);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        var loose = new Template("Loose", Build);
+        EmitBytes(loose.Instantiate().GetComponentInChildren<ParticleSystem>()!);
+
+        ObjectPools.Register("Impact", new Template("Impact", Build), prewarm: 1);
+        var pooled = ObjectPools.Spawn("Impact", Vector3.Zero, Quaternion.Identity)!.GetComponentInChildren<ParticleSystem>()!;
+        Assert.Equal(0, EmitBytes(pooled));
+        Assert.Equal(10, pooled.ParticleCount);
+        Assert.True(EmitBytes(loose.Instantiate().GetComponentInChildren<ParticleSystem>()!) >= 50 * Unsafe.SizeOf<Particle>());
+    }
+
+    [Fact]
+    public void TheRenderListsHoldRoomForEveryParkedInstanceComingIntoPlayAtOnce()
+    {
+        const int parked = 40;
+        var render = RenderSystem.Require();
+        var systems = new List<ParticleSystem>();
+        for (var i = 0; i < parked; i++)
+        {
+            var e = new Entity("Burst");
+            e.SetActive(false);
+            systems.Add(e.AddComponent<ParticleSystem>());
+            e.AddComponent<ParticleSystemRenderer>();
+            render.ReserveForParked(e);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var ps in systems)
+        {
+            render.Add(ps);
+            render.Add(ps.Entity.GetComponent<ParticleSystemRenderer>()!);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(parked, render.ParticleSystems.Count);
+        Assert.Equal(parked, render.ParticleRenderers.Count);
     }
 
     [Fact]

@@ -26,6 +26,24 @@ public class UIEventTests
     }
 
     [Fact]
+    public void TheFirstRaiseAfterNewListenersAllocatesNothing()
+    {
+        var plain = new UIEvent();
+        var withValue = new UIEvent<int>();
+        var calls = 0;
+        for (var i = 0; i < 5; i++)
+        {
+            plain.AddListener(() => calls++);
+            withValue.AddListener(v => calls += v);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        plain.Invoke();
+        withValue.Invoke(10);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5 + 50, calls);
+    }
+
+    [Fact]
     public void AListenerThatChangesTheListMidWalkLeavesTheWalkAsItBegan()
     {
         var e = new UIEvent<int>();
