@@ -25,6 +25,9 @@ public sealed class HeadlessBase : IDisposable
     /// <summary>From loading the scene to the end of its second frame.</summary>
     public double StartMilliseconds { get; }
 
+    /// <summary>The processor time of every thread over the same start; steadier than the clock on a loaded machine.</summary>
+    public double StartCpuMilliseconds { get; }
+
     public HeadlessBase(int settleFrames = 5)
     {
         Host = new HeadlessHost();
@@ -33,10 +36,12 @@ public sealed class HeadlessBase : IDisposable
         ((FakeNetworkReachability)Services.Reachability).Current = NetworkReachability.NotReachable;
         Vorhaven.Storage.PlayerDataController.Instance.NeedMainTutorial.Value = false;
         GameStartup.Register();
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         SceneManager.LoadScene(GameScene.Name);
         Host.RunFrames(2);
         StartMilliseconds = clock.Elapsed.TotalMilliseconds;
+        StartCpuMilliseconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds;
         Host.RunFrames(Math.Max(0, settleFrames - 2));
         _output = (NullAudioOutput)AudioSystem.Get().Output;
         _haptics = (RecordingHaptics)Services.Haptics;

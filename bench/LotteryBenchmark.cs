@@ -77,7 +77,7 @@ public static class LotteryBenchmark
         for (var i = 0; i < 60; i++) Frame();
         var tile = Stats.TimeSteadyFrames(IdleFrames, Frame, out var tileBytes, out var tileAllocating);
 
-        Console.WriteLine($"lottery: scene start {start:0} ms (target < 1500); settled after {settled} frames; idle window median {Stats.Median(idle):0.0000} ms, " +
+        Console.WriteLine($"lottery: scene start {start:0} ms (target < 1500; {scene.StartCpuMilliseconds:0} ms of processor time); settled after {settled} frames; idle window median {Stats.Median(idle):0.0000} ms, " +
                           $"spinning median {Stats.Median(spinning):0.0000} ms over {spinning.Count} reel frames of {spins} spins, " +
                           $"idle window after the spins {Stats.Median(idleAfter):0.0000} ms " +
                           $"(+{Stats.Median(spinning) - Stats.Median(idleAfter):0.0000} ms; target < 0.15), " +

@@ -33,7 +33,10 @@ public static class GameScene
         horn.PlayOnAwake = false;
         horn.Clip = SoundLibrary.GetClip("WaveHorn");
         var manager = managerEntity.AddComponent<GameplayManager>();
-        manager.gameSettings = ContentLoader.Load<GameSettingsData>(AppConfigManager.GameSettingsAssetName);
+        // One read of the settings for the scene: the configuration manager's Awake keeps what it is given.
+        var config = AppConfigManager.Instance;
+        manager.gameSettings = config?.gameSettingsData ?? ContentLoader.Load<GameSettingsData>(AppConfigManager.GameSettingsAssetName);
+        if (config is not null) config.gameSettingsData ??= manager.gameSettings;
         ShootingGalleryBuilder.Build(baseRoot, manager.gameSettings);
         SceneScriptsBuilder.Base(baseRoot, new Vector3(0f, 0f, 9f));
         manager.tutorialData = list.tutorialData;
@@ -60,8 +63,9 @@ public static class GameScene
         pickUp.PlayOnAwake = false;
         pickUp.Clip = SoundLibrary.GetClip(LootPickUp.PickUpSoundName);
 
-        BuildPlayer(scene, baseRoot);
-        OfferScene.Build(OfferDataList.Load());
+        var items = ItemsDataList.Load();
+        BuildPlayer(scene, baseRoot, items);
+        OfferScene.Build(OfferDataList.Load(items, list), items, list);
         LoadingOverlay.Build();
         new Entity("DailyMissionManager").AddComponent<DailyMissionManager>().dailyMissionsList = spawner.dailyMissionList;
         new Entity("LuckyWheelOffer").AddComponent<LuckyWheelOffer>().data = LuckyWheelData.Load();
@@ -79,9 +83,8 @@ public static class GameScene
         }
     }
 
-    private static void BuildPlayer(Scene scene, Entity baseRoot)
+    private static void BuildPlayer(Scene scene, Entity baseRoot, ItemsDataList items)
     {
-        var items = ItemsDataList.Load();
         var player = PlayerBuilder.Build(new Vector3(0, 1.1f, -6f), items);
         var camera = player.GetComponentInChildren<Camera>()!;
         WeaponScene.Build(player);

@@ -15,7 +15,8 @@ internal static class OfferScene
     private static readonly Vector2 ColumnTop = new(-20, -70);
     private const float ColumnStep = 140;
 
-    public static void Build(OfferDataList data)
+    /// <summary>The offers' managers; the complete sets are checked against the scene's items and levels.</summary>
+    public static void Build(OfferDataList data, ItemsDataList items, LevelListData levels)
     {
         var gui = GameGUIManager.Instance;
         var column = (gui?.offerButtons as ObjectStateView)?.obj?.Transform;
@@ -46,9 +47,12 @@ internal static class OfferScene
             Add<RapidSaleOffer>(root, "RapidSaleOffer", WithoutDiscount(Button(DefaultSprites.IconName(SpriteIcon.Coin), 0, 7)), o =>
             {
                 o.offerData = ContentLoader.Load<RapidSaleOfferData>(RapidSaleOfferData.AssetName);
-                o.inappsDataList = IAPManager.Instance?.moneyInappsDataList ?? ContentLoader.Load<MoneyInAppsList>(MoneyInAppsList.AssetName);
+                // The store's Awake keeps a list it was given, so the scene reads it once.
+                var store = IAPManager.Instance;
+                o.inappsDataList = store?.moneyInappsDataList ?? ContentLoader.Load<MoneyInAppsList>(MoneyInAppsList.AssetName);
+                if (store is not null) store.moneyInappsDataList ??= o.inappsDataList;
             });
-            new Entity("CompleteSetOffer", root.Transform).AddComponent<CompleteSetOffer>().offerDataList = CompleteSetOfferData.LoadAll();
+            new Entity("CompleteSetOffer", root.Transform).AddComponent<CompleteSetOffer>().offerDataList = CompleteSetOfferData.LoadAll(items, levels);
             var sale = new Entity("BigSaleOffer", root.Transform).AddComponent<BigSaleOffer>();
             if (column is not null) sale.offerButtons.Add(SaleButton(column));
         });

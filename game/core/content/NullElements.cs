@@ -46,10 +46,10 @@ internal static class NullElements
                 NullabilityInfo info;
                 switch (member)
                 {
-                    case FieldInfo field:
+                    case FieldInfo field when !IsLeaf(field.FieldType):
                         info = Nullability.Create(field);
                         break;
-                    case PropertyInfo property when property.GetIndexParameters().Length == 0 && property.SetMethod is { IsPublic: true }:
+                    case PropertyInfo property when property.GetIndexParameters().Length == 0 && property.SetMethod is { IsPublic: true } && !IsLeaf(property.PropertyType):
                         info = Nullability.Create(property);
                         break;
                     default:
@@ -77,4 +77,12 @@ internal static class NullElements
 
     // Only the game's own definition types are walked; engine values (clips, colours) are leaves.
     private static bool IsContent(Type type) => type.Assembly == typeof(NullElements).Assembly && !type.IsEnum;
+
+    // A member whose every value is a leaf (numbers, names, engine structs and sealed engine classes) is
+    // never read: reading each one costs a boxed value, and its nullability a dear reflection pass.
+    private static bool IsLeaf(Type type)
+    {
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        return !IsContent(type) && !typeof(IList).IsAssignableFrom(type) && (type.IsValueType || type.IsSealed);
+    }
 }

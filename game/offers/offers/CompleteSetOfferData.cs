@@ -50,12 +50,15 @@ public sealed class CompleteSetOfferData : DataAsset, IValidatedContent
     };
 
     /// <summary>The shipped sets, checked: ids 1, 2 and 3 once each, a product row each, and contents that exist.</summary>
-    public static List<CompleteSetOfferData> LoadAll()
+    public static List<CompleteSetOfferData> LoadAll() => LoadAll(ItemsDataList.Load(), LevelListData.Load());
+
+    /// <summary>The shipped sets, checked against lists the caller has already read.</summary>
+    public static List<CompleteSetOfferData> LoadAll(ItemsDataList items, LevelListData levels)
     {
         var sets = new List<CompleteSetOfferData>();
         foreach (var name in AssetNames) sets.Add(ContentLoader.Load<CompleteSetOfferData>(name));
         var problems = new ContentProblems();
-        Check(sets, ItemsDataList.Load(), LevelListData.Load(), problems);
+        Check(sets, items, levels, problems);
         if (problems.Count > 0) throw new ContentException(Folder, problems.Lines);
         return sets;
     }

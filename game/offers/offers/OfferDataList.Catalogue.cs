@@ -5,11 +5,14 @@ public sealed partial class OfferDataList
     public const string AssetName = "offers/OfferDataList";
 
     /// <summary>The shipped offers, checked against the shipped weapons, skins and locations.</summary>
-    public static OfferDataList Load()
+    public static OfferDataList Load() => Load(ItemsDataList.Load(), LevelListData.Load());
+
+    /// <summary>The shipped offers, checked against lists the caller has already read.</summary>
+    public static OfferDataList Load(ItemsDataList items, LevelListData levels)
     {
         var list = ContentLoader.Load<OfferDataList>(AssetName);
         var problems = new ContentProblems();
-        list.CheckCatalogue(ItemsDataList.Load(), LevelListData.Load(), problems);
+        list.CheckCatalogue(items, levels, problems);
         if (problems.Count > 0) throw new ContentException(AssetName + ".json", problems.Lines);
         return list;
     }
