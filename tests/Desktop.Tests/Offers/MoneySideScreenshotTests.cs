@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Platform;
 using Engine.RaylibBackend;
+using Engine.Storage;
 using Vorhaven;
 using Vorhaven.Ads;
 using Vorhaven.Storage;
@@ -59,10 +60,15 @@ public sealed class MoneySideScreenshotTests
 
     private static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "vorhaven-window-" + Guid.NewGuid().ToString("N"));
 
+    private const string NoAdsProduct = "com.morwick.vorhaven.disable_ads";
+
+    private static string Database(string data) => Path.Combine(data, PreferenceStorage.DatabaseFileName);
+
+    // A restart is its own window test: a second window in one process trips the software GL driver.
     [DisplayFact]
-    public void TheMenusNoAdvertsButtonBuysThroughTheSandboxAndTheMenuOffersNoAdvertsAfterARestart()
+    public void TheMenusNoAdvertsButtonBuysThroughTheSandboxAndTheStoreKeepsThePurchase()
     {
-        string[] names = { "noads-menu.png", "noads-store.png", "noads-thanks.png", "noads-restart.png" };
+        string[] names = { "noads-menu.png", "noads-store.png", "noads-thanks.png" };
         foreach (var name in names) File.Delete(Shot(name));
         var data = NewDataFolder();
         try
@@ -106,26 +112,63 @@ public sealed class MoneySideScreenshotTests
             Assert.True(online, "the game did not come online through the loopback probe");
             Assert.True(advertMoneyBefore, "the menu did not offer advert money before the purchase");
             Assert.True(noAds, "the purchase did not switch adverts off");
-
-            var advertMoneyAfter = true;
-            using (var again = new OnlineHost(MenuScene.Name, data, 200))
-            {
-                again.Host.AfterFrame = h =>
-                {
-                    if (h.FrameCount == 1) again.GoOnline();
-                    if (h.FrameCount != 170) return;
-                    advertMoneyAfter = Find<MainMenuWindow>()!.adMoneyButton!.Entity.ActiveSelf;
-                    h.Renderer!.CapturePath = Shot(names[3]);
-                };
-                Assert.Equal(0, again.Host.Run());
-            }
-            Assert.False(advertMoneyAfter, "the menu still offers advert money after a restart");
+            using var ledger = new SqliteSandboxLedger(Database(data));
+            Assert.True(ledger.Owns(NoAdsProduct), "the sandbox store did not keep the purchase for the next start");
         }
         finally
         {
             try { Directory.Delete(data, true); } catch (IOException) { }
         }
         Screenshots.AssertDrawn(names);
+    }
+
+    [DisplayFact]
+    public void AfterARestartWithNoAdvertsOwnedTheMenuOffersNoAdvertMoney()
+    {
+        const string name = "noads-restart.png";
+        File.Delete(Shot(name));
+        var data = NewDataFolder();
+        try
+        {
+            // What the purchase above leaves behind: a preference database whose store ledger owns no-adverts.
+            using (PreferenceStorage.Open(data, StorageSettings.ForDesktop(data))) { }
+            using (var ledger = new SqliteSandboxLedger(Database(data))) ledger.AddOwned(NoAdsProduct);
+
+            var online = false;
+            var noAds = false;
+            var advertMoneyAfter = true;
+            using (var again = new OnlineHost(MenuScene.Name, data, 200))
+            {
+                again.Host.AfterFrame = h =>
+                {
+                    switch (h.FrameCount)
+                    {
+                        case 1:
+                            Data.NeedMainTutorial.Value = false;
+                            again.GoOnline();
+                            break;
+                        case 20:
+                            Find<MainMenuWindow>()!.OnNoAdsButtonState();
+                            break;
+                        case 170:
+                            online = InternetChecker.internetOn && IAPManager.Instance!.isInitialized;
+                            noAds = UniversalAdManager.Instance!.noAds;
+                            advertMoneyAfter = Find<MainMenuWindow>()!.adMoneyButton!.Entity.ActiveSelf;
+                            h.Renderer!.CapturePath = Shot(name);
+                            break;
+                    }
+                };
+                Assert.Equal(0, again.Host.Run());
+            }
+            Assert.True(online, "the game did not come online through the loopback probe");
+            Assert.True(noAds, "the store's owned no-adverts did not switch adverts off at the start");
+            Assert.False(advertMoneyAfter, "the menu still offers advert money after a restart");
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+        Screenshots.AssertDrawn(name);
     }
 
     [DisplayFact]

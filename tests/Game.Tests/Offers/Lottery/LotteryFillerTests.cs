@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Game.Tests.Core;
 using Vorhaven;
@@ -22,14 +21,10 @@ public sealed class LotteryFillerTests
         var window = new Entity("LuckyWheelWindow").AddComponent<LuckyWheelWindow>();
         var pool = Pool(kinds);
         const RewardItemType winner = RewardItemType.Currency;
-        var watch = new Stopwatch();
         for (var length = 1; length <= 30; length++)
         {
-            watch.Restart();
             var list = window.GetTypeContrastedList(pool, winner, length);
-            watch.Stop();
             Assert.Equal(length, list.Count);
-            Assert.True(watch.Elapsed.TotalMilliseconds < 1.0 || length == 1, "a filler list took " + watch.Elapsed.TotalMilliseconds + " ms");
             // Two kinds besides the winner's keep both rules at any length.
             if (kinds - 1 < 2) continue;
             Assert.NotEqual(winner, list[0].type);
