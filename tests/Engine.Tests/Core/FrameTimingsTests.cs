@@ -5,10 +5,13 @@ namespace Engine.Tests.Core;
 
 public class FrameTimingsTests
 {
+    // Long enough that the other phases stay far below it on a loaded machine.
+    private const double BusyMilliseconds = 5.0;
+
     private sealed class Busy : Behaviour
     {
         public FramePhase In;
-        public double Milliseconds = 2.0;
+        public double Milliseconds = BusyMilliseconds;
 
         protected override void Update() { if (In == FramePhase.Update) Spin(); }
         protected override void FixedUpdate() { if (In == FramePhase.FixedStep) Spin(); }
@@ -68,18 +71,18 @@ public class FrameTimingsTests
         host.RunFrames(15);
 
         var timings = host.Runtime.Timings;
-        Assert.True(timings.Median(phase) >= 2.0, $"{phase} took {timings.Median(phase):0.000} ms");
+        Assert.True(timings.Median(phase) >= BusyMilliseconds, $"{phase} took {timings.Median(phase):0.000} ms");
         foreach (var other in FrameTimings.Phases)
         {
             if (other != phase) Assert.True(timings.Median(other) < timings.Median(phase) / 2, $"{other} took {timings.Median(other):0.000} ms");
         }
         Assert.True(timings.MedianTotal >= timings.Median(phase));
-        Assert.True(timings.Mean(phase) >= 2.0);
+        Assert.True(timings.Mean(phase) >= BusyMilliseconds);
 
         busy.Enabled = false;
         host.RunFrames(timings.Window);
         Assert.Equal(timings.Window, timings.Count);
-        Assert.True(timings.Median(phase) < 1.0, $"{phase} still reads {timings.Median(phase):0.000} ms once the slow frames left");
+        Assert.True(timings.Median(phase) < BusyMilliseconds / 2, $"{phase} still reads {timings.Median(phase):0.000} ms once the slow frames left");
     }
 
     [Fact]
