@@ -10,12 +10,13 @@ public static class ClipWarmUp
 {
     private static readonly BlockingCollection<AudioClip> Pending = new(new ConcurrentQueue<AudioClip>());
     private static Thread? _worker;
-    private static int _made;
+    private static int _queued;
+    private static int _done;
 
     public static bool IsRunning => Volatile.Read(ref _worker) is not null;
 
-    /// <summary>Deferred clips the thread has made so far.</summary>
-    public static int Made => Volatile.Read(ref _made);
+    /// <summary>Clips queued to the thread that it has not finished yet.</summary>
+    public static int Waiting => Volatile.Read(ref _queued) - Volatile.Read(ref _done);
 
     /// <summary>Starts the thread; clips deferred from now on are queued to it. Calling it again does nothing.</summary>
     public static void Start()
@@ -31,7 +32,9 @@ public static class ClipWarmUp
 
     internal static void Enqueue(AudioClip clip)
     {
-        if (IsRunning) Pending.Add(clip);
+        if (!IsRunning) return;
+        Interlocked.Increment(ref _queued);
+        Pending.Add(clip);
     }
 
     private static void Run()
@@ -41,11 +44,14 @@ public static class ClipWarmUp
             try
             {
                 _ = clip.Samples;
-                Interlocked.Increment(ref _made);
             }
             catch (Exception)
             {
                 // The clip stays without samples; the play that needs it makes them again and reports the fault there.
+            }
+            finally
+            {
+                Interlocked.Increment(ref _done);
             }
         }
     }
