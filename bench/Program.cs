@@ -39,6 +39,8 @@ public static class Program
         ["scaling"] = ScalingBenchmark.Run,
         // The daily filters' part of "render" alone, without the showcase runs before it.
         ["render-daily"] = DailyFilterBenchmark.Run,
+        // Starts the clip warm-up thread, which would then queue every later benchmark's clips.
+        ["clips"] = ClipsBenchmark.Run,
     };
 
     public static int Main(string[] args)

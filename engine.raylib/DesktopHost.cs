@@ -138,6 +138,8 @@ public sealed class DesktopHost : IDisposable
         Engine.Input.Input.Source = new RaylibInputSource();
         // Sounds play through the device; without one the output says so once and stays silent.
         AudioSystem.CreateDefaultOutput = static () => new RaylibAudioOutput();
+        // Clips are rendered off the main loop from now on, so their first play does not wait for them.
+        ClipWarmUp.Start();
         Renderer = new RaylibRenderer();
         _ui = new RaylibUIRenderer(Fonts);
         Renderer.AddOverlay(new UIOverlay(_ui));

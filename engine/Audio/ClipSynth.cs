@@ -9,13 +9,26 @@ public static class ClipSynth
 {
     public static AudioClip FromJson(string json, string source = "recipe") => Synthesize(SoundRecipe.FromJson(json, source));
 
-    public static AudioClip Synthesize(SoundRecipe recipe)
+    public static AudioClip Synthesize(SoundRecipe recipe) => new(recipe.Name, Mix(recipe, CheckedFrames(recipe)), 1, recipe.SampleRate);
+
+    /// <summary>The recipe's clip, checked now and rendered at the first read of its samples.</summary>
+    public static AudioClip Defer(SoundRecipe recipe)
+    {
+        var frames = CheckedFrames(recipe);
+        return new AudioClip(recipe.Name, frames, 1, recipe.SampleRate, () => Mix(recipe, frames));
+    }
+
+    private static int CheckedFrames(SoundRecipe recipe)
     {
         var problems = recipe.Validate();
         if (problems.Count > 0) throw new ArgumentException($"Sound recipe '{recipe.Name}': {string.Join("; ", problems)}", nameof(recipe));
-        var rate = recipe.SampleRate;
         var length = recipe.Length > 0f ? recipe.Length : recipe.Parts.Max(p => p.End);
-        var frames = Math.Max(1, (int)MathF.Ceiling(length * rate));
+        return Math.Max(1, (int)MathF.Ceiling(length * recipe.SampleRate));
+    }
+
+    private static float[] Mix(SoundRecipe recipe, int frames)
+    {
+        var rate = recipe.SampleRate;
         var mix = new float[frames];
         for (var i = 0; i < recipe.Parts.Count; i++)
         {
@@ -27,7 +40,7 @@ public static class ClipSynth
             }
         }
         Finish(recipe, mix);
-        return new AudioClip(recipe.Name, mix, 1, rate);
+        return mix;
     }
 
     private static void Render(SynthPart part, float start, int rate, uint seed, float[] mix)

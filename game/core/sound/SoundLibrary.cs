@@ -4,8 +4,9 @@ using Engine.Audio;
 namespace Vorhaven;
 
 /// <summary>
-/// The game's clips, made from the recipe files in content/sounds/clips/. Each is synthesised on first
-/// use and then shared by every pack and source that names it.
+/// The game's clips, made from the recipe files in content/sounds/clips/. Each recipe is read on first
+/// use and its samples rendered when first played (or ahead by the warm-up thread); the clip is then
+/// shared by every pack and source that names it.
 /// </summary>
 public static class SoundLibrary
 {
@@ -25,7 +26,7 @@ public static class SoundLibrary
     public static AudioClip GetClip(string clipName)
     {
         if (Clips.TryGetValue(clipName, out var clip)) return clip;
-        clip = ClipSynth.Synthesize(ContentLoader.Load<SoundRecipe>(Folder + clipName));
+        clip = ClipSynth.Defer(ContentLoader.Load<SoundRecipe>(Folder + clipName));
         Clips[clipName] = clip;
         return clip;
     }

@@ -121,4 +121,30 @@ public class ClipSynthTests
         Assert.StartsWith("sounds/X.sound.json: ", ex.Message);
         Assert.Contains(expected, ex.Message);
     }
+
+    [Fact]
+    public void DeferredClipsKnowTheirLengthAndRenderTheSameSamplesWhenRead()
+    {
+        var recipe = SoundRecipe.FromJson(Gunshot);
+        var clip = ClipSynth.Defer(recipe);
+        Assert.False(clip.HasSamples);
+        Assert.Equal(0.25f, clip.Length, 3);
+        Assert.Equal(ClipSynth.Synthesize(recipe).Samples, clip.Samples);
+        Assert.True(clip.HasSamples);
+        Assert.Same(clip.Samples, clip.Samples);
+
+        recipe.Parts.Clear();
+        Assert.Throws<ArgumentException>(() => ClipSynth.Defer(recipe));
+    }
+
+    [Fact]
+    public void TheWarmUpThreadRendersDeferredClipsAhead()
+    {
+        ClipWarmUp.Start();
+        var clip = ClipSynth.Defer(SoundRecipe.FromJson(Gunshot));
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!clip.HasSamples && waited.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(5);
+        Assert.True(clip.HasSamples, "the warm-up thread did not render the clip within 30 s");
+        Assert.Equal(ClipSynth.FromJson(Gunshot).Samples, clip.Samples);
+    }
 }
