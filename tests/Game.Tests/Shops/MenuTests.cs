@@ -60,8 +60,11 @@ public sealed class MenuTests : IDisposable
     {
         PlayerDataController.Instance.NeedMainTutorial.Value = tutorialPending;
         // The advert library says at start whether adverts run; no adverts switches them off.
-        ((SandboxPublisher)Services.Publisher).AdsEnabled = !noAds;
+        var sandbox = (SandboxPublisher)Services.Publisher;
+        sandbox.AdsEnabled = !noAds;
         var menu = LoadMenu();
+        // The library answers its start on its own thread, and the menu learns about adverts from that answer.
+        _game.Host.RunUntil(() => sandbox.WaitIdle() && UniversalAdManager.Instance!.isInitialized, 600, "the advert library answered its start");
         Assert.False(menu.noAdsButton!.Entity.ActiveSelf);
         Assert.Equal((adMoney, money), (menu.adMoneyButton!.Entity.ActiveSelf, menu.moneyCountRoot!.ActiveSelf));
         if (!adMoney) return;
