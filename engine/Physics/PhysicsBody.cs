@@ -34,6 +34,10 @@ internal sealed class PhysicsBody
     public Vector3 ComLocal;
     public bool ShapesDirty;
     public bool KinematicMoving;
+    /// <summary>Left out of the step's sync: kinematic, without colliders, tied to nothing dynamic.</summary>
+    public bool Idle;
+    /// <summary>A switched-on joint ties it to a dynamic body.</summary>
+    public bool TiedToDynamic;
     /// <summary>Force, torque and angular acceleration to apply over the next step (world).</summary>
     public Vector3 PendingForce;
     public Vector3 PendingTorque;
@@ -44,6 +48,16 @@ internal sealed class PhysicsBody
     public Transform OwnerTransform => Rigidbody?.Transform ?? Single!.Transform;
 
     public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
+
+    /// <summary>
+    /// A kinematic body with no colliders and no joint to a dynamic body touches nothing in the simulation, so
+    /// where the simulation has it does not matter (a living ragdoll's bones, which animation moves every frame).
+    /// </summary>
+    public bool CanIdle()
+    {
+        var rb = Rigidbody;
+        return rb is not null && rb.IsKinematic && !rb.hasMoveTarget && !TiedToDynamic && Colliders.Count == 0;
+    }
 
     public void AllowCollision(PhysicsBody other, bool allow)
     {

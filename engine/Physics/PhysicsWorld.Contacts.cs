@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld
         _events.EnsureCapacity(pairs);
         _pendingExits.EnsureCapacity(pairs);
         _exited.EnsureCapacity(pairs);
+        SimulationReserve.ReserveArbiters(_world, pairs);
     }
 
     private static long PairKey(Collider a, Collider b)

@@ -8,6 +8,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Disabled joints kept built and switched off, to come back without being made again.</summary>
     private readonly List<Joint> _dormantJoints = new();
     private bool _jointsPending;
+    /// <summary>Joints or motion types changed since the bodies' ties to dynamic bodies were last worked out.</summary>
+    private bool _tiesDirty;
 
     /// <summary>A kept joint comes back only to bodies that stand as they did when it was built (1 mm, about half a degree).</summary>
     private const float RestPositionTolerance = 1e-3f;
@@ -72,6 +74,7 @@ public sealed partial class PhysicsWorld
     {
         if (!_jointsPending) return;
         _jointsPending = false;
+        _tiesDirty = true;
         foreach (var j in _joints)
         {
             if (j.built is not null && !j.dormant) continue;
@@ -149,6 +152,20 @@ public sealed partial class PhysicsWorld
         body.Version = body.OwnerTransform.Version;
     }
 
+    /// <summary>Marks the bodies that a switched-on joint ties to a dynamic body; they must follow their transforms.</summary>
+    private void RefreshTies()
+    {
+        if (!_tiesDirty) return;
+        _tiesDirty = false;
+        foreach (var b in _rigidbodies) b.TiedToDynamic = false;
+        foreach (var j in _joints)
+        {
+            if (j.built is null || j.dormant || j.builtBody is not { } a || j.builtConnected is not { } b) continue;
+            if (b.IsDynamic) a.TiedToDynamic = true;
+            if (a.IsDynamic) b.TiedToDynamic = true;
+        }
+    }
+
     private static void Sleep(Joint j)
     {
         if (j.dormant || j.built is null) return;
@@ -167,6 +184,7 @@ public sealed partial class PhysicsWorld
     {
         if (j.built is null) return;
         j.built.Remove();
+        _tiesDirty = true;
         j.built = null;
         j.dormant = false;
         if (j.builtBody is { } a && j.builtConnected is { } b)

@@ -56,6 +56,7 @@ public sealed partial class PhysicsWorld
         }
         body.Version = t.Version;
         _queryDirty = true;
+        _tiesDirty = true;
     }
 
     internal void RemoveRigidbody(Rigidbody rb)
@@ -156,6 +157,7 @@ public sealed partial class PhysicsWorld
         var body = rb.body!;
         body.Body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.KinematicMoving = false;
+        _tiesDirty = true;
         rb.hasMoveTarget = false;
         if (rb.IsKinematic)
         {

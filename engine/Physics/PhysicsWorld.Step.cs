@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld
         _stepCount++;
         FlushDirtyBodies();
         BuildPendingJoints();
+        RefreshTies();
         Sync(dt);
         _world.Step(dt, false);
         WriteBack();
@@ -54,8 +55,14 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
-            var t = body.OwnerTransform;
             var rb = body.Rigidbody;
+            if (rb is not null && body.CanIdle())
+            {
+                if (!body.Idle) Rest(body);
+                continue;
+            }
+            var t = body.OwnerTransform;
+            if (body.Idle) Wake(body);
             if (t.Version == body.Version && (rb is null || !rb.hasMoveTarget))
             {
                 if (body.KinematicMoving)
@@ -71,6 +78,24 @@ public sealed partial class PhysicsWorld
             if (rb is null) SyncSingle(body, dt);
             else SyncRigidbody(body, rb, dt);
         }
+    }
+
+    /// <summary>Stops an idle body where it is; it is placed at its transform when it is needed again.</summary>
+    private static void Rest(PhysicsBody body)
+    {
+        body.Idle = true;
+        if (!body.KinematicMoving) return;
+        body.KinematicMoving = false;
+        body.Body.Velocity = JVector.Zero;
+        body.Body.AngularVelocity = JVector.Zero;
+    }
+
+    /// <summary>An idle body that gained a collider, a dynamic joint partner or a move, or went dynamic: it starts from its transform.</summary>
+    private void Wake(PhysicsBody body)
+    {
+        body.Idle = false;
+        TeleportToTransform(body);
+        body.Version = body.OwnerTransform.Version;
     }
 
     private void SyncQueryPoses()
@@ -252,7 +277,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < list.Count; i++)
         {
             var body = list[i];
-            if (body.IsDynamic && !body.Body.IsActive) continue;
+            if (body.Idle || (body.IsDynamic && !body.Body.IsActive)) continue;
             body.Version = body.OwnerTransform.Version;
             RefreshColliderPoses(body, body.Body.Position.ToV(), body.Body.Orientation.ToQ());
         }

@@ -116,7 +116,8 @@ public sealed partial class Rigidbody : Behaviour
     /// <summary>Centre of mass in the entity's local frame.</summary>
     public Vector3 CenterOfMass => body?.ComLocal ?? Vector3.Zero;
 
-    public Vector3 WorldCenterOfMass => body is null ? Transform.Position : body.Body.Position.ToV();
+    // An idle body (kinematic, no colliders) is not kept where its transform is; it has no mass of its own to offset.
+    public Vector3 WorldCenterOfMass => body is null || body.Idle ? Transform.Position : body.Body.Position.ToV();
 
     public bool IsSleeping() => body is not null && !body.Body.IsActive;
 

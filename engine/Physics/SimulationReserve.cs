@@ -25,6 +25,7 @@ internal static class SimulationReserve
     private static readonly FieldInfo? BodyContacts = typeof(RigidBody).GetField("InternalContacts", Fields);
     private static readonly FieldInfo? BodyConnections = typeof(RigidBody).GetField("InternalConnections", Fields);
     private static readonly FieldInfo? Arbiters = typeof(World).GetField("arbiters", Fields);
+    private static readonly FieldInfo? ArbiterPool = typeof(World).GetField("arbiterPool", Fields);
     private static readonly FieldInfo? MovedProxies = typeof(DynamicTree).GetField("movedProxies", Fields);
 
     public static void Reserve(RigidBody body)
@@ -39,6 +40,17 @@ internal static class SimulationReserve
         if (table?.GetType().GetField("dictionaries", Fields)?.GetValue(table) is not IEnumerable shards) return;
         foreach (var shard in shards)
             shard?.GetType().GetMethod("EnsureCapacity", new[] { typeof(int) })?.Invoke(shard, new object[] { ContactsPerShard });
+    }
+
+    /// <summary>
+    /// Contact records the library keeps for touching shape pairs, made up front: it pools them, but makes one each
+    /// time more pairs touch than ever before, which in a battle keeps happening in the middle of it.
+    /// </summary>
+    public static void ReserveArbiters(World world, int pairs)
+    {
+        if (ArbiterPool?.GetValue(world) is not Stack<Arbiter> pool) return;
+        pool.EnsureCapacity(pairs);
+        while (pool.Count < pairs) pool.Push(new Arbiter());
     }
 
     /// <summary>Room in the broad-phase tree for <paramref name="extra"/> more shapes than it holds now.</summary>
