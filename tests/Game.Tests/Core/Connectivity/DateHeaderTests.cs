@@ -56,6 +56,8 @@ public class DateHeaderTests : ConnectivityFixture
         // The clock runs on and nothing goes wrong in the frames after.
         var clock = InternetChecker.currentDateTime;
         var errors = Host.Logs.Entries.Count(e => e.Level == LogLevel.Error);
+        // No new probe cycle meanwhile: its answers would land on the loopback server's time, not the frames'.
+        checker._checkTimer = 10f;
         Host.RunFor(2f);
         Assert.InRange((InternetChecker.currentDateTime - clock).TotalSeconds, 1.9, 2.1);
         Assert.Equal(errors, Host.Logs.Entries.Count(e => e.Level == LogLevel.Error));
