@@ -50,6 +50,17 @@ public sealed class MoneySideScreenshotTests
             checker._checkTimer = 0f;
         }
 
+        /// <summary>The menu's first frames in the no-adverts tests: past the walk-through, online, the advert buttons set.</summary>
+        public void StartMenu(int frame)
+        {
+            if (frame == 1)
+            {
+                Data.NeedMainTutorial.Value = false;
+                GoOnline();
+            }
+            else if (frame == 20) Find<MainMenuWindow>()!.OnNoAdsButtonState();
+        }
+
         public void Dispose()
         {
             Host.Dispose();
@@ -80,15 +91,9 @@ public sealed class MoneySideScreenshotTests
             {
                 first.Host.AfterFrame = h =>
                 {
+                    first.StartMenu(h.FrameCount);
                     switch (h.FrameCount)
                     {
-                        case 1:
-                            Data.NeedMainTutorial.Value = false;
-                            first.GoOnline();
-                            break;
-                        case 20:
-                            Find<MainMenuWindow>()!.OnNoAdsButtonState();
-                            break;
                         // The menu has slid in by then.
                         case 120:
                             advertMoneyBefore = Find<MainMenuWindow>()!.adMoneyButton!.Entity.ActiveSelf;
@@ -141,15 +146,9 @@ public sealed class MoneySideScreenshotTests
             {
                 again.Host.AfterFrame = h =>
                 {
+                    again.StartMenu(h.FrameCount);
                     switch (h.FrameCount)
                     {
-                        case 1:
-                            Data.NeedMainTutorial.Value = false;
-                            again.GoOnline();
-                            break;
-                        case 20:
-                            Find<MainMenuWindow>()!.OnNoAdsButtonState();
-                            break;
                         case 170:
                             online = InternetChecker.internetOn && IAPManager.Instance!.isInitialized;
                             noAds = UniversalAdManager.Instance!.noAds;
