@@ -78,6 +78,8 @@ public sealed class DesktopHost : IDisposable
         }
         var screenshot = _options.ScreenshotPath is not null;
         if (!OpenWindow(screenshot)) return 4;
+        // The scene load and AfterFrame run between frames; what they await must come back to this thread.
+        using var mainLoop = Runtime.EnterMainLoop();
         try
         {
             SceneManager.LoadScene(_options.Scene);

@@ -8,10 +8,26 @@ public sealed partial class Runtime
     /// </summary>
     public void Frame(float unscaledDelta)
     {
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(MainLoop);
-        try { RunFrame(unscaledDelta); }
-        finally { SynchronizationContext.SetSynchronizationContext(previous); }
+        using (EnterMainLoop()) RunFrame(unscaledDelta);
+    }
+
+    /// <summary>
+    /// Makes the main loop this thread's context until disposed, so awaits begun outside a frame (scene loads
+    /// and a host's own steps between frames) resume on the main loop rather than on a pool thread.
+    /// </summary>
+    public MainLoopScope EnterMainLoop() => new(MainLoop);
+
+    public readonly struct MainLoopScope : IDisposable
+    {
+        private readonly SynchronizationContext? _previous;
+
+        internal MainLoopScope(MainLoopContext context)
+        {
+            _previous = SynchronizationContext.Current;
+            SynchronizationContext.SetSynchronizationContext(context);
+        }
+
+        public void Dispose() => SynchronizationContext.SetSynchronizationContext(_previous);
     }
 
     private void RunFrame(float unscaledDelta)

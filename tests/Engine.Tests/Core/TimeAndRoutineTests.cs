@@ -97,6 +97,27 @@ public class TimeAndRoutineTests : IDisposable
         Assert.True(h.ResumedInsideFrame);
     }
 
+    [Fact]
+    public void AnAwaitBegunBetweenFramesInTheMainLoopScopeResumesInAFrame()
+    {
+        var loaded = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var resumedOn = 0;
+        var resumedInsideLoop = false;
+        async void Wait()
+        {
+            await loaded.Task;
+            resumedOn = Environment.CurrentManagedThreadId;
+            resumedInsideLoop = SynchronizationContext.Current is MainLoopContext;
+        }
+        using (_host.Runtime.EnterMainLoop()) Wait();
+        var worker = new Thread(loaded.SetResult);
+        worker.Start();
+        worker.Join();
+        Assert.True(_host.RunUntil(() => resumedOn != 0, 10));
+        Assert.Equal(Environment.CurrentManagedThreadId, resumedOn);
+        Assert.True(resumedInsideLoop);
+    }
+
     private sealed class AsyncUser : Behaviour
     {
         public readonly SemaphoreSlim Gate = new(0);
