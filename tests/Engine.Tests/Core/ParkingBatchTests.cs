@@ -11,7 +11,11 @@ public class ParkingBatchTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
-    public ParkingBatchTests() => Probe.Heard.Clear();
+    public ParkingBatchTests()
+    {
+        StageProbe.Heard.Clear();
+        Recorder.Journal.Clear();
+    }
 
     public void Dispose() => _host.Dispose();
 
@@ -31,7 +35,7 @@ public class ParkingBatchTests : IDisposable
     public void ParkedBehavioursAwakeWithoutEnabling(string operations, LifecycleStage expected, string beforeMark, string afterMark)
     {
         var entity = new Entity("A");
-        Probe? probe = null;
+        StageProbe? probe = null;
         var scopes = new Stack<IDisposable>();
         var heardAtMark = "";
         foreach (var op in operations.Split(' '))
@@ -41,8 +45,8 @@ public class ParkingBatchTests : IDisposable
                 case "park{": scopes.Push(_host.Runtime.ParkingBatch()); break;
                 case "batch{": scopes.Push(_host.Runtime.Batch()); break;
                 case "}": scopes.Pop().Dispose(); break;
-                case "|": heardAtMark = string.Join(" ", Probe.Heard); Probe.Heard.Clear(); break;
-                case "add": probe = entity.AddComponent<Probe>(); break;
+                case "|": heardAtMark = string.Join(" ", StageProbe.Heard); StageProbe.Heard.Clear(); break;
+                case "add": probe = entity.AddComponent<StageProbe>(); break;
                 case "activate": entity.SetActive(true); break;
                 case "deactivate": entity.SetActive(false); break;
                 case "destroy": EngineObject.Destroy(entity); break;
@@ -52,7 +56,7 @@ public class ParkingBatchTests : IDisposable
         }
 
         Assert.Equal(beforeMark, heardAtMark);
-        Assert.Equal(afterMark, string.Join(" ", Probe.Heard));
+        Assert.Equal(afterMark, string.Join(" ", StageProbe.Heard));
         Assert.Equal(expected, probe!.stage);
     }
 
@@ -76,18 +80,5 @@ public class ParkingBatchTests : IDisposable
         Recorder.Journal.Clear();
         root.SetActive(true);
         Assert.Equal(new[] { "first.OnEnable", "second.OnEnable" }, Recorder.Journal);
-    }
-
-    private sealed class Probe : Behaviour
-    {
-        public static readonly List<string> Heard = new();
-
-        private void Note(string hook) => Heard.Add($"{hook}@{stage}");
-
-        protected override void Awake() => Note("Awake");
-        protected override void OnEnable() => Note("OnEnable");
-        protected override void Start() => Note("Start");
-        protected override void OnDisable() => Note("OnDisable");
-        protected override void OnDestroy() => Note("OnDestroy");
     }
 }
