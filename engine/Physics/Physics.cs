@@ -68,6 +68,12 @@ public static partial class Physics
     /// </summary>
     public static void ReserveColliders(int colliders) => PhysicsWorld.Require().ReserveColliders(colliders);
 
+    /// <summary>
+    /// Builds now the enabled joints that wait for the next step (a ragdoll just switched on), so their
+    /// constraints are made in this frame rather than in the next step.
+    /// </summary>
+    public static void BuildPendingJoints() => PhysicsWorld.Current?.BuildJointsNow();
+
     /// <summary>Stops (or restarts) contacts and trigger reports between two layers.</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
     {

@@ -122,6 +122,7 @@ public sealed partial class PhysicsWorld
     private void CreateOwnBody(Collider c)
     {
         var jb = _world.CreateRigidBody();
+        BodiesMade++;
         SimulationReserve.Reserve(jb);
         var body = new PhysicsBody(jb, null, c) { PlacedStep = _stepCount };
         c.body = body;

@@ -69,6 +69,11 @@ public sealed partial class PhysicsWorld
         Unbuild(j);
     }
 
+    internal void BuildJointsNow()
+    {
+        if (!_shutDown) BuildPendingJoints();
+    }
+
     /// <summary>Builds joints whose bodies are both in the world; runs before each step.</summary>
     private void BuildPendingJoints()
     {
@@ -111,6 +116,7 @@ public sealed partial class PhysicsWorld
                 Log.Warning("Joint could not be built: " + ex.Message, j);
                 continue;
             }
+            JointsMade++;
             j.builtBody = body;
             j.builtConnected = connected;
             RelativePose(body, connected, out j.builtRelativePosition, out j.builtRelativeRotation);

@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
         if (body is null)
         {
             var created = _world.CreateRigidBody();
+            BodiesMade++;
             SimulationReserve.Reserve(created);
             body = new PhysicsBody(created, rb, null);
         }

@@ -59,6 +59,12 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Fixed steps simulated so far.</summary>
     public long StepCount => _stepCount;
 
+    /// <summary>Simulation bodies made so far; a body taken back from the parked ones is not made again.</summary>
+    public long BodiesMade { get; private set; }
+
+    /// <summary>Joint constraints made so far; a dormant joint switched back on is not made again.</summary>
+    public long JointsMade { get; private set; }
+
     internal World Simulation => _world;
 
     internal QueryTree StaticTree => _staticTree;
