@@ -113,11 +113,15 @@ public sealed class BarricadeTests
         Assert.True(host.RunUntil(() => b.Game.Spawner.waveActive.Count >= 3, 60 * 30, "three zombies out"));
         var walkers = Unit.all.Where(u => u.unitState.active).Take(3).ToList();
         KillAllBut(walkers);
+        // One let out this frame may take its place at its spawn point in the next: moved before, it would go back.
+        host.RunFrame();
         // Into the yard behind the partition, a few metres from the doorway.
         var door = b.Barricade.Transform.Position;
         for (var i = 0; i < walkers.Count; i++)
         {
             var at = door + new Vector3(-2f + 2f * i, 0f, 3.2f);
+            // The body too, or it slides after the agent from its spawn point, maybe across the doorway.
+            walkers[i].Transform.Position = at;
             walkers[i].agent!.Transform.Position = at;
             walkers[i].agent!.Warp(at);
         }
