@@ -84,6 +84,7 @@ public partial class SpawnManager : BehaviourInstance<SpawnManager, BaseInstance
     {
         if (unitPrefab is null || locationList.Count == 0) return;
         var colliders = 0;
+        var children = 0;
         foreach (var special in SpecialOrder)
         foreach (var type in Kinds)
         foreach (var item in GetUDCList(type, special))
@@ -95,8 +96,15 @@ public partial class SpawnManager : BehaviourInstance<SpawnManager, BaseInstance
                 unit.Deactivate();
                 globalPool.Push(unit);
                 colliders += unit.GetComponentsInChildren<Engine.Physics.Collider>(true).Length;
+                // A generator's children are built with it and die in the same battles.
+                if (unit.scriptRoot.GetComponent<Generation>() is { } generation)
+                    foreach (var child in generation.parkedUnits)
+                    {
+                        children++;
+                        colliders += child.GetComponentsInChildren<Engine.Physics.Collider>(true).Length;
+                    }
             }
-        ReservePhysics(globalPool.Count, colliders);
+        ReservePhysics(globalPool.Count + children, colliders);
     }
 
     /// <summary>Room in the physics world for a pool of <paramref name="units"/> carrying <paramref name="colliders"/> in all.</summary>

@@ -5,8 +5,9 @@ namespace Mirrak;
 
 /// <summary>
 /// Spawns child units around the unit once per cooldown while an enemy is near, keeps at most a set number
-/// (the oldest dies first) and, when asked, kills them all with the parent. A child that dies is parked and
-/// woken again at a later spawn instead of a new one being made; parked children go with the parent.
+/// (the oldest dies first) and, when asked, kills them all with the parent. The children are built parked
+/// with the parent, one more than the cap (the oldest is still dying when the next is woken); a child that
+/// dies is parked again for a later spawn. Parked children go with the parent.
 /// </summary>
 public class Generation : Skill
 {
@@ -24,6 +25,9 @@ public class Generation : Skill
 
     public IReadOnlyList<Entity> spawnedUnits => _spawnedUnitsList;
 
+    /// <summary>Children waiting for a spawn, built with the parent.</summary>
+    public IReadOnlyList<Unit> parkedUnits => _parked;
+
     public bool canGenerate => _canGenerate;
 
     public override void Init(SkillData skillData)
@@ -40,6 +44,21 @@ public class Generation : Skill
         _spawner = objectName is null ? null : unit?.unitCommonData?.unitList.GetUnitType(objectName);
         _cdTime = 0f;
         if (_killAllChildAtDeath) unit?.healthController?.OnDead.AddListener(OnParentDead);
+        Prebuild();
+    }
+
+    /// <summary>Assembles the children now, so a spawn in battle only wakes one.</summary>
+    private void Prebuild()
+    {
+        if (_spawner?.unitPrefab is null) return;
+        for (var i = _parked.Count; i <= _spawnedUnitsMaxCount; i++)
+        {
+            var child = _spawner.SpawnNewUnit(Unit.ParkedPosition, Quaternion.Identity, true);
+            child.Deactivate();
+            Keep(child.Entity);
+            HearDeath(child.Entity);
+            _parked.Add(child);
+        }
     }
 
     /// <summary>Runs whatever the skill's activation: one attempt per cooldown.</summary>
@@ -80,15 +99,26 @@ public class Generation : Skill
         if (TakeParked() is { } parked)
         {
             parked.Activate(position, rotation, true);
-            // Its death is already heard from its first life.
+            // Its death is heard since it was built.
             _spawnedUnitsList.Add(parked.Entity);
             KeepCap();
             return;
         }
         var child = _spawner.GenerateUnit(position, rotation);
         child.GetComponent<Unit>()?.Awaken();
-        if (DeathOf(child) is { } death) death.keeper = _takeBack ??= Park;
+        Keep(child);
         AddObjectToSpawnList(child);
+    }
+
+    /// <summary>The child's death parks it for a later spawn instead of destroying it.</summary>
+    private void Keep(Entity child)
+    {
+        if (DeathOf(child) is { } death) death.keeper = _takeBack ??= Park;
+    }
+
+    private void HearDeath(Entity child)
+    {
+        if (DeathOf(child) is { } death) death.onDeath += () => RemoveChildFromList(child);
     }
 
     /// <summary>A parked child whose parking has run (its unit has seen itself go inactive).</summary>
@@ -130,7 +160,7 @@ public class Generation : Skill
     public void AddChildToList(Entity child)
     {
         _spawnedUnitsList.Add(child);
-        if (DeathOf(child) is { } death) death.onDeath += () => RemoveChildFromList(child);
+        HearDeath(child);
     }
 
     public void RemoveChildFromList(Entity child) => _spawnedUnitsList.Remove(child);

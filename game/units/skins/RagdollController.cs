@@ -86,7 +86,8 @@ public class RagdollController : Behaviour
 
     /// <summary>
     /// Switches the colliders on and off once, the first time the skin is in play: each collider's shape is
-    /// made then and kept while it is off, so the ragdoll's start in the death frame makes none.
+    /// made then and kept while it is off, so the ragdoll's start in the death frame makes none. The joints
+    /// are built then too, not in whichever later step comes first.
     /// </summary>
     public void PrepareColliders()
     {
@@ -94,6 +95,7 @@ public class RagdollController : Behaviour
         _collidersMade = true;
         SetColliders(true);
         SetColliders(false);
+        Physics.BuildPendingJoints();
     }
 
     public void ActivateRagdoll(DamageImpact impact)

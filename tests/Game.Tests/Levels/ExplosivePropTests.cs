@@ -10,11 +10,18 @@ namespace Game.Tests.Levels;
 
 public sealed class ExplosivePropTests
 {
+    /// <summary>Frames with a collision: a second clank in the same frame restarts the one sound.</summary>
     private sealed class CollisionCounter : Behaviour
     {
         public int count;
+        private int _frame = -1;
 
-        protected override void OnCollisionEnter(Collision collision) => count++;
+        protected override void OnCollisionEnter(Collision collision)
+        {
+            if (Time.FrameCount == _frame) return;
+            _frame = Time.FrameCount;
+            count++;
+        }
     }
 
     [Fact]

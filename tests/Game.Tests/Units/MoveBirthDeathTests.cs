@@ -231,6 +231,13 @@ public class MoveBirthDeathTests : IDisposable
         Assert.Equal(25f, unit.scriptRoot.GetComponent<DamageSkinEmission>()!.percent, 1);
     }
 
+    /// <summary>A spawnling a second within 3-6 m while an enemy is within 18 m, killed with the parent.</summary>
+    private static SkillData Spawning(int cap) => new()
+    {
+        Name = "Spawn", skill = typeof(Generation), culldown = 1f, activationDistance = 18f, spawnRadiusMin = 3f, spawnRadiusMax = 6f,
+        maxCount = cap, killChildrenIfDied = true, spawnUnitName = "ZOMBIE_SPAWNLING",
+    };
+
     [Theory]
     [InlineData(1, 3, 1, 2)]
     [InlineData(4, 3, 3, 3)]
@@ -238,7 +245,7 @@ public class MoveBirthDeathTests : IDisposable
     {
         TestRoom.Floor(40f);
         TestRoom.Player(new Vector3(0f, 0f, 5f));
-        var data = new SkillData { Name = "Spawn", skill = typeof(Generation), culldown = 1f, activationDistance = 18f, spawnRadiusMin = 3f, spawnRadiusMax = 6f, maxCount = cap, killChildrenIfDied = true, spawnUnitName = "ZOMBIE_SPAWNLING" };
+        var data = Spawning(cap);
         var parent = Unit(Vector3.Zero, Search, data, Dying);
         var generation = parent.scriptRoot.GetComponent<Generation>()!;
         var children = new List<Unit>();
@@ -276,5 +283,35 @@ public class MoveBirthDeathTests : IDisposable
         EngineObject.Destroy(parent.Entity);
         _game.Host.RunFrames(2);
         Assert.All(children, c => Assert.False(EngineObject.IsAlive(c)));
+    }
+
+    [Fact]
+    public void ChildrenAreBuiltWithTheirParentSoASpawnInBattleMakesNothing()
+    {
+        TestRoom.Floor(40f);
+        TestRoom.Player(new Vector3(0f, 0f, 5f));
+        var data = Spawning(2);
+        var units = Mirrak.Unit.all.Count;
+        var parent = Unit(Vector3.Zero, Search, data, Dying);
+        var generation = parent.scriptRoot.GetComponent<Generation>()!;
+        // The cap, and one more woken while the oldest is still dying.
+        Assert.Equal(units + 1 + 3, Mirrak.Unit.all.Count);
+
+        var world = Engine.Physics.PhysicsWorld.Current!;
+        var made = EngineObject.CreatedCount;
+        var bodies = world.BodiesMade;
+        var joints = world.JointsMade;
+        _game.Host.RunUntil(() => generation.spawnedUnits.Count == 1, 60 * 3, "the first spawn");
+        var child = generation.spawnedUnits[0].GetComponent<Unit>()!;
+        _game.Host.RunFrame();
+        // Its ragdoll's joints are made as it comes into play, not in some later step.
+        var jointsInPlay = world.JointsMade;
+        Assert.True(jointsInPlay > joints);
+        _game.Host.RunFrames(30);
+
+        Assert.True(child.unitState.active);
+        Assert.Equal(made, EngineObject.CreatedCount);
+        Assert.Equal(bodies, world.BodiesMade);
+        Assert.Equal(jointsInPlay, world.JointsMade);
     }
 }
