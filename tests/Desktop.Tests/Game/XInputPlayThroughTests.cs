@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Platform;
 using Engine.RaylibBackend;
+using Engine.Rendering;
 using Engine.UI;
 using Unit = Mirrak.Unit;
 using Vorhaven;
@@ -162,10 +163,10 @@ public sealed class XInputPlayThroughTests
             }
             if (target is not { unitState.active: true, damageable.IsAlive: true }) target = Standing.FirstOrDefault();
             if (target is null) return true;
-            Face(target.Transform.Position);
-            x.Click(null);
+            // A shot into a wall or a plank is a round lost; with the pistol's only clips gone the wave cannot be won.
+            if (FaceInSight(target)) x.Click(null);
             return true;
-        }), () => AtStage(6) && OkShown, Waits: 6));
+        }), () => AtStage(6) && OkShown, Waits: 10));
         steps.Add(new("xw-stage-7.png", () =>
         {
             x.StopRepeating();
@@ -211,16 +212,32 @@ public sealed class XInputPlayThroughTests
         Assert.Equal(German, language);
     }
 
-    private static void Face(Vector3 at)
+    /// <summary>
+    /// Three metres from the zombie on a side where the camera's aim falls on it, facing it; false, and back where
+    /// it stood, when no side around it is clear.
+    /// </summary>
+    private static bool FaceInSight(Unit target)
     {
         var player = Entity.FindWithTag(LoadLevelTrigger.PlayerTag)!;
-        var from = player.Transform.Position;
-        var away = new Vector3(from.X - at.X, 0f, from.Z - at.Z);
-        // Three metres off, facing it: close enough to hit with a pistol, far enough not to be cornered.
-        if (away.LengthSquared() > 9f || away.LengthSquared() < 1f)
-            player.Transform.Position = new Vector3(at.X, from.Y, at.Z) + Vector3.Normalize(away.LengthSquared() < 1e-4f ? Vector3.UnitZ : away) * 3f;
-        var d = at - player.Transform.Position;
-        player.Transform.EulerAngles = new Vector3(0f, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, 0f);
+        var (stood, yaw) = (player.Transform.Position, player.Transform.EulerAngles);
+        var at = target.Transform.Position;
+        var away = new Vector3(stood.X - at.X, 0f, stood.Z - at.Z);
+        var first = away.LengthSquared() < 1e-4f ? 0f : MathF.Atan2(away.X, away.Z);
+        for (var k = 0; k < 8; k++)
+        {
+            var angle = first + k * MathF.PI / 4f;
+            player.Transform.Position = new Vector3(at.X + 3f * MathF.Sin(angle), stood.Y, at.Z + 3f * MathF.Cos(angle));
+            var d = at - player.Transform.Position;
+            player.Transform.EulerAngles = new Vector3(0f, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, 0f);
+            if (Camera.Main is not { } camera) return false;
+            if (Engine.Physics.Physics.Raycast(camera.Transform.Position, camera.Transform.Forward, out var hit, 6f,
+                    queryTriggerInteraction: Engine.Physics.QueryTriggerInteraction.Ignore)
+                && hit.Collider.GetComponentInParent<Unit>() == target)
+                return true;
+        }
+        player.Transform.Position = stood;
+        player.Transform.EulerAngles = yaw;
+        return false;
     }
 
     /// <summary>One step: what it does, what shows it done; its picture is taken once that has held a while.</summary>
@@ -283,7 +300,7 @@ public sealed class XInputPlayThroughTests
             {
                 Scene = MenuScene.Name,
                 ScreenshotPath = Path.Combine(Screenshots.Folder, Path.GetFileNameWithoutExtension(steps[0].Name) + "-end.png"),
-                Frames = 60 + steps.Length * MaxWait,
+                Frames = 60 + steps.Sum(s => s.Waits) * MaxWait,
                 DataFolder = Path.Combine(Path.GetTempPath(), "vorhaven-window-" + Guid.NewGuid().ToString("N")),
             };
             var seen = new HashSet<string>();
@@ -337,8 +354,10 @@ public sealed class XInputPlayThroughTests
                 if (heldSince >= 0 && Frame - heldSince == Settle - 1) h.Renderer!.CapturePath = Path.Combine(Screenshots.Folder, steps[step].Name);
                 if (heldSince < 0 && Frame - began > MaxWait * steps[step].Waits)
                 {
+                    // The picture of what the step stopped at is drawn on the next frame; the window closes after it.
                     h.Renderer!.CapturePath = Path.Combine(Screenshots.Folder, steps[step].Name);
-                    Application.Quit();
+                    StopRepeating();
+                    Later(2, Application.Quit);
                     step = steps.Length;
                 }
             }
