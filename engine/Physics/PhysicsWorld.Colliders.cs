@@ -123,7 +123,8 @@ public sealed partial class PhysicsWorld
     {
         var jb = _world.CreateRigidBody();
         BodiesMade++;
-        SimulationReserve.Reserve(jb);
+        // Level geometry: a whole ragdoll may land on it.
+        SimulationReserve.Reserve(jb, c is CharacterController ? SimulationReserve.ContactsPerBody : GroundContacts);
         var body = new PhysicsBody(jb, null, c) { PlacedStep = _stepCount };
         c.body = body;
         body.Colliders.Add(c);

@@ -34,6 +34,32 @@ public sealed partial class PhysicsWorld
         SimulationReserve.ReserveArbiters(_world, pairs);
     }
 
+    /// <summary>Room a piece of level geometry has from the start: a whole ragdoll lying on it.</summary>
+    private const int GroundContacts = 16;
+
+    private bool _dynamicAdded;
+
+    /// <summary>
+    /// Level geometry something already touches gets room for every dynamic body at once, when a body goes dynamic
+    /// (a death, a ragdoll): a battle's dead pile up on the floor in the quiet seconds after the deaths.
+    /// </summary>
+    private void ReserveGroundContacts()
+    {
+        if (!_dynamicAdded || _shutDown) return;
+        _dynamicAdded = false;
+        var dynamic = 0;
+        var bodies = _rigidbodies;
+        for (var i = 0; i < bodies.Count; i++)
+            if (bodies[i].IsDynamic) dynamic++;
+        var all = _bodies;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var jb = all[i].Body;
+            if (jb.MotionType != MotionType.Static || jb.Contacts.Count == 0) continue;
+            SimulationReserve.ReserveContacts(jb, jb.Contacts.Count + dynamic);
+        }
+    }
+
     private static long PairKey(Collider a, Collider b)
     {
         int x = a.InstanceId, y = b.InstanceId;

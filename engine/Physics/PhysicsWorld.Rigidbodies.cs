@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld
         var jb = body.Body;
         rb.body = body;
         jb.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        _dynamicAdded |= !rb.IsKinematic;
         jb.AffectedByGravity = rb.UseGravity;
         jb.EnableCcd = rb.ContinuousCollisionDetection;
         var t = rb.Transform;
@@ -157,6 +158,7 @@ public sealed partial class PhysicsWorld
         if (rb.world != this) return;
         var body = rb.body!;
         body.Body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        _dynamicAdded |= !rb.IsKinematic;
         body.KinematicMoving = false;
         _tiesDirty = true;
         rb.hasMoveTarget = false;

@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld
         FlushDirtyBodies();
         BuildPendingJoints();
         RefreshTies();
+        ReserveGroundContacts();
         Sync(dt);
         _world.Step(dt, false);
         WriteBack();

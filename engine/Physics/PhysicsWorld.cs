@@ -101,6 +101,9 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     protected internal override void OnPostUpdate() => _queryDirty = true;
 
+    // Within the frame that made bodies dynamic, which is a busy one anyway.
+    protected internal override void OnEndOfFrame() => ReserveGroundContacts();
+
     /// <summary>Calls <paramref name="visit"/> for every enabled collider that is level geometry (no rigid body, never moved).</summary>
     public void ForEachStaticCollider(Action<Collider> visit)
     {

@@ -18,7 +18,7 @@ namespace Engine.Physics;
 /// </summary>
 internal static class SimulationReserve
 {
-    private const int ContactsPerBody = 8;
+    public const int ContactsPerBody = 8;
     private const int ContactsPerShard = 32;
     private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
 
@@ -28,10 +28,18 @@ internal static class SimulationReserve
     private static readonly FieldInfo? ArbiterPool = typeof(World).GetField("arbiterPool", Fields);
     private static readonly FieldInfo? MovedProxies = typeof(DynamicTree).GetField("movedProxies", Fields);
 
-    public static void Reserve(RigidBody body)
+    public static void Reserve(RigidBody body, int contacts = ContactsPerBody)
     {
-        if (BodyContacts?.GetValue(body) is HashSet<Arbiter> set) set.EnsureCapacity(ContactsPerBody);
+        if (BodyContacts?.GetValue(body) is HashSet<Arbiter> set) set.EnsureCapacity(contacts);
         if (BodyConnections?.GetValue(body) is List<RigidBody> list) list.EnsureCapacity(ContactsPerBody);
+    }
+
+    /// <summary>Room in a body's contact set for <paramref name="contacts"/> at once, at least doubling so repeated calls seldom copy.</summary>
+    public static void ReserveContacts(RigidBody body, int contacts)
+    {
+        if (BodyContacts?.GetValue(body) is not HashSet<Arbiter> set) return;
+        var capacity = set.EnsureCapacity(0);
+        if (capacity < contacts) set.EnsureCapacity(Math.Max(contacts, capacity * 2));
     }
 
     public static void Reserve(World world)

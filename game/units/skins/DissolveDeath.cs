@@ -48,11 +48,15 @@ public class DissolveDeath : AbstractFX
     private ParticleSystem? _particle;
     private readonly List<Rig> _renderers = new();
     private int _eyeFadeId;
+    // Made with the skin, so a death's fade allocates nothing.
+    private readonly Action<float> _setEyeGlow;
 
     private static readonly int DissolveTexId = Shader.PropertyToID("_DissolveTex");
     private static readonly int DissolvePowerId = Shader.PropertyToID("_DissolvePower");
     private static readonly int DissolveEmissionColorId = Shader.PropertyToID("_DissolveEmissionColor");
     private static readonly int DissolveEmissionThicknessId = Shader.PropertyToID("_DissolveEmissionThickness");
+
+    public DissolveDeath() => _setEyeGlow = SetEyeGlow;
 
     public bool isDissolving => _dissolve;
 
@@ -101,7 +105,7 @@ public class DissolveDeath : AbstractFX
     {
         var anim = eyeFadeAnim;
         _eyeFadeId = Shader.PropertyToID(anim.propertyName);
-        Tween.Value(Entity, anim.startValue, anim.endValue, anim.animationTime, SetEyeGlow);
+        Tween.Value(Entity, anim.startValue, anim.endValue, anim.animationTime, _setEyeGlow);
     }
 
     private void SetEyeGlow(float value)

@@ -186,6 +186,40 @@ public class PhysicsAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void TheDeadPileUpOnTheFloorWithoutAllocatingAfterEachDeath()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Floor(60f);
+        Physics.ReservePairs(128);
+        // Deaths of a dozen limbs each, held by animation until they go limp together; the first one lies
+        // there before measuring, as the battle's first dead do.
+        var deaths = new List<List<Rigidbody>>();
+        for (var d = 0; d < 4; d++)
+        {
+            var limbs = new List<Rigidbody>();
+            for (var i = 0; i < 12; i++)
+            {
+                var limb = PhysicsScene.DynamicBox("Limb" + d + "." + i, new Vector3(-6 + i, 1.5f, -6 + d * 4), new Vector3(0.3f, 0.3f, 0.3f));
+                limb.IsKinematic = true;
+                limbs.Add(limb);
+            }
+            deaths.Add(limbs);
+        }
+        host.RunFor(1f);
+
+        foreach (var limbs in deaths)
+        {
+            foreach (var limb in limbs) limb.IsKinematic = false;
+            host.RunFrame();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFor(2f);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.All(limbs, l => Assert.InRange(l.Transform.Position.Y, 0.1f, 0.2f));
+            if (limbs != deaths[0]) Assert.Equal(0, allocated);
+        }
+    }
+
     private struct CountingVisitor : IProxyVisitor
     {
         public int Seen;

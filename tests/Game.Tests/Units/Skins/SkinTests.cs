@@ -111,6 +111,27 @@ public class SkinTests : IDisposable
     }
 
     [Fact]
+    public void EyesFadeOutAtEveryDeathWithoutAllocating()
+    {
+        var unit = Walker();
+        unit.Activate(Vector3.Zero, Quaternion.Identity, true);
+        _game.Host.RunFrame();
+        var skin = unit.skinController!.skin!;
+        var material = RigOf(unit).Material!;
+        for (var death = 0; death < 2; death++)
+        {
+            material.SetFloat(ZombieLooks.EyeGlowProperty, 1f);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            skin.ShowEyeFadeOutEffect();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            _game.Host.RunFor(1.2f);
+            Assert.Equal(0f, material.GetFloat(ZombieLooks.EyeGlowProperty), 3);
+            // The first fade may fill the tween pool; a later death's must not make garbage.
+            if (death > 0) Assert.Equal(0, allocated);
+        }
+    }
+
+    [Fact]
     public void EquipmentAndParticlesKeepTheirMaterialsAndASecondBurnKeepsTheCharredOne()
     {
         var unit = Walker();
