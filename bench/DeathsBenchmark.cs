@@ -40,7 +40,8 @@ public static class DeathsBenchmark
                 units.Add(unit);
             }
             ReserveLikeThePool(units);
-            host.RunFor(1f);
+            // Past the birth (half a second's wait, a second's growth): walkers, not zombies still growing.
+            host.RunFor(2f);
 
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();

@@ -6,9 +6,10 @@ namespace Engine;
 internal sealed class Lifecycle
 {
     private readonly Runtime _runtime;
-    private readonly List<Behaviour> _pendingAwake = new();
+    private readonly List<(Behaviour Behaviour, bool Parked)> _pendingAwake = new();
     private readonly List<Behaviour> _startQueue = new();
     private int _batchDepth;
+    private int _parkingDepth;
 
     internal readonly BehaviourList updates = new(b => b.updateSlot, (b, s) => b.updateSlot = s);
     internal readonly BehaviourList lateUpdates = new(b => b.lateUpdateSlot, (b, s) => b.lateUpdateSlot = s);
@@ -23,25 +24,33 @@ internal sealed class Lifecycle
 
     public bool Batching => _batchDepth > 0;
 
-    public void BeginBatch() => _batchDepth++;
-
-    public void EndBatch()
+    public void BeginBatch(bool parking = false)
     {
+        _batchDepth++;
+        if (parking) _parkingDepth++;
+    }
+
+    public void EndBatch(bool parking = false)
+    {
+        if (parking) _parkingDepth--;
         if (--_batchDepth > 0) return;
-        // Creation hooks run after the whole tree (template or scene) exists, in creation order.
+        // Creation hooks run after the whole tree (template or scene) exists, in creation order. What a
+        // parking batch built runs them even when it was deactivated meanwhile, and stays unenabled.
         for (var i = 0; i < _pendingAwake.Count; i++)
         {
-            var b = _pendingAwake[i];
-            if (b.stage == LifecycleStage.Created && b.Entity.ActiveInHierarchy) AwakeNow(b);
+            var (b, parked) = _pendingAwake[i];
+            if (b.stage == LifecycleStage.Created && (parked || b.Entity.ActiveInHierarchy)) AwakeNow(b);
         }
         _pendingAwake.Clear();
     }
+
+    private void Defer(Behaviour b) => _pendingAwake.Add((b, _parkingDepth > 0));
 
     public void OnComponentAdded(Component c)
     {
         if (c is not Behaviour b) return;
         if (!b.Entity.ActiveInHierarchy) return;
-        if (Batching) _pendingAwake.Add(b);
+        if (Batching) Defer(b);
         else AwakeNow(b);
     }
 
@@ -103,7 +112,7 @@ internal sealed class Lifecycle
                 if (comps[i] is not Behaviour b || b.stage >= LifecycleStage.Destroying) continue;
                 if (b.stage == LifecycleStage.Created)
                 {
-                    if (Batching) _pendingAwake.Add(b);
+                    if (Batching) Defer(b);
                     else AwakeNow(b);
                 }
                 else RefreshBehaviour(b);

@@ -62,17 +62,27 @@ public sealed partial class Runtime : IDisposable
     public IDisposable Batch()
     {
         Lifecycle.BeginBatch();
-        return new BatchScope(this);
+        return new BatchScope(this, false);
     }
 
-    private sealed class BatchScope(Runtime runtime) : IDisposable
+    /// <summary>
+    /// A batch for instances that are parked inactive as soon as they are built: their creation hooks still
+    /// run at its end (never their enable), so the first use of one does no first-time work.
+    /// </summary>
+    public IDisposable ParkingBatch()
+    {
+        Lifecycle.BeginBatch(parking: true);
+        return new BatchScope(this, true);
+    }
+
+    private sealed class BatchScope(Runtime runtime, bool parking) : IDisposable
     {
         private bool _done;
         public void Dispose()
         {
             if (_done) return;
             _done = true;
-            runtime.Lifecycle.EndBatch();
+            runtime.Lifecycle.EndBatch(parking);
         }
     }
 

@@ -68,6 +68,21 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Calls game code from the test as a frame would: whatever it awaits resumes on the main loop in a later
+    /// frame, never on a pool thread beside the frames.
+    /// </summary>
+    public T Start<T>(Func<T> call)
+    {
+        using (Runtime.EnterMainLoop()) return call();
+    }
+
+    /// <inheritdoc cref="Start{T}(Func{T})"/>
+    public void Start(Action call)
+    {
+        using (Runtime.EnterMainLoop()) call();
+    }
+
     public void RunFrames(int count)
     {
         for (var i = 0; i < count; i++) RunFrame();

@@ -27,15 +27,23 @@ public static class ImageExtension
     }
 
     /// <summary>Loads only an address the asset loader can locate; callers do not wait for it.</summary>
-    public static async Task SetAddressableSprite(this Image? image, string spritePath)
+    public static Task SetAddressableSprite(this Image? image, string spritePath)
     {
-        var locations = await Assets.LoadResourceLocationsAsync(spritePath).Task;
-        if (locations is null)
+        var done = new TaskCompletionSource();
+        // The answer comes on the main loop whatever thread or context asked, so the image is only touched there.
+        Assets.LoadResourceLocationsAsync(spritePath).Completed += handle =>
         {
-            Log.Warning("sprite loc is null", image);
-            return;
-        }
-        SetSprite(image, spritePath);
+            try
+            {
+                if (handle.Result is null) Log.Warning("sprite loc is null", image);
+                else SetSprite(image, spritePath);
+            }
+            finally
+            {
+                done.TrySetResult();
+            }
+        };
+        return done.Task;
     }
 
     private static bool Refuse(Image? image)

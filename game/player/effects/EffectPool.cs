@@ -22,7 +22,8 @@ public static class EffectPool
     private sealed class Ring
     {
         public readonly (Entity? Entity, int Order)[] items = new (Entity?, int)[MaxPerTemplate * 2];
-        public readonly Dictionary<Entity, int> lastOrder = new();
+        // Sized for the whole pool, so the first placement of a deep parked instance never grows it.
+        public readonly Dictionary<Entity, int> lastOrder = new(MaxPerTemplate);
         public int next;
         public int order;
     }
@@ -63,8 +64,9 @@ public static class EffectPool
         var name = template.Name;
         var missing = Math.Min(Math.Min(count, MaxPerTemplate) - ObjectPools.CreatedCount(name), most);
         if (missing <= 0) return 0;
-        // Parked before their hooks run: a warmed impact never plays its sound or draws its hole.
-        using (Runtime.Current!.Batch()) ObjectPools.Register(name, template, missing);
+        // Parked before they are enabled, so a warmed impact never plays its sound or draws its hole; their
+        // creation hooks run here, so their own materials are made now rather than by the shot that uses them.
+        using (Runtime.Current!.ParkingBatch()) ObjectPools.Register(name, template, missing);
         return missing;
     }
 

@@ -15,7 +15,18 @@ public class UnitBloodColorSetter : Behaviour
 
     public ParticleSystem? particle;
 
-    protected override void Awake() => particle ??= GetComponent<ParticleSystem>();
+    // The own copies are made with the effect and already hold the colour, so a hit that tints it
+    // changes a value in place: no copy, no growing property table.
+    protected override void Awake()
+    {
+        particle ??= GetComponent<ParticleSystem>();
+        if (particle is null) return;
+        var renderer = particle.Renderer;
+        Hold(renderer.Material);
+        Hold(renderer.SharedTrailMaterial);
+    }
+
+    private static void Hold(Material? material) => material?.SetColor(ColorProperty, material.GetColor(ColorProperty));
 
     public void SetColor(Color color)
     {

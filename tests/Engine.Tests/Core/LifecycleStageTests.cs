@@ -56,17 +56,4 @@ public class LifecycleStageTests : IDisposable
         Assert.Equal(expected == LifecycleStage.Destroyed, !EngineObject.IsAlive(probe));
         Assert.Equal(expected is LifecycleStage.Enabled or LifecycleStage.Started, probe.IsActiveAndEnabled);
     }
-
-    private sealed class StageProbe : Behaviour
-    {
-        public static readonly List<string> Heard = new();
-
-        private void Note(string hook) => Heard.Add($"{hook}@{stage}");
-
-        protected override void Awake() => Note("Awake");
-        protected override void OnEnable() => Note("OnEnable");
-        protected override void Start() => Note("Start");
-        protected override void OnDisable() => Note("OnDisable");
-        protected override void OnDestroy() => Note("OnDestroy");
-    }
 }

@@ -65,7 +65,7 @@ public sealed class LootContentTests
         var path = new NavMeshPath();
         foreach (var (index, layout) in Locations)
         {
-            _ = game.Manager.SwitchLevel(index);
+            _ = host.Start(() => game.Manager.SwitchLevel(index));
             Assert.True(host.RunUntil(() => game.Manager.currentLevel == index && !LoadLevelTrigger.isLoadingNow, 900, "level " + index + " loaded"));
             host.RunFrames(2);
             var player = EngineObject.FindObjectsOfType<PlayerSpawnPoint>().First(p => p.levelIndex == index && !p.forTutorial).Transform.Position;
@@ -78,7 +78,7 @@ public sealed class LootContentTests
                 if (layout.barricades.Any(b => Behind(b, at))) behind++;
             }
             Assert.InRange(behind, 1, UnitSpawnPoint.all.Count - 1);
-            _ = game.Manager.SwitchLevel(0);
+            _ = host.Start(() => game.Manager.SwitchLevel(0));
             Assert.True(host.RunUntil(() => game.Manager.currentLevel == 0 && !LoadLevelTrigger.isLoadingNow, 900, "back at the base"));
         }
     }

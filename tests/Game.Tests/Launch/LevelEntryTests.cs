@@ -71,7 +71,7 @@ public sealed class LevelEntryTests : IDisposable
     [Fact]
     public void TheSwitchRunsItsStepsInOrderBehindTheTeleportFade()
     {
-        _portal.StartLoading();
+        Host.Start(_portal.StartLoading);
         // Steps 1 to 3: loading, movement off, the alive fade running.
         Assert.True(LoadLevelTrigger.isLoadingNow);
         Assert.False(_player.canControl);
@@ -114,7 +114,7 @@ public sealed class LevelEntryTests : IDisposable
     public void ARunningGameIsStoppedFirstOnlyWhenAGlobalWaveWasPlayed(int globalWave, int expectedStops)
     {
         _manager.currentGlobalWave = globalWave;
-        _portal.StartLoading();
+        Host.Start(_portal.StartLoading);
         Assert.Equal(expectedStops, _manager.stops);
     }
 
@@ -139,10 +139,10 @@ public sealed class LevelEntryTests : IDisposable
     public void ASwitchAskedForWhileOneRunsIsIgnoredWithOneLine()
     {
         _manager.currentGlobalWave = 4;
-        _portal.StartLoading();
+        Host.Start(_portal.StartLoading);
         Host.RunFor(0.5f);
-        _portal.StartLoading();
-        _ = _portal.SwitchLevel();
+        Host.Start(_portal.StartLoading);
+        _ = Host.Start(_portal.SwitchLevel);
         Assert.Equal(2, Host.Logs.Count("LOAD LEVEL: the switch to level 2 is ignored, a level switch is already running"));
         Assert.Equal(1, _manager.stops);
 
@@ -164,7 +164,7 @@ public sealed class LevelEntryTests : IDisposable
     public void ASwitchThatFailsHalfwayGivesBackControlAndUncoversTheScreen(string how, Func<Task> failure)
     {
         _manager.failure = failure;
-        _portal.StartLoading();
+        Host.Start(_portal.StartLoading);
         Assert.True(Host.RunUntil(() => !LoadLevelTrigger.isLoadingNow, 300), how);
         Assert.True(_player.canControl);
         Assert.Equal(1, Host.Logs.Count("LOAD LEVEL: the switch to level 2 failed: location scene missing"));
@@ -174,7 +174,7 @@ public sealed class LevelEntryTests : IDisposable
 
         // The next switch is taken.
         _manager.failure = null;
-        _portal.StartLoading();
+        Host.Start(_portal.StartLoading);
         Assert.True(Host.RunUntil(() => _manager.pending is not null, 200));
     }
 }

@@ -76,10 +76,8 @@ public sealed class CutsceneTests : IDisposable
         arms.Entity.SetActive(false);
         var controller = PlayerCutsceneController.Instance!;
         controller._teleportationArms = arms;
-        var context = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(_host.Runtime.MainLoop);
         Time.TimeScale = 0f;
-        var task = controller.ShowTeleportation(null);
+        var task = _host.Start(() => controller.ShowTeleportation(null));
         Assert.True(arms.Entity.ActiveSelf);
         _host.RunFor(4.9f);
         Assert.False(task.IsCompleted);
@@ -88,6 +86,5 @@ public sealed class CutsceneTests : IDisposable
         controller.StopTeleportationCutscene();
         Assert.False(arms.Entity.ActiveSelf);
         Time.TimeScale = 1f;
-        SynchronizationContext.SetSynchronizationContext(context);
     }
 }

@@ -42,7 +42,7 @@ public sealed class PlayerDeathTests
         {
             Assert.Single(Vorhaven.UI.AbstractDialog.all.OfType<DeathWindow>());
             Vorhaven.UI.UIManager.CloseWindow(DeathWindow.WindowTag);
-            manager.ReturnToBase(portalSave);
+            game.Game.Host.Start(() => manager.ReturnToBase(portalSave));
         }
         Assert.True(game.Game.Host.RunUntil(() => manager.currentLevel == 0 && !LoadLevelTrigger.isLoadingNow, 60 * 12), "no return to the base");
         game.Game.Host.RunFor(2.5f);

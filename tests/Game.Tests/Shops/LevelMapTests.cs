@@ -103,7 +103,7 @@ public sealed class LevelMapTests
             Assert.Contains(EngineObject.FindObjectsOfType<PlayerSpawnPoint>(), p => p.levelIndex == flat.lvlIndex
                 && System.Numerics.Vector3.Distance(p.Transform.Position, player.Transform.Position) < 0.6f);
 
-            manager.ReturnToBase(false);
+            again.Host.Start(() => manager.ReturnToBase(false));
             Assert.True(again.Host.RunUntil(() => manager.currentLevel == 0 && !LoadLevelTrigger.isLoadingNow, 900, "the way back"));
             GameGUIManager.Instance!.OpenLevelMapWindow();
             again.Host.RunFrames(3);

@@ -22,6 +22,10 @@ public sealed class TeleportOverlayTests : IDisposable
 
     private float AliveAlpha => _overlay._teleportAliveCanvas.alpha;
 
+    private Task FadeIn(bool alive) => _game.Host.Start(() => _overlay.ShowTeleportation(alive));
+
+    private Task FadeOut() => _game.Host.Start(_overlay.HideTeleportation);
+
     /// <summary>Runs frames until the task completes; the seconds of game time it took.</summary>
     private float Await(Task task, int maxFrames = 600)
     {
@@ -36,7 +40,7 @@ public sealed class TeleportOverlayTests : IDisposable
     {
         _overlay.Show(true);
         _overlay.Hide();
-        var shown = _overlay.ShowTeleportation(true);
+        var shown = FadeIn(true);
         _game.Host.RunFor(1.9f);
         Assert.False(shown.IsCompleted);
         Assert.False(_overlay.obj!.ActiveSelf);
@@ -53,7 +57,7 @@ public sealed class TeleportOverlayTests : IDisposable
     public void AtTimeScaleZeroAFadeNeverEnds()
     {
         Time.TimeScale = 0f;
-        var shown = _overlay.ShowTeleportation(true);
+        var shown = FadeIn(true);
         _game.Host.RunFrame();
         var reached = AliveAlpha;
         _game.Host.RunFor(10f);
@@ -67,8 +71,8 @@ public sealed class TeleportOverlayTests : IDisposable
     [Fact]
     public void HidingTakesTheBarAwayAtOnceAndFadesOutOverTwoSeconds()
     {
-        Await(_overlay.ShowTeleportation(true));
-        var hidden = _overlay.HideTeleportation();
+        Await(FadeIn(true));
+        var hidden = FadeOut();
         Assert.False(_overlay.obj!.ActiveSelf);
         Assert.False(_overlay._teleportAliveCanvas.blocksRaycasts);
         Assert.InRange(Await(hidden), 2f, 2.1f);
@@ -78,12 +82,12 @@ public sealed class TeleportOverlayTests : IDisposable
     [Fact]
     public void ShowingDuringAHalfDoneFadeOutReleasesItsCallerAtOnceAndFadesInFromThere()
     {
-        Await(_overlay.ShowTeleportation(true));
-        var hidden = _overlay.HideTeleportation();
+        Await(FadeIn(true));
+        var hidden = FadeOut();
         _game.Host.RunFor(1f);
         Assert.InRange(AliveAlpha, 0.45f, 0.55f);
 
-        var shown = _overlay.ShowTeleportation(true);
+        var shown = FadeIn(true);
         Assert.InRange(Await(hidden), 0f, 0.05f);
         Assert.InRange(Await(shown), 0.95f, 1.1f);
         Assert.Equal(1f, AliveAlpha);
@@ -96,10 +100,10 @@ public sealed class TeleportOverlayTests : IDisposable
     [Fact]
     public void AfterTheDeadFadeTheDeadCanvasIsTheOneFadedOut()
     {
-        Await(_overlay.ShowTeleportation(false));
+        Await(FadeIn(false));
         Assert.Equal(1f, _overlay._teleportDeadCanvas.alpha);
         Assert.Equal(0f, AliveAlpha);
-        Await(_overlay.HideTeleportation());
+        Await(FadeOut());
         Assert.Equal(0f, _overlay._teleportDeadCanvas.alpha);
     }
 
@@ -108,7 +112,7 @@ public sealed class TeleportOverlayTests : IDisposable
     [InlineData(false)]
     public void EachFadeInPlaysOneOfItsOwnTeleportSounds(bool alive)
     {
-        _ = _overlay.ShowTeleportation(alive);
+        _ = FadeIn(alive);
         var clips = alive ? _overlay._teleportAliveSounds : _overlay._teleportDeadSounds;
         Assert.NotEmpty(clips);
         Assert.Contains(_overlay.mainAudioSource!.Clip!, clips);
@@ -118,7 +122,7 @@ public sealed class TeleportOverlayTests : IDisposable
     [Fact]
     public void AnOverlayThatGoesAwayMidFadeReleasesItsWaiters()
     {
-        var shown = _overlay.ShowTeleportation(true);
+        var shown = FadeIn(true);
         _game.Host.RunFor(0.5f);
         EngineObject.Destroy(_overlay.Entity);
         Assert.InRange(Await(shown), 0f, 0.05f);

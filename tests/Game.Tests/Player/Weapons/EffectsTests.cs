@@ -136,6 +136,29 @@ public class EffectsTests : IDisposable
     }
 
     [Fact]
+    public void AWarmedBloodImpactAlreadyOwnsTheMaterialsItsFirstHitTints()
+    {
+        var template = EffectTemplates.Get("Impact_Blood");
+        EffectPool.Prewarm(template, 3);
+        var held = EngineObject.FindObjectsOfType<UnitBloodColorSetter>(includeInactive: true)
+            .ToDictionary(s => s, s => (s.particle!.Renderer.SharedMaterial, s.particle.Renderer.SharedTrailMaterial));
+
+        var impact = EffectPool.Spawn(template, Vector3.One, Quaternion.Identity)!;
+        var setter = impact.GetComponentInChildren<UnitBloodColorSetter>()!;
+        var green = new Color(0.25f, 0.85f, 0.1f, 1f);
+        setter.SetColor(green);
+        _game.Host.RunFrame();
+
+        Assert.Contains(setter, held.Keys);
+        var (material, trail) = held[setter];
+        var renderer = setter.particle!.Renderer;
+        Assert.Same(material, renderer.SharedMaterial);
+        Assert.Same(trail, renderer.SharedTrailMaterial);
+        Assert.Equal(green, material!.GetColor(UnitBloodColorSetter.ColorProperty));
+        Assert.Equal(green, trail!.GetColor(UnitBloodColorSetter.ColorProperty));
+    }
+
+    [Fact]
     public void APoolOfThreeRefusesAFourthAndHandsTheFirstBackLast()
     {
         var (manager, item) = Tracers(3);

@@ -146,14 +146,17 @@ public class SkinTests : IDisposable
         var template = Vorhaven.EffectTemplates.Find("Impact_Blood")!;
         var first = template.Instantiate().GetComponentInChildren<UnitBloodColorSetter>()!;
         var second = template.Instantiate().GetComponentInChildren<UnitBloodColorSetter>()!;
-        var shared = first.particle!.Renderer.SharedMaterial!;
+        // The copies are made with the impact: tinting it later writes into them.
+        var own = first.particle!.Renderer.SharedMaterial!;
+        var ownTrail = first.particle.Renderer.SharedTrailMaterial!;
         var green = new Color(0.25f, 0.85f, 0.1f, 1f);
 
         first.SetColor(green);
 
-        Assert.Equal(green, first.particle.Renderer.SharedMaterial!.GetColor(UnitBloodColorSetter.ColorProperty));
-        Assert.Equal(green, first.particle.Renderer.SharedTrailMaterial!.GetColor(UnitBloodColorSetter.ColorProperty));
-        Assert.NotEqual(green, shared.GetColor(UnitBloodColorSetter.ColorProperty));
+        Assert.Same(own, first.particle.Renderer.SharedMaterial);
+        Assert.Same(ownTrail, first.particle.Renderer.SharedTrailMaterial);
+        Assert.Equal(green, own.GetColor(UnitBloodColorSetter.ColorProperty));
+        Assert.Equal(green, ownTrail.GetColor(UnitBloodColorSetter.ColorProperty));
         Assert.NotEqual(green, second.particle!.Renderer.SharedMaterial!.GetColor(UnitBloodColorSetter.ColorProperty));
         Assert.NotEqual(green, second.particle.Renderer.SharedTrailMaterial!.GetColor(UnitBloodColorSetter.ColorProperty));
     }
