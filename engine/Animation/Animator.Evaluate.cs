@@ -66,7 +66,16 @@ public sealed partial class Animator
         _bones ??= new BoneTable(Transform);
         for (var li = 0; li < _clips.Length; li++)
             for (var si = 0; si < _clips[li].Length; si++)
-                _slots[li][si] = _clips[li][si] is { } clip ? _bones.Bindings(clip) : null;
+            {
+                if (_clips[li][si] is not { } clip)
+                {
+                    _slots[li][si] = null;
+                    continue;
+                }
+                _slots[li][si] = _bones.Bindings(clip);
+                // Looked up now, while the unit comes out, not in the frame a rare clip first fires.
+                AnimationEventDispatcher.Resolve(Entity, clip);
+            }
         _bound = true;
     }
 

@@ -101,7 +101,14 @@ public partial class Transform : Component
         get { Refresh(); return _localToWorld.Translation; }
         set
         {
-            _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+            if (_parent is null) _localPosition = value;
+            else
+            {
+                // Under a parent scaled to nothing every local position lands on the parent's origin: keep the
+                // one held rather than dividing by zero.
+                var local = _parent.InverseTransformPoint(value);
+                if (float.IsFinite(local.X) && float.IsFinite(local.Y) && float.IsFinite(local.Z)) _localPosition = local;
+            }
             MarkDirty();
         }
     }

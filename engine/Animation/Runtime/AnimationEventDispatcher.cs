@@ -27,6 +27,19 @@ internal static class AnimationEventDispatcher
             Log.Warning($"Animation event '{e.FunctionName}' of clip '{clip.Name}' has no receiver on '{entity.Name}'.", entity);
     }
 
+    /// <summary>Finds the receivers of every event of the clip on the entity's behaviours ahead of its first firing.</summary>
+    public static void Resolve(Entity entity, AnimationClip clip)
+    {
+        var events = clip.SortedEvents;
+        if (events.Length == 0) return;
+        var comps = entity.components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || b.destroyed) continue;
+            for (var k = 0; k < events.Length; k++) Receiver(b.GetType(), events[k].FunctionName);
+        }
+    }
+
     private static Action<Behaviour, AnimationEvent>? Receiver(Type type, string name)
     {
         var key = (type, name);
@@ -41,9 +54,11 @@ internal static class AnimationEventDispatcher
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
         {
-            foreach (var m in t.GetMethods(flags))
+            // Only the methods of that name: listing every method of a large behaviour costs tens of kilobytes.
+            foreach (var member in t.GetMember(name, MemberTypes.Method, flags))
             {
-                if (m.Name != name || m.ReturnType != typeof(void) || m.IsGenericMethodDefinition) continue;
+                var m = (MethodInfo)member;
+                if (m.ReturnType != typeof(void) || m.IsGenericMethodDefinition) continue;
                 var ps = m.GetParameters();
                 string? maker = ps.Length switch
                 {

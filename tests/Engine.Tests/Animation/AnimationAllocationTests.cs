@@ -45,6 +45,41 @@ public class AnimationAllocationTests
         }
     }
 
+    /// <summary>Hears only the death clip's events, so its receivers are looked up for no other test.</summary>
+    public sealed class FallListener : Behaviour
+    {
+        public int Falls, Ends;
+        private void Fallen() => Falls++;
+        private void End() => Ends++;
+    }
+
+    [Fact]
+    public void FirstPlayOfARareClipFindsItsReceiversReady()
+    {
+        using var host = new HeadlessHost();
+        var clips = ZombieRig.Clips();
+        var death = ZombieRig.Death();
+        death.Name = "Zombie_Death_Fall";
+        death.AddEvent(1.0f, "Fallen");
+        clips["Zombie_Death"] = death;
+        var controller = ZombieRig.Controller(clips);
+        foreach (var state in controller.Layers[0].States) state.Behaviours.Clear();
+        var rig = ZombieRig.Build();
+        var listener = rig.AddComponent<FallListener>();
+        var animator = rig.AddComponent<Animator>();
+        animator.RuntimeAnimatorController = controller;
+        host.RunFrames(30);
+
+        // The unit dies long after it came out: its death clip's events fire for the first time now.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        animator.SetBool("Death", true);
+        host.RunFrames(120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((1, 1), (listener.Falls, listener.Ends));
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void HundredRigsAnimateWithoutAllocating()
     {

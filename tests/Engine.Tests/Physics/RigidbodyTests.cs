@@ -31,6 +31,27 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void ABodyUnderAParentScaledToNothingStaysFinite()
+    {
+        // A ragdoll bone falling while its unit is still grown in from scale zero.
+        using var host = new HeadlessHost();
+        PhysicsScene.Floor();
+        var unit = Entity.Create("Unit", new Vector3(0, 3, 0));
+        unit.Transform.LocalScale = Vector3.Zero;
+        var bone = new Entity("Hips", unit.Transform);
+        bone.Transform.LocalPosition = new Vector3(0, 1, 0);
+        bone.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.3f);
+        bone.AddComponent<Rigidbody>();
+        var crate = PhysicsScene.DynamicBox("Crate", new Vector3(5, 3, 0), Vector3.One);
+        host.RunFor(1f);
+
+        var p = bone.Transform.LocalPosition;
+        Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z), $"bone at {p}");
+        // The world goes on around it: a crate beside it lands as it would alone.
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.6f);
+    }
+
+    [Fact]
     public void BoxFallsOnFloorAndComesToRest()
     {
         using var host = new HeadlessHost();
