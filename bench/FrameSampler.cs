@@ -24,10 +24,16 @@ public sealed class FrameRun
     /// <summary>"phases (median ms): input 0.010, update 0.120, ..." for every phase, then what allocated.</summary>
     public string PhaseLine()
     {
-        var parts = new List<string>();
-        foreach (var phase in FrameTimings.Phases) parts.Add(FormattableString.Invariant($"{Label(phase)} {PhaseMedian(phase):0.000}"));
         var allocated = AllocationLine();
-        return "phases (median ms): " + string.Join(", ", parts) + (allocated.Length > 0 ? "; " + allocated : "");
+        return MedianLine(PhaseMedian) + (allocated.Length > 0 ? "; " + allocated : "");
+    }
+
+    /// <summary>"phases (median ms): input 0.010, update 0.120, ..." from each phase's median.</summary>
+    internal static string MedianLine(Func<FramePhase, double> median)
+    {
+        var parts = new List<string>();
+        foreach (var phase in FrameTimings.Phases) parts.Add(FormattableString.Invariant($"{Label(phase)} {median(phase):0.000}"));
+        return "phases (median ms): " + string.Join(", ", parts);
     }
 
     /// <summary>"allocated (B/frame): update 120, late 40" for the phases that allocated; "" when none did.</summary>

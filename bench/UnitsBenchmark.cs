@@ -57,14 +57,6 @@ public static class UnitsBenchmark
         var chasing = Unit.all.Count(u => u.unitState.aiState is AIState.Chase or AIState.Attack);
         Console.WriteLine(FormattableString.Invariant(
             $"units: {UnitCount} zombies of {kinds.Length} kinds ({Unit.all.Count} with children), {chasing} chasing or attacking: median {Stats.Median(run.Samples):0.000} ms/frame, 95th {Stats.Percentile(run.Samples, 0.95):0.000} (target < 1.5); {run.QuietFrames} steady frames (no hit, spawn, unit in or out of play) allocated {run.QuietBytes} bytes in {run.AllocatingQuiet} of them (target 0); all frames {run.AllBytes} bytes"));
-        Console.WriteLine("  last " + host.Runtime.Timings.Count + " frames, " + PhaseMedians(host.Runtime.Timings));
-    }
-
-    /// <summary>Each phase's median over the runtime's window of frames.</summary>
-    private static string PhaseMedians(FrameTimings timings)
-    {
-        var parts = new List<string>();
-        foreach (var phase in FrameTimings.Phases) parts.Add(FormattableString.Invariant($"{FrameRun.Label(phase)} {timings.Median(phase):0.000}"));
-        return "phases (median ms): " + string.Join(", ", parts);
+        Console.WriteLine("  last " + host.Runtime.Timings.Count + " frames, " + FrameRun.MedianLine(host.Runtime.Timings.Median));
     }
 }
