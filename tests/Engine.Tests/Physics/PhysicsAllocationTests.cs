@@ -237,6 +237,17 @@ public class PhysicsAllocationTests
     {
         using var host = new HeadlessHost();
         var owner = PhysicsScene.StaticBox("Limb", Vector3.Zero, Vector3.One);
+        // Each pass takes a fresh tree, so a growing one allocates every time; the least of three keeps a one-off
+        // runtime allocation on this thread (tier-up work) from passing for the tree's own.
+        var allocated = long.MaxValue;
+        for (var pass = 0; pass < 3; pass++) allocated = Math.Min(allocated, PoolBoxesComingAndGoing(owner, reserved));
+
+        if (reserved) Assert.Equal(0, allocated);
+        else Assert.True(allocated > 0, "an unreserved tree grows as boxes pile up");
+    }
+
+    private static long PoolBoxesComingAndGoing(Collider owner, bool reserved)
+    {
         var tree = new QueryTree();
         for (var i = 0; i < 10; i++) tree.Add(owner, i, new Vector3(i, 0, 0), new Vector3(i + 1, 1, 1));
         if (reserved) tree.Reserve(300);
@@ -257,11 +268,8 @@ public class PhysicsAllocationTests
             (seen[wave], expected[wave]) = (visitor.Seen, 10 + live.Count);
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
         Assert.Equal(expected, seen);
-
-        if (reserved) Assert.Equal(0, allocated);
-        else Assert.True(allocated > 0, "an unreserved tree grows as boxes pile up");
+        return allocated;
     }
 
     [Fact]
