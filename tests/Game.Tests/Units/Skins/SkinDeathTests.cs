@@ -49,6 +49,21 @@ public class SkinDeathTests : IDisposable
         };
     }
 
+    [Fact]
+    public void AStandingUnitsEmbersHaveTheirBufferBeforeItsFirstDeath()
+    {
+        var (unit, _, _, _) = Walker(typeof(Death_Ragdolled));
+        var embers = ((DissolveDeath)unit.skinController!.skin!.deathFX!).GetParticle()!;
+        var warm = new Entity("Warm").AddComponent<ParticleSystem>();
+        warm.MaxParticles = embers.MaxParticles;
+        warm.ReserveBuffer();
+        warm.Emit(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        embers.Emit(1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     public static TheoryData<string> Kinds => new() { "animated", "ragdoll", "effect", "fire" };
 
     [Theory]
