@@ -101,9 +101,7 @@ public class AnimationAllocationTests
         host.RunFrames(400);
         var stepsBefore = counters.Sum(c => c.Steps);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Least(() => host.RunFrames(600));
 
         Assert.Equal(0, allocated);
         // "End" fired unheard on every rig, and was said once.

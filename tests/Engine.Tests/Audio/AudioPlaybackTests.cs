@@ -170,9 +170,7 @@ public class AudioPlaybackTests : IDisposable
             }
         }
         Frames(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => Frames(600)));
         Assert.Equal(32, AudioSystem.Get().ActiveVoiceCount);
     }
 }

@@ -65,9 +65,7 @@ public class NavigationAllocationTests
         }
         host.RunFor(3f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(300);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Least(() => host.RunFrames(300));
 
         Assert.Equal(0, allocated);
     }

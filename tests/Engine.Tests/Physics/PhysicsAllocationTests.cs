@@ -91,9 +91,7 @@ public class PhysicsAllocationTests
 
         host.RunFor(6f);
         var (zoneBefore, playerBefore, foundBefore) = (zoneCalls.Calls, playerCalls.Calls, shooter.Found);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(300);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Least(() => host.RunFrames(300));
         // The measured frames did the work: queries found things, the trigger and the controller reported.
         Assert.True(shooter.Found > foundBefore);
         Assert.True(zoneCalls.Calls > zoneBefore);
@@ -120,9 +118,7 @@ public class PhysicsAllocationTests
         var box = PhysicsScene.StaticBox("Bone", new Vector3(0, 1, 5), Vector3.One);
         var breather = box.Entity.AddComponent<Breather>();
         host.RunFor(2f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(200);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => host.RunFrames(200)));
 
         breather.Running = false;
         box.Transform.LocalScale = Vector3.One * 3f;

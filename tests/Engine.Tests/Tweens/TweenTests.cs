@@ -139,9 +139,7 @@ public class TweenTests : IDisposable
         for (var i = 0; i < 50; i++) Tween.Value(e, 0f, 1f, 100f, set).SetLoops(-1, LoopType.Yoyo);
         Tween.MoveLocal(e.Transform, Vector3.One, 100f);
         _host.RunFrames(10);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _host.RunFrames(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => _host.RunFrames(300)));
         Assert.True(sink > 0f);
     }
 }

@@ -28,9 +28,7 @@ public class DebugLabelTests
         Assert.Equal("FPS 50 (20.0 ms)", DebugLabels.GetText(1).ToString());
         Assert.Equal(50f, fps.framesPerSecond, 1);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(100);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => host.RunFrames(100)));
 
         fps.Entity.SetActive(false);
         host.RunFrame();

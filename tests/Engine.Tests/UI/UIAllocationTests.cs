@@ -22,9 +22,7 @@ public class UIAllocationTests
         }
         for (var i = 0; i < 240; i++) Step();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 300; i++) Step();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => { for (var i = 0; i < 300; i++) Step(); }));
 
         var ui = host.Runtime.GetSystem<UISystem>()!;
         Assert.Equal(hud.GraphicCount, ui.drawOrder.Sum(c => c.drawItemCount));

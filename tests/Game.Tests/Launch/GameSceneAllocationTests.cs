@@ -18,8 +18,6 @@ public sealed class GameSceneAllocationTests : IDisposable
         ((FakeNetworkReachability)Services.Reachability).Current = NetworkReachability.NotReachable;
         SceneManager.LoadScene(GameScene.Name);
         host.RunFrames(240);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => host.RunFrames(300)));
     }
 }

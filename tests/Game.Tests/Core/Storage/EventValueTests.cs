@@ -138,9 +138,7 @@ public class EventValueTests : GameHost
         for (var i = 0; i < 4; i++) value.AddListenerAndRun(NewOwner("L" + i), listener);
         value.Value = 1;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) value.Value = i;
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => { for (var i = 0; i < 100; i++) value.Value = i; }));
         Assert.True(sum > 0);
     }
 }

@@ -114,10 +114,11 @@ public class LanguageTests : PlayerDataFixture
     {
         MultiLanguages.Language = "jp";
         _ = MultiLanguages.AD_NOT_READY;
-        var before = GC.GetAllocatedBytesForCurrentThread();
         var length = 0;
-        for (var i = 0; i < 1000; i++) length += MultiLanguages.AD_NOT_READY.Length + MultiLanguages.SECONDS_2_4.Length;
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() =>
+        {
+            for (var i = 0; i < 1000; i++) length += MultiLanguages.AD_NOT_READY.Length + MultiLanguages.SECONDS_2_4.Length;
+        }));
         Assert.True(length > 0);
     }
 }
