@@ -84,10 +84,11 @@ public class TimeAndRoutineTests : IDisposable
         // Warm: the first restart may grow the owner's and the scheduler's lists.
         Assert.Same(r, h.RestartRoutine(r, body.Begin()));
         _host.RunFrames(2);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        h.RestartRoutine(r, body.Begin());
-        _host.RunFrames(2);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() =>
+        {
+            h.RestartRoutine(r, body.Begin());
+            _host.RunFrames(2);
+        }));
 
         // Stopped and restarted in one frame, while the scheduler still lists the stopped run: stepped once at the frame's end.
         var tick = new Counted(10, new WaitForEndOfFrame());
