@@ -11,13 +11,23 @@ internal sealed class ColliderShape : RigidBodyShape, IColliderShape
     private Vector3 _localPosition;
     private Quaternion _localRotation;
 
+    private bool _unrotated;
+
     public ColliderShape(Collider owner, PrimitiveSupport prim, Vector3 localPosition, Quaternion localRotation)
     {
         Owner = owner;
         _prim = prim;
         _localPosition = localPosition;
         _localRotation = localRotation;
+        _unrotated = Unrotated(localRotation);
     }
+
+    /// <summary>
+    /// Turned by no more than float rounding: the support map, which contact tests call many times a step, then
+    /// skips both turns.
+    /// </summary>
+    private static bool Unrotated(Quaternion q) =>
+        MathF.Abs(q.X) < 1e-6f && MathF.Abs(q.Y) < 1e-6f && MathF.Abs(q.Z) < 1e-6f && q.W > 0f;
 
     public Collider Owner { get; }
 
@@ -34,6 +44,7 @@ internal sealed class ColliderShape : RigidBodyShape, IColliderShape
         _prim = prim;
         _localPosition = localPosition;
         _localRotation = localRotation;
+        _unrotated = Unrotated(localRotation);
         if (RigidBody is not null) UpdateWorldBoundingBox();
     }
 
@@ -43,6 +54,11 @@ internal sealed class ColliderShape : RigidBodyShape, IColliderShape
 
     public override void SupportMap(in JVector direction, out JVector result)
     {
+        if (_unrotated)
+        {
+            result = (_prim.Support(direction.ToV()) + _localPosition).ToJ();
+            return;
+        }
         var d = Vector3.Transform(direction.ToV(), Quaternion.Conjugate(_localRotation));
         result = (Vector3.Transform(_prim.Support(d), _localRotation) + _localPosition).ToJ();
     }

@@ -227,6 +227,10 @@ public sealed partial class PhysicsWorld
         }
         com = totalVolume > 0f ? com / totalVolume : Vector3.Zero;
         body.ComLocal = com;
+        // Placing the body moves every shape it holds: a body whose shapes all come back (a ragdoll going limp)
+        // is placed while it holds none, so each shape's box is worked out once, as it is added.
+        var placed = body.Body.Shapes.Count == 0;
+        if (placed) PlaceBody(body, origin + Vector3.Transform(com, rot), rot);
 
         var inertia = default(Matrix4x4);
         foreach (var c in body.Colliders)
@@ -261,14 +265,21 @@ public sealed partial class PhysicsWorld
         }
         ApplySurface(body);
         ApplyDamping(rb);
-        body.Body.Position = (origin + Vector3.Transform(com, rot)).ToJ();
-        body.Body.Orientation = rot.ToJ();
+        if (!placed) PlaceBody(body, origin + Vector3.Transform(com, rot), rot);
         body.Version = t.Version;
+        // It stands where its transform is now, so the next step need not place it again.
+        body.Idle = false;
         foreach (var c in body.Colliders)
         {
             c.transformVersion = c.offsetVersion = c.Transform.Version;
             UpdateProxies(c);
         }
+    }
+
+    private static void PlaceBody(PhysicsBody body, Vector3 position, Quaternion rotation)
+    {
+        body.Body.Position = position.ToJ();
+        body.Body.Orientation = rotation.ToJ();
     }
 
     private static bool TrySetMassInertia(PhysicsBody body, in JSymmetricMatrix inertia, float mass)

@@ -30,7 +30,8 @@ internal static class SimulationReserve
 
     public static void Reserve(RigidBody body, int contacts = ContactsPerBody)
     {
-        if (BodyContacts?.GetValue(body) is HashSet<Arbiter> set) set.EnsureCapacity(contacts);
+        // Through the same call as the ground's room in a death frame, which then finds it compiled.
+        ReserveContacts(body, contacts);
         if (BodyConnections?.GetValue(body) is List<RigidBody> list) list.EnsureCapacity(ContactsPerBody);
     }
 

@@ -28,10 +28,25 @@ public sealed partial class Material
     {
         _shader = source._shader;
         Name = source.Name;
-        foreach (var kv in source._floats) _floats[kv.Key] = kv.Value;
-        foreach (var kv in source._colors) _colors[kv.Key] = kv.Value;
-        foreach (var kv in source._textures) _textures[kv.Key] = kv.Value;
-        foreach (var kv in source._textureTransforms) _textureTransforms[kv.Key] = kv.Value;
+        CopyValuesFrom(source);
+    }
+
+    /// <summary>Takes the shader and every value of <paramref name="source"/>, dropping values it does not have.</summary>
+    internal void CopyValuesFrom(Material source)
+    {
+        _shader = source._shader;
+        CopyInto(source._floats, _floats);
+        CopyInto(source._colors, _colors);
+        CopyInto(source._textures, _textures);
+        CopyInto(source._textureTransforms, _textureTransforms);
+        Version++;
+    }
+
+    // Cleared and refilled: a dictionary keeps its room, so the same keys going back in allocate nothing.
+    private static void CopyInto<T>(Dictionary<int, T> from, Dictionary<int, T> to)
+    {
+        to.Clear();
+        foreach (var kv in from) to[kv.Key] = kv.Value;
     }
 
     public static Material CreateLit(Color color, string name = "Lit") => new(Shader.Lit, name) { Color = color };

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Navigation;
@@ -484,18 +483,34 @@ public class UnitAI : Behaviour
             if (enable) _moveSkills[i].ForgetDestination();
             _moveSkills[i].Enabled = enable;
         }
-        StartRoutine(SwitchAfterDelay(enable));
+        SwitchAfterDelay(enable);
     }
 
-    private static readonly WaitForSeconds SwitchDelay = new(0.1f);
+    private const float SwitchDelay = 0.1f;
 
-    /// <summary>One routine for both switches, colliders first: every death starts it in the kill call.</summary>
-    private IEnumerator SwitchAfterDelay(bool enable)
+    // Switches still to come, oldest first. Ticked here rather than run as routines: every life starts two.
+    private readonly List<(Deadline due, bool enable)> _switches = new(4);
+
+    /// <summary>Both switches, colliders first, a tenth of a second on; every death asks for one in the kill call.</summary>
+    private void SwitchAfterDelay(bool enable)
     {
-        yield return SwitchDelay;
-        SwitchColliders(enable);
-        SwitchStates(enable);
+        // Off, nothing would run it: a routine would not start either.
+        if (IsActiveAndEnabled) _switches.Add((Deadline.AfterSeconds(SwitchDelay), enable));
     }
+
+    protected override void LateUpdate()
+    {
+        while (_switches.Count > 0 && _switches[0].due.IsDue())
+        {
+            var enable = _switches[0].enable;
+            _switches.RemoveAt(0);
+            SwitchColliders(enable);
+            SwitchStates(enable);
+        }
+    }
+
+    // Hidden with the unit, the switches it was waiting for are dropped, as routines would be.
+    protected override void OnDisable() => _switches.Clear();
 
     private void SwitchColliders(bool enable)
     {

@@ -40,6 +40,7 @@ public class UnitAnimationController : Behaviour
     private Unit? _unit;
     private bool _canCollapseAfterFall;
     private AbstractSMB[] _smbArray = Array.Empty<AbstractSMB>();
+    private RuntimeAnimatorController? _smbController;
     private AnimatorOverrideController? _aoc;
     private readonly List<KeyValuePair<AnimationClip, AnimationClip?>> _overrides = new();
 
@@ -64,7 +65,11 @@ public class UnitAnimationController : Behaviour
 
     protected override void Awake() => mainAnimator ??= GetComponent<Animator>();
 
-    protected override void OnEnable() => RefreshBehaviours();
+    // A pooled unit comes on every life with the controller it had: its state behaviours are the same ones.
+    protected override void OnEnable()
+    {
+        if (!ReferenceEquals(mainAnimator?.RuntimeAnimatorController, _smbController)) RefreshBehaviours();
+    }
 
     public void SetupAnimator(Unit unit)
     {
@@ -127,6 +132,7 @@ public class UnitAnimationController : Behaviour
 
     private void RefreshBehaviours()
     {
+        _smbController = mainAnimator?.RuntimeAnimatorController;
         _smbArray = mainAnimator is { HasController: true } a ? a.GetBehaviours<AbstractSMB>() : Array.Empty<AbstractSMB>();
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Mirrak;
@@ -22,15 +21,22 @@ public class UnitSoundController : Behaviour
     private readonly List<UnitSound> _vitalSounds = new();
     private UnitSound? _currentVitalSound;
     private float _updateTime = 1f;
-    private Routine? _cor;
+    // The breathing routine as a timer ticked here: a unit breathes again every life, and a routine
+    // would be made anew each time.
+    private bool _breathing;
+    private Deadline _nextBreath;
     private bool _initialized;
     private Unit? _unit;
+    private readonly List<UnitSound> _found = new();
+    private readonly Action<DamageImpact> _die;
+
+    public UnitSoundController() => _die = Die;
 
     public Unit? unit => _unit;
 
     public bool initialized => _initialized;
 
-    public bool breathing => _cor is not null;
+    public bool breathing => _breathing;
 
     public void Init(Unit unit)
     {
@@ -39,30 +45,37 @@ public class UnitSoundController : Behaviour
         _vitalSounds.Clear();
         _configSoundList.Clear();
         GetAllSounds();
-        _vitalSounds.AddRange(GetUnitSounds(_vitalSoundTypes));
-        if (_cor is not null) StopRoutine(_cor);
-        _cor = StartRoutine(Breathe());
-        unit.healthController?.OnDead.RemoveListener(Die);
-        unit.healthController?.OnDead.AddListener(Die);
+        CollectUnitSounds(_vitalSoundTypes, _vitalSounds);
+        // As a routine would, it breathes only while it is on.
+        _breathing = IsActiveAndEnabled;
+        if (_breathing) Breathe();
+        unit.healthController?.OnDead.RemoveListener(_die);
+        unit.healthController?.OnDead.AddListener(_die);
         _initialized = true;
         LoadConfig(unit);
     }
 
     public List<UnitSound> GetAllSounds()
     {
-        var found = new List<UnitSound>();
-        Entity.GetComponentsInChildren(found, false);
-        for (var i = 0; i < found.Count; i++)
-            if (found[i].IsActiveAndEnabled) _soundsAll.Add(found[i]);
+        _found.Clear();
+        Entity.GetComponentsInChildren(_found, false);
+        for (var i = 0; i < _found.Count; i++)
+            if (_found[i].IsActiveAndEnabled) _soundsAll.Add(_found[i]);
+        _found.Clear();
         return _soundsAll;
     }
 
     public List<UnitSound> GetUnitSounds(IReadOnlyList<string> soundTypes)
     {
         var list = new List<UnitSound>();
-        for (var i = 0; i < _soundsAll.Count; i++)
-            if (Contains(soundTypes, _soundsAll[i].soundType)) list.Add(_soundsAll[i]);
+        CollectUnitSounds(soundTypes, list);
         return list;
+    }
+
+    private void CollectUnitSounds(IReadOnlyList<string> soundTypes, List<UnitSound> into)
+    {
+        for (var i = 0; i < _soundsAll.Count; i++)
+            if (Contains(soundTypes, _soundsAll[i].soundType)) into.Add(_soundsAll[i]);
     }
 
     private static bool Contains(IReadOnlyList<string> list, string value)
@@ -136,17 +149,13 @@ public class UnitSoundController : Behaviour
     {
         if (!_initialized) return;
         StopVitalSounds(true);
-        _unit?.healthController?.OnDead.RemoveListener(Die);
+        _unit?.healthController?.OnDead.RemoveListener(_die);
         _initialized = false;
     }
 
     public void StopVitalSounds(bool forever)
     {
-        if (forever && _cor is not null)
-        {
-            StopRoutine(_cor);
-            _cor = null;
-        }
+        if (forever) _breathing = false;
         for (var i = 0; i < _vitalSounds.Count; i++) _vitalSounds[i].Stop();
     }
 
@@ -164,16 +173,21 @@ public class UnitSoundController : Behaviour
         _currentVitalSound.Play();
     }
 
-    private IEnumerator Breathe()
+    /// <summary>At once and then every <see cref="_updateTime"/> of game time, after every behaviour's update.</summary>
+    private void Breathe()
     {
-        var wait = new WaitForSeconds(_updateTime);
-        while (true)
-        {
-            if (IsSoundPlaying(Pain) || IsSoundPlaying(Anger) || IsSoundPlaying(DeathSound)) StopVitalSounds(false);
-            else if (CanPlayVitalSound()) PlayVitalSound();
-            yield return wait;
-        }
+        if (IsSoundPlaying(Pain) || IsSoundPlaying(Anger) || IsSoundPlaying(DeathSound)) StopVitalSounds(false);
+        else if (CanPlayVitalSound()) PlayVitalSound();
+        _nextBreath = Deadline.AfterSeconds(_updateTime);
     }
 
-    protected override void OnDestroy() => _unit?.healthController?.OnDead.RemoveListener(Die);
+    protected override void LateUpdate()
+    {
+        if (_breathing && _nextBreath.IsDue()) Breathe();
+    }
+
+    // Hidden with its unit, it stops breathing until it is set up again.
+    protected override void OnDisable() => _breathing = false;
+
+    protected override void OnDestroy() => _unit?.healthController?.OnDead.RemoveListener(_die);
 }

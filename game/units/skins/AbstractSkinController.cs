@@ -36,6 +36,7 @@ public abstract class AbstractSkinController : Behaviour
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
+            _skin.StopEffectTweens(r.SharedMaterial);
             r.SharedMaterial = material;
             if (updateMaterialProperties) _skin.SetMaterialProperties(r.Material!);
         }

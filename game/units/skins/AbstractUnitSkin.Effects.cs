@@ -7,8 +7,9 @@ namespace Mirrak;
 public abstract partial class AbstractUnitSkin
 {
     private readonly List<Renderer> _activeRenderers = new();
-    // One setter per material and property, so an effect switched on and off again allocates nothing.
-    private readonly Dictionary<(Material, int), Action<float>> _floatSetters = new();
+    // One setter per material and property, so an effect switched on and off again allocates nothing;
+    // with the tween last started on it, so a material put back can be stopped from easing on.
+    private readonly Dictionary<(Material, int), (Action<float> set, TweenHandle tween)> _floatSetters = new();
 
     /// <summary>Switches a named effect to its active or inactive values; an unknown name changes nothing.</summary>
     public void ShowEffect(string? effectName, bool show) => ShowEffect(effectName, show, false);
@@ -65,9 +66,20 @@ public abstract partial class AbstractUnitSkin
             return;
         }
         var id = Shader.PropertyToID(propertyName);
-        if (!_floatSetters.TryGetValue((material, id), out var set))
-            _floatSetters[(material, id)] = set = FloatSetter(material, id);
-        Tween.Value(renderer.Entity, material.GetFloat(id), propertyItem.f, propertyItem.changeTime, set).SetIgnoreTimeScale();
+        var set = _floatSetters.TryGetValue((material, id), out var kept) ? kept.set : FloatSetter(material, id);
+        var tween = Tween.Value(renderer.Entity, material.GetFloat(id), propertyItem.f, propertyItem.changeTime, set).SetIgnoreTimeScale();
+        _floatSetters[(material, id)] = (set, tween);
+    }
+
+    /// <summary>
+    /// Ends the effects still easing on a material that is being taken off: a renderer's copy comes back
+    /// reset when its source is put on again (a pooled unit's, every life), and an old fade must not run on into it.
+    /// </summary>
+    public void StopEffectTweens(Material? material)
+    {
+        if (material is null) return;
+        foreach (var kv in _floatSetters)
+            if (ReferenceEquals(kv.Key.Item1, material)) kv.Value.tween.Cancel();
     }
 
     // Apart, so the captured pair is made only when a setter is new, not on every call.

@@ -67,6 +67,7 @@ public class RagdollController : Behaviour
         for (var i = 0; i < _rigidbodyList.Count; i++) Record(_rigidbodyList[i].Transform);
         for (var i = 0; i < _jiggleList.Count; i++)
             if (!_transformsDict.ContainsKey(_jiggleList[i].Transform)) Record(_jiggleList[i].Transform);
+        for (var i = 0; i < _jointList.Count; i++) RecordBetween(_jointList[i]);
         _initialized = true;
         DisableRagdoll();
     }
@@ -85,16 +86,37 @@ public class RagdollController : Behaviour
     }
 
     /// <summary>
+    /// The bones between a joint's body and the body it hangs from (the chest under the arms and the head):
+    /// animation and aim bend them, and put back with the bodies they let a parked skin's joints come back
+    /// in the pose they were built in.
+    /// </summary>
+    private void RecordBetween(Joint joint)
+    {
+        if (joint.ConnectedBody?.Transform is not { } end) return;
+        var above = false;
+        for (var t = joint.Transform.Parent; t is not null && !above; t = t.Parent) above = t == end;
+        if (!above) return;
+        for (var t = joint.Transform.Parent!; t != end; t = t.Parent!)
+            if (!_transformsDict.ContainsKey(t))
+                _transformsDict[t] = new TransformItem { localPosition = t.LocalPosition, localRotation = t.LocalRotation, localScale = t.LocalScale };
+    }
+
+    /// <summary>
     /// Switches the colliders on and off once, the first time the skin is in play: each collider's shape is
     /// made then and kept while it is off, so the ragdoll's start in the death frame makes none. The joints
-    /// are built then too, not in whichever later step comes first.
+    /// are built then too, not in whichever later step comes first; in every later life they come back now,
+    /// while the bones still stand in the pose they were built in, rather than after the animation moved them,
+    /// which would make them all again.
     /// </summary>
     public void PrepareColliders()
     {
-        if (!_initialized || _isRagdolled || _collidersMade || !Entity.ActiveInHierarchy) return;
-        _collidersMade = true;
-        SetColliders(true);
-        SetColliders(false);
+        if (!_initialized || _isRagdolled || !Entity.ActiveInHierarchy) return;
+        if (!_collidersMade)
+        {
+            _collidersMade = true;
+            SetColliders(true);
+            SetColliders(false);
+        }
         Physics.BuildPendingJoints();
     }
 

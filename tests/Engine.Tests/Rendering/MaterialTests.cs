@@ -32,10 +32,73 @@ public class MaterialTests : IDisposable
         // The copy starts from the shared values.
         Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), own.GetTextureScale("_MainTex"));
 
-        // Assigning a material again makes the next access copy it afresh.
+        // Assigning the material again makes the next access start afresh from it.
         a.SharedMaterial = shared;
-        Assert.NotSame(own, a.Material);
+        Assert.Same(shared, a.SharedMaterial);
         Assert.Equal(1f, a.Material!.GetFloat("_DissolvePower"));
+    }
+
+    [Fact]
+    public void ACopyComesBackResetWhenItsSourceIsAssignedAgainWithoutAllocating()
+    {
+        var skin = new Material(Shader.Dissolve, "Skin");
+        skin.SetTextureScale("_MainTex", new(0.5f, 0.5f));
+        var burnt = new Material(Shader.Lit, "Burnt");
+        var r = Box("A", skin);
+
+        var own = r.Material!;
+        own.Shader = Shader.Lit;
+        own.SetFloat("_DissolvePower", 0.3f);
+        own.SetTextureOffset("_MainTex", new(0.25f, 0.5f));
+        var version = own.Version;
+
+        r.SharedMaterial = burnt;
+        var burntCopy = r.Material!;
+        Assert.NotSame(own, burntCopy);
+        Assert.Equal("Burnt (Instance)", burntCopy.Name);
+
+        r.SharedMaterial = skin;
+        Assert.Same(own, r.Material);
+        // Everything the last life changed is gone: the shader, values the source does not have.
+        Assert.Same(Shader.Dissolve, own.Shader);
+        Assert.Equal(1f, own.GetFloat("_DissolvePower"));
+        Assert.Equal(new System.Numerics.Vector2(0f, 0f), own.GetTextureOffset("_MainTex"));
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), own.GetTextureScale("_MainTex"));
+        Assert.NotEqual(version, own.Version);
+        Assert.Equal("Skin (Instance)", own.Name);
+        Assert.Same(skin, Box("B", skin).SharedMaterial);
+
+        // Renamed at its source, the copy follows the new name.
+        skin.Name = "Hide";
+        r.SharedMaterial = skin;
+        Assert.Equal("Hide (Instance)", r.Material!.Name);
+
+        long least = long.MaxValue;
+        for (var pass = 0; pass < 3; pass++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            r.SharedMaterial = burnt;
+            r.Material!.SetFloat("_Glow", 1f);
+            r.SharedMaterial = skin;
+            r.Material!.SetTextureOffset("_MainTex", new(0.5f, 0f));
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
+    }
+
+    [Fact]
+    public void TwoSlotsOfOneSourceKeepTwoCopies()
+    {
+        var skin = new Material(Shader.Lit, "Skin");
+        var r = Box("A", skin);
+        r.SharedMaterials = new[] { skin, skin };
+        var first = r.GetMaterial(0)!;
+        var second = r.GetMaterial(1)!;
+        Assert.NotSame(first, second);
+
+        r.SharedMaterials = new[] { skin, skin };
+        Assert.Same(first, r.GetMaterial(0));
+        Assert.Same(second, r.GetMaterial(1));
     }
 
     [Fact]

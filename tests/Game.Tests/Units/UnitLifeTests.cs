@@ -212,6 +212,39 @@ public class UnitLifeTests : IDisposable
         Assert.Contains(unit.damageable, Damageable.All);
     }
 
+    [Theory]
+    [InlineData("ZOMBIE_WALKER.config")]
+    [InlineData("ZOMBIE_ARMORED.config")]
+    [InlineData("ZOMBIE_SOLDIER.config")]
+    public void APooledUnitsLaterLivesAllocateNothing(string kind)
+    {
+        TestRoom.Floor(40f);
+        TestRoom.Player(new Vector3(0f, 0f, 12f));
+        var unit = _game.Make(kind);
+        var world = Engine.Physics.PhysicsWorld.Current!;
+        // About a second out, chasing, with sounds, decisions and the delayed collider switch, then as long
+        // parked; each life starts somewhere else, and a frame over the second puts the fixed steps
+        // elsewhere in its frames, so it comes into play in another pose.
+        long Life(int n)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            unit.Activate(new Vector3(3f * (n % 3) - 3f, 0f, n % 2 * 4f), Quaternion.Identity, true);
+            _game.Host.RunFrames(61);
+            unit.Deactivate();
+            _game.Host.RunFrames(61);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Life(0);
+        Life(1);
+        var joints = world.JointsMade;
+        var least = long.MaxValue;
+        for (var i = 2; i < 10; i++) least = Math.Min(least, Life(i));
+        // The headless audio output keeps a record of every sound played: the least life leaves out its growth.
+        Assert.Equal(0, least);
+        // The ragdoll's joints come back with each life rather than being made again.
+        Assert.Equal(joints, world.JointsMade);
+    }
+
     [Fact]
     public void APoolGivesBackTheFirstUnitOfThatVeryAsset()
     {

@@ -111,6 +111,28 @@ public class SkinTests : IDisposable
     }
 
     [Fact]
+    public void AFadeStillRunningWhenParkedDoesNotRunOnIntoTheNextLife()
+    {
+        var unit = Walker();
+        unit.Activate(Vector3.Zero, Quaternion.Identity, true);
+        _game.Host.RunFrame();
+        unit.skinController!.ShowSkinEffect("DEFENCE", true);
+        _game.Host.RunFor(0.6f);
+        var material = RigOf(unit).Material!;
+        Assert.Equal(0.45f, material.GetFloat(ZombieLooks.GlowProperty), 4);
+
+        // Parked, the glow starts easing off; out again at once, the unit wears its copy reset.
+        unit.Deactivate();
+        _game.Host.RunFor(0.1f);
+        Assert.InRange(material.GetFloat(ZombieLooks.GlowProperty), 0.02f, 0.43f);
+        unit.Activate(Vector3.Zero, Quaternion.Identity, true);
+        Assert.Same(material, RigOf(unit).Material);
+        Assert.Equal(0f, material.GetFloat(ZombieLooks.GlowProperty));
+        _game.Host.RunFor(0.2f);
+        Assert.Equal(0f, material.GetFloat(ZombieLooks.GlowProperty));
+    }
+
+    [Fact]
     public void EyesFadeOutAtEveryDeathWithoutAllocating()
     {
         var unit = Walker();
