@@ -103,6 +103,7 @@ public static class WaveBenchmark
             $"wave: {planks} planks nailed, {countdowns} room counting down, {EngineObject.FindObjectsOfType<SpawnLootZone>().Count} loot spots and {gears} gears with magnets out"));
         Console.WriteLine(FormattableString.Invariant(
             $"wave: {released} of {Zombies} asked for released every 0.1 s, one shot dead every 0.25 s: median {Stats.Median(frames):0.000} ms/frame, p99 {sorted[(int)(sorted.Length * 0.99)]:0.000} (targets 2 / 5); once all were out {steadyBytes / Math.Max(1, steadyFrames)} B/frame over {steadyFrames} frames (target 0)"));
+        Console.WriteLine("wave: last " + host.Runtime.Timings.Count + " frames, " + FrameRun.MedianLine(host.Runtime.Timings.Median));
         if (steadyPhases is not null)
         {
             var now = FrameSampler.PhaseBytes(host.Runtime);

@@ -57,6 +57,8 @@ internal sealed class Lifecycle
     private void AwakeNow(Behaviour b)
     {
         b.stage = LifecycleStage.Awoken;
+        // Looked up as it wakes (a pool's units at the pool's build), not at its first contact mid-battle.
+        Physics.PhysicsCallbacks.HooksOf(b);
         try { b.CallAwake(); }
         catch (Exception ex) { _runtime.ReportException(ex, b); }
         // Awake may have enabled, disabled or destroyed it already.

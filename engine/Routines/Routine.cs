@@ -9,6 +9,8 @@ public sealed class Routine
     internal object? waitingFor;
     internal Deadline due;
     internal WaitPhase phase;
+    /// <summary>In the scheduler's list: a stopped routine stays there until the next pass sweeps it out.</summary>
+    internal bool scheduled;
 
     internal Routine(Behaviour owner, IEnumerator body)
     {

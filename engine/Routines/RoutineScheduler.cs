@@ -21,11 +21,36 @@ internal sealed class RoutineScheduler
             return new Routine(owner, body) { IsRunning = false };
         }
         var r = new Routine(owner, body);
-        (owner.routines ??= new List<Routine>(2)).Add(r);
-        _routines.Add(r);
+        Schedule(r);
+        return r;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="body"/> on <paramref name="finished"/> when that is a stopped routine of
+    /// <paramref name="owner"/>, else on a new one. The handle is the same object: whatever still waits on the
+    /// old run waits on the new one.
+    /// </summary>
+    public Routine Restart(Behaviour owner, Routine? finished, IEnumerator body)
+    {
+        if (finished is null || finished.IsRunning || finished.Owner != owner || owner.destroyed || !owner.enabledState)
+            return Start(owner, body);
+        finished.waitingFor = null;
+        finished.stack.Push(body);
+        finished.IsRunning = true;
+        Schedule(finished);
+        return finished;
+    }
+
+    private void Schedule(Routine r)
+    {
+        (r.Owner.routines ??= new List<Routine>(2)).Add(r);
+        if (!r.scheduled)
+        {
+            r.scheduled = true;
+            _routines.Add(r);
+        }
         // Runs at once up to its first yield.
         Step(r);
-        return r;
     }
 
     public void Stop(Routine? r)
@@ -63,7 +88,19 @@ internal sealed class RoutineScheduler
             Step(r);
         }
         _scratch.Clear();
-        _routines.RemoveAll(static r => !r.IsRunning);
+        Sweep();
+    }
+
+    private void Sweep()
+    {
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsRunning) _routines[kept++] = r;
+            else r.scheduled = false;
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
     }
 
     private static bool Ready(Routine r, Routine.WaitPhase phase)
@@ -168,7 +205,7 @@ internal sealed class RoutineScheduler
 
     public void Clear()
     {
-        foreach (var r in _routines) { r.IsRunning = false; r.stack.Clear(); }
+        foreach (var r in _routines) { r.IsRunning = false; r.stack.Clear(); r.scheduled = false; }
         _routines.Clear();
     }
 }

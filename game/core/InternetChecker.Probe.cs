@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Engine.Platform;
 using Vorhaven.Ads;
@@ -9,6 +8,9 @@ public partial class InternetChecker
 {
     /// <summary>A request that hangs would otherwise pile up with every cycle.</summary>
     private static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(10);
+
+    /// <summary>Each address's probe body, run again every cycle on the same routine handle.</summary>
+    private ProbeSteps[] _probes = Array.Empty<ProbeSteps>();
 
     private void RunProbeCycle()
     {
@@ -21,21 +23,24 @@ public partial class InternetChecker
         {
             var urls = _urls ?? Array.Empty<string>();
             if (_cors.Length != urls.Length) _cors = new Routine?[urls.Length];
-            for (var i = 0; i < _cors.Length; i++)
+            if (_probes.Length != urls.Length)
             {
-                StopRoutine(_cors[i]);
-                _cors[i] = null;
+                _probes = new ProbeSteps[urls.Length];
+                for (var i = 0; i < _probes.Length; i++) _probes[i] = new ProbeSteps(this);
             }
-            for (var i = 0; i < urls.Length; i++) _cors[i] = StartRoutine(Probe(urls[i]));
+            for (var i = 0; i < urls.Length; i++)
+            {
+                var previous = _cors[i];
+                StopRoutine(previous);
+                _cors[i] = RestartRoutine(previous, _probes[i].Begin(urls[i]));
+            }
         }
         INTERNET = internetOn;
     }
 
-    private IEnumerator Probe(string url)
+    /// <summary>The answer in, back in the probe.</summary>
+    private void ProbeAnswered()
     {
-        // The answer is awaited by a routine of its own: stopping this probe leaves it running, so a
-        // late answer still sets isConnected and the clock.
-        yield return StartRoutine(AwaitAnswer(url));
         if (isConnected)
         {
             InternetAvailable();
@@ -47,10 +52,8 @@ public partial class InternetChecker
         }
     }
 
-    private IEnumerator AwaitAnswer(string url)
+    private void Answered(Task<WebResponse> request)
     {
-        var request = Services.Web.GetHeadersAsync(url, RequestTimeout);
-        yield return request;
         var response = request.IsCompletedSuccessfully ? request.Result : null;
         isConnected = response is not null && (response.IsSuccess || response.DownloadedBytes > 0);
         if (isConnected) ApplyServerDate(response!);

@@ -80,6 +80,8 @@ public class DissolveDeath : AbstractFX
                     _particle.Shape.Renderer = _renderers[0];
                 }
                 if (particleMaterial is not null) _particle.Renderer.SharedMaterial = particleMaterial;
+                // Built with the skin: the first death would otherwise grow the buffer mid-battle.
+                _particle.ReserveBuffer();
             }
         }
         _sliceAmount = 0f;

@@ -61,6 +61,50 @@ public class TimeAndRoutineTests : IDisposable
         Assert.False(r.IsRunning);
     }
 
+    /// <summary>A body that can be run again: counts its steps and ends after <c>length</c>.</summary>
+    private sealed class Counted(int length = 2, object? wait = null) : IEnumerator
+    {
+        private int _step;
+        public int Steps;
+        public object? Current => wait;
+        public Counted Begin() { _step = 0; return this; }
+        public bool MoveNext() { Steps++; return ++_step < length; }
+        public void Reset() => _step = 0;
+    }
+
+    [Fact]
+    public void ARestartedHandleRunsItsNewBodyOncePerFrameAndMakesNothing()
+    {
+        var h = new Entity("H").AddComponent<Host>();
+        var body = new Counted();
+        var r = h.StartRoutine(body.Begin());
+        _host.RunFrames(2);
+        Assert.False(r.IsRunning);
+
+        // Warm: the first restart may grow the owner's and the scheduler's lists.
+        Assert.Same(r, h.RestartRoutine(r, body.Begin()));
+        _host.RunFrames(2);
+        Assert.Equal(0, Allocations.Least(() =>
+        {
+            h.RestartRoutine(r, body.Begin());
+            _host.RunFrames(2);
+        }));
+
+        // Stopped and restarted in one frame, while the scheduler still lists the stopped run: stepped once at the frame's end.
+        var tick = new Counted(10, new WaitForEndOfFrame());
+        var ticking = h.StartRoutine(tick.Begin());
+        h.StopRoutine(ticking);
+        Assert.Same(ticking, h.RestartRoutine(ticking, tick.Begin()));
+        _host.RunFrame();
+        Assert.Equal(3, tick.Steps);
+
+        // A running handle, or another behaviour's, is left alone.
+        var running = h.StartRoutine(new Counted());
+        Assert.NotSame(running, h.RestartRoutine(running, new Counted()));
+        var other = new Entity("O").AddComponent<Host>();
+        Assert.NotSame(r, other.RestartRoutine(r, new Counted()));
+    }
+
     [Fact]
     public void FixedStepsFollowScaledTimeAndCatchUpIsClamped()
     {

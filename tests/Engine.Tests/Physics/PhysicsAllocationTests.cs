@@ -156,6 +156,38 @@ public class PhysicsAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    /// <summary>A type no other test uses, so its first contact is its type's first anywhere.</summary>
+    private sealed class Latecomer : Behaviour
+    {
+        public int Calls;
+        protected override void OnTriggerEnter(Collider other) => Calls++;
+    }
+
+    [Fact]
+    public void ABehaviourTypesFirstContactAllocatesNothing()
+    {
+        using var host = new HeadlessHost();
+        var zone = PhysicsScene.StaticBox("Doorway", new Vector3(0, 1, 0), new Vector3(4, 2, 4));
+        zone.IsTrigger = true;
+        var first = PhysicsScene.DynamicBox("First", new Vector3(100, 1, 0), new Vector3(0.3f, 0.3f, 0.3f));
+        first.IsKinematic = true;
+        var late = PhysicsScene.DynamicBox("Late", new Vector3(110, 1, 0), new Vector3(0.3f, 0.3f, 0.3f));
+        late.IsKinematic = true;
+        var calls = late.Entity.AddComponent<Latecomer>();
+        Physics.ReservePairs(8);
+        // Another body's way into the trigger runs first, so only the type is new when the late one comes.
+        first.Transform.Position = new Vector3(-1f, 1f, 0);
+        host.RunFor(1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        late.Transform.Position = new Vector3(1f, 1f, 0);
+        host.RunFrames(10);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1, calls.Calls);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void ReservedPairsLetACrowdPileIntoATriggerWithoutAllocating()
     {

@@ -50,6 +50,21 @@ public class ProbeCadenceTests : ConnectivityFixture
     }
 
     [Fact]
+    public void LaterCyclesProbeOnTheFirstCyclesRoutines()
+    {
+        Server.Respond = _ => null;
+        var checker = AddChecker();
+        Host.RunFrame();
+        var first = checker._cors.ToArray();
+        AnswersArrive();
+        RunToFrame(1 + AfterOneSecond);
+        Web.WaitForAnswers();
+        Assert.Equal(6, Web.SentCount);
+        Assert.All(first, r => Assert.Contains(checker._cors, c => ReferenceEquals(c, r)));
+        Assert.All(checker._cors, r => Assert.True(r!.IsRunning));
+    }
+
+    [Fact]
     public void SlowAnswersOfAStoppedCycleStillSetTheVerdictAndTheClockButAnnounceNothing()
     {
         Server.HoldAnswers();

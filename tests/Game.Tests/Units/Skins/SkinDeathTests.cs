@@ -49,6 +49,24 @@ public class SkinDeathTests : IDisposable
         };
     }
 
+    [Fact]
+    public void AStandingUnitsEmbersHaveTheirBufferBeforeItsFirstDeath()
+    {
+        var (unit, _, _, _) = Walker(typeof(Death_Ragdolled));
+        var embers = ((DissolveDeath)unit.skinController!.skin!.deathFX!).GetParticle()!;
+        var warm = new Entity("Warm").AddComponent<ParticleSystem>();
+        warm.MaxParticles = embers.MaxParticles;
+        warm.ReserveBuffer();
+        warm.Emit(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        embers.Emit(1);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Bounded by the buffer rather than zero: one window, and the runtime may bill it a one-off.
+        var buffer = embers.MaxParticles * System.Runtime.CompilerServices.Unsafe.SizeOf<Particle>();
+        Assert.True(made < buffer, $"the first emission made {made} B, a buffer is {buffer} B");
+    }
+
     public static TheoryData<string> Kinds => new() { "animated", "ragdoll", "effect", "fire" };
 
     [Theory]
