@@ -32,7 +32,11 @@ public sealed partial class PhysicsWorld
         _pendingExits.EnsureCapacity(pairs);
         _exited.EnsureCapacity(pairs);
         SimulationReserve.ReserveArbiters(_world, pairs);
+        SimulationReserve.ReserveIslands(_world, IslandBodies, pairs);
     }
+
+    /// <summary>Room a group of touching or joined bodies has from the start: a ragdoll and what it lies against.</summary>
+    private const int IslandBodies = 16;
 
     /// <summary>Room a piece of level geometry has from the start: a whole ragdoll lying on it.</summary>
     private const int GroundContacts = 16;
@@ -51,12 +55,28 @@ public sealed partial class PhysicsWorld
         var bodies = _rigidbodies;
         for (var i = 0; i < bodies.Count; i++)
             if (bodies[i].IsDynamic) dynamic++;
+        ReserveDynamicIslands(dynamic);
         var all = _bodies;
         for (var i = 0; i < all.Count; i++)
         {
             var jb = all[i].Body;
             if (jb.MotionType != MotionType.Static || jb.Contacts.Count == 0) continue;
             SimulationReserve.ReserveContacts(jb, jb.Contacts.Count + dynamic);
+        }
+    }
+
+    /// <summary>
+    /// The groups of dynamic bodies get room for every dynamic body and a group's worth more: the dead merge into one
+    /// group as they fall onto each other, and the larger group takes the other's bodies.
+    /// </summary>
+    private void ReserveDynamicIslands(int dynamic)
+    {
+        SimulationReserve.ReserveSplitSearch(dynamic + IslandBodies);
+        var bodies = _rigidbodies;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var jb = bodies[i].Body;
+            if (bodies[i].IsDynamic && jb.Island is { } island) SimulationReserve.ReserveIsland(island, dynamic + IslandBodies);
         }
     }
 

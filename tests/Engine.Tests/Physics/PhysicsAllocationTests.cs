@@ -220,6 +220,43 @@ public class PhysicsAllocationTests
         }
     }
 
+    [Fact]
+    public void CorpsesFallingOntoEachOtherMergeWithoutAllocating()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Floor(60f);
+        Physics.ReservePairs(128);
+        // Chains of eight joined limbs held by animation over one spot; each death drops onto the pile below, so
+        // the groups of touching bodies keep merging (and parting as limbs bounce off).
+        var deaths = new List<List<Rigidbody>>();
+        for (var d = 0; d < 5; d++)
+        {
+            var limbs = new List<Rigidbody>();
+            for (var i = 0; i < 8; i++)
+            {
+                var limb = PhysicsScene.DynamicBox("Limb" + d + "." + i, new Vector3(-1.4f + i * 0.4f, 0.5f + d * 0.8f, (d % 2) * 0.3f), new Vector3(0.35f, 0.3f, 0.3f));
+                limb.IsKinematic = true;
+                if (i > 0) limb.Entity.AddComponent<FixedJoint>().ConnectedBody = limbs[i - 1];
+                limbs.Add(limb);
+            }
+            deaths.Add(limbs);
+        }
+        Physics.ReserveColliders(deaths.Sum(l => l.Count));
+        host.RunFor(1f);
+
+        foreach (var limbs in deaths)
+        {
+            foreach (var limb in limbs) limb.IsKinematic = false;
+            host.RunFrame();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFor(2f);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (limbs != deaths[0]) Assert.Equal(0, allocated);
+        }
+        var pile = deaths.SelectMany(l => l).Max(l => l.Transform.Position.Y);
+        Assert.True(pile > 0.6f, $"the dead lie on each other (top limb at {pile})");
+    }
+
     private struct CountingVisitor : IProxyVisitor
     {
         public int Seen;
