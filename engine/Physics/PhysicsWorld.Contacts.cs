@@ -66,18 +66,21 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// The groups of dynamic bodies get room for every dynamic body and a group's worth more: the dead merge into one
-    /// group as they fall onto each other, and the larger group takes the other's bodies.
+    /// The largest group of dynamic bodies gets room for every dynamic body and a group's worth more: the dead merge
+    /// into one group as they fall onto each other, and the larger group takes the other's bodies. The rest keep the
+    /// room the pair reserve gave them; room that large in every group would cost hundreds of kilobytes in a death frame.
     /// </summary>
     private void ReserveDynamicIslands(int dynamic)
     {
         SimulationReserve.ReserveSplitSearch(dynamic + IslandBodies);
+        Jitter2.Collision.Island? largest = null;
         var bodies = _rigidbodies;
         for (var i = 0; i < bodies.Count; i++)
         {
-            var jb = bodies[i].Body;
-            if (bodies[i].IsDynamic && jb.Island is { } island) SimulationReserve.ReserveIsland(island, dynamic + IslandBodies);
+            if (!bodies[i].IsDynamic || bodies[i].Body.Island is not { } island) continue;
+            if (largest is null || island.Bodies.Count > largest.Bodies.Count) largest = island;
         }
+        if (largest is not null) SimulationReserve.ReserveIsland(largest, dynamic + IslandBodies);
     }
 
     private static long PairKey(Collider a, Collider b)
