@@ -32,7 +32,11 @@ public sealed partial class PhysicsWorld
         _pendingExits.EnsureCapacity(pairs);
         _exited.EnsureCapacity(pairs);
         SimulationReserve.ReserveArbiters(_world, pairs);
+        SimulationReserve.ReserveIslands(_world, IslandBodies, pairs);
     }
+
+    /// <summary>Room a group of touching or joined bodies has from the start: a ragdoll and what it lies against.</summary>
+    private const int IslandBodies = 16;
 
     /// <summary>Room a piece of level geometry has from the start: a whole ragdoll lying on it.</summary>
     private const int GroundContacts = 16;
@@ -51,6 +55,7 @@ public sealed partial class PhysicsWorld
         var bodies = _rigidbodies;
         for (var i = 0; i < bodies.Count; i++)
             if (bodies[i].IsDynamic) dynamic++;
+        ReserveDynamicIslands(dynamic);
         var all = _bodies;
         for (var i = 0; i < all.Count; i++)
         {
@@ -58,6 +63,24 @@ public sealed partial class PhysicsWorld
             if (jb.MotionType != MotionType.Static || jb.Contacts.Count == 0) continue;
             SimulationReserve.ReserveContacts(jb, jb.Contacts.Count + dynamic);
         }
+    }
+
+    /// <summary>
+    /// The largest group of dynamic bodies gets room for every dynamic body and a group's worth more: the dead merge
+    /// into one group as they fall onto each other, and the larger group takes the other's bodies. The rest keep the
+    /// room the pair reserve gave them; room that large in every group would cost hundreds of kilobytes in a death frame.
+    /// </summary>
+    private void ReserveDynamicIslands(int dynamic)
+    {
+        SimulationReserve.ReserveSplitSearch(dynamic + IslandBodies);
+        Jitter2.Collision.Island? largest = null;
+        var bodies = _rigidbodies;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            if (!bodies[i].IsDynamic || bodies[i].Body.Island is not { } island) continue;
+            if (largest is null || island.Bodies.Count > largest.Bodies.Count) largest = island;
+        }
+        if (largest is not null) SimulationReserve.ReserveIsland(largest, dynamic + IslandBodies);
     }
 
     private static long PairKey(Collider a, Collider b)

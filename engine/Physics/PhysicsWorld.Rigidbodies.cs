@@ -110,9 +110,10 @@ public sealed partial class PhysicsWorld
         SwapRemove(_bodies, body.Index, SetBodyIndex);
         body.Index = -1;
         var jb = body.Body;
+        // Before the velocities: a resting body stands static, and a static one has none to set.
+        jb.MotionType = MotionType.Kinematic;
         jb.Velocity = JVector.Zero;
         jb.AngularVelocity = JVector.Zero;
-        jb.MotionType = MotionType.Kinematic;
         jb.SetActivationState(false);
         body.KinematicMoving = false;
         body.PendingForce = body.PendingTorque = body.PendingAngularAcceleration = Vector3.Zero;

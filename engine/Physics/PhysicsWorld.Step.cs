@@ -59,7 +59,7 @@ public sealed partial class PhysicsWorld
             var rb = body.Rigidbody;
             if (rb is not null && body.CanIdle())
             {
-                if (!body.Idle) Rest(body);
+                if (!body.Idle || body.Body.MotionType != MotionType.Static) Rest(body);
                 continue;
             }
             var t = body.OwnerTransform;
@@ -81,20 +81,28 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Stops an idle body where it is; it is placed at its transform when it is needed again.</summary>
+    /// <summary>
+    /// Stops an idle body where it is; it is placed at its transform when it is needed again. Meanwhile it stands
+    /// static, so the simulation's step leaves it out: a kinematic body is stepped even when nothing moves it.
+    /// </summary>
     private static void Rest(PhysicsBody body)
     {
         body.Idle = true;
-        if (!body.KinematicMoving) return;
         body.KinematicMoving = false;
         body.Body.Velocity = JVector.Zero;
         body.Body.AngularVelocity = JVector.Zero;
+        body.Body.MotionType = MotionType.Static;
     }
 
     /// <summary>An idle body that gained a collider, a dynamic joint partner or a move, or went dynamic: it starts from its transform.</summary>
     private void Wake(PhysicsBody body)
     {
         body.Idle = false;
+        if (body.Body.MotionType == MotionType.Static)
+        {
+            body.Body.MotionType = body.Rigidbody!.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            body.Body.SetActivationState(true);
+        }
         TeleportToTransform(body);
         body.Version = body.OwnerTransform.Version;
     }

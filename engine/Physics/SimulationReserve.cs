@@ -27,6 +27,11 @@ internal static class SimulationReserve
     private static readonly FieldInfo? Arbiters = typeof(World).GetField("arbiters", Fields);
     private static readonly FieldInfo? ArbiterPool = typeof(World).GetField("arbiterPool", Fields);
     private static readonly FieldInfo? MovedProxies = typeof(DynamicTree).GetField("movedProxies", Fields);
+    private static readonly FieldInfo? IslandPool = typeof(World).GetField("islandPool", Fields);
+    private static readonly FieldInfo? IslandSet = typeof(World).GetField("islands", Fields);
+    private static readonly FieldInfo? IslandBodies = typeof(Island).GetField("InternalBodies", Fields);
+    private static readonly FieldInfo? Sleeping = typeof(World).GetField("inactivateIslands", Fields);
+    private static readonly Type? IslandHelper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
 
     public static void Reserve(RigidBody body, int contacts = ContactsPerBody)
     {
@@ -60,7 +65,78 @@ internal static class SimulationReserve
         if (ArbiterPool?.GetValue(world) is not Stack<Arbiter> pool) return;
         pool.EnsureCapacity(pairs);
         while (pool.Count < pairs) pool.Push(new Arbiter());
+        // The step's lists of pairs that began or stopped touching: a pile falling asleep or waking at once.
+        foreach (var field in StepBags) GrowBag(field?.GetValue(world), pairs);
+        foreach (var field in StepLists)
+            if (field?.GetValue(world) is List<Arbiter> list) list.EnsureCapacity(pairs);
     }
+
+    private static readonly FieldInfo?[] StepBags = { typeof(World).GetField("deferredArbiters", Fields), typeof(World).GetField("brokenArbiters", Fields) };
+    private static readonly FieldInfo?[] StepLists = { typeof(World).GetField("dispatchArbiters", Fields), typeof(World).GetField("retiredArbiters", Fields) };
+
+    /// <summary>
+    /// Groups of bodies that touch or are joined: the library makes a group whenever more stand apart than ever
+    /// before, and grows a group's set of bodies as groups merge (a ragdoll settling onto another). Every body gets
+    /// a group in reserve, and every group room for <paramref name="bodies"/>. A group of n bodies holds at least
+    /// n - 1 touching pairs or joints, so <paramref name="pairs"/> bounds the search that splits one.
+    /// </summary>
+    public static void ReserveIslands(World world, int bodies, int pairs)
+    {
+        if (IslandPool?.GetValue(world) is not Stack<Island> pool || IslandBodies is null) return;
+        var total = world.RigidBodies.Count;
+        ReserveSplitSearch(Math.Max(total, pairs));
+        // The groups that fall asleep in one step: a whole pile of the dead at once.
+        if (Sleeping?.GetValue(world) is Stack<(Island, bool)> sleeping) sleeping.EnsureCapacity(Math.Max(total, pairs));
+        foreach (var island in world.Islands) ReserveIsland(island, bodies);
+        foreach (var island in pool) ReserveIsland(island, bodies);
+        pool.EnsureCapacity(total);
+        for (var made = world.Islands.Count + pool.Count; made < total; made++)
+        {
+            var island = new Island();
+            ReserveIsland(island, bodies);
+            pool.Push(island);
+        }
+        var set = IslandSet?.GetValue(world);
+        if (set?.GetType().GetField("elements", Fields) is { } field && field.GetValue(set) is Island[] elements && elements.Length < total)
+        {
+            var larger = new Island[total];
+            elements.CopyTo(larger, 0);
+            field.SetValue(set, larger);
+        }
+    }
+
+    /// <summary>Room in a group's set for <paramref name="bodies"/>, at least doubling so repeated calls seldom copy.</summary>
+    public static void ReserveIsland(Island island, int bodies)
+    {
+        if (IslandBodies?.GetValue(island) is not HashSet<RigidBody> set) return;
+        var capacity = set.EnsureCapacity(0);
+        if (capacity < bodies) set.EnsureCapacity(Math.Max(bodies, capacity * 2));
+    }
+
+    /// <summary>
+    /// The library's search lists for splitting a group hold up to a group's bodies; they are per thread and made on
+    /// the first split, so the stepping thread gets them here.
+    /// </summary>
+    public static void ReserveSplitSearch(int bodies)
+    {
+        const BindingFlags shared = BindingFlags.Static | BindingFlags.NonPublic;
+        if (IslandHelper is null) return;
+        foreach (var name in SearchQueues)
+            if (IslandHelper.GetField(name, shared) is { } field)
+            {
+                if (field.GetValue(null) is Queue<RigidBody> queue) queue.EnsureCapacity(bodies);
+                else if (field.FieldType == typeof(Queue<RigidBody>)) field.SetValue(null, new Queue<RigidBody>(bodies));
+            }
+        foreach (var name in SearchLists)
+            if (IslandHelper.GetField(name, shared) is { } field)
+            {
+                if (field.GetValue(null) is List<RigidBody> list) list.EnsureCapacity(bodies);
+                else if (field.FieldType == typeof(List<RigidBody>)) field.SetValue(null, new List<RigidBody>(bodies));
+            }
+    }
+
+    private static readonly string[] SearchQueues = { "leftSearchQueue", "rightSearchQueue" };
+    private static readonly string[] SearchLists = { "visitedBodiesLeft", "visitedBodiesRight" };
 
     /// <summary>Room in the broad-phase tree for <paramref name="extra"/> more shapes than it holds now.</summary>
     public static void ReserveTree(World world, int extra)
@@ -77,14 +153,16 @@ internal static class SimulationReserve
         }
         for (var i = 0; i < extra; i++) tree.RemoveProxy(placeholders[i]);
         // The list of shapes that left their boxes in a step: all of a pool's boxes come on in one.
-        var moved = MovedProxies?.GetValue(tree);
-        if (moved?.GetType().GetField("array", Fields) is { } field && field.GetValue(moved) is IDynamicTreeProxy[] array
-            && array.Length < tree.Proxies.Count + extra)
-        {
-            var larger = new IDynamicTreeProxy[tree.Proxies.Count + extra];
-            array.CopyTo(larger, 0);
-            field.SetValue(moved, larger);
-        }
+        GrowBag(MovedProxies?.GetValue(tree), tree.Proxies.Count + extra);
+    }
+
+    /// <summary>Room in one of the library's bags (a list it fills and clears each step) for <paramref name="count"/> items.</summary>
+    private static void GrowBag(object? bag, int count)
+    {
+        if (bag?.GetType().GetField("array", Fields) is not { } field || field.GetValue(bag) is not Array array || array.Length >= count) return;
+        var larger = Array.CreateInstance(array.GetType().GetElementType()!, count);
+        Array.Copy(array, larger, array.Length);
+        field.SetValue(bag, larger);
     }
 
     /// <summary>A box far outside any level, apart from every other placeholder, so it meets nothing while in the tree.</summary>

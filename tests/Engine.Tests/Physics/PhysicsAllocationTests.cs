@@ -220,32 +220,70 @@ public class PhysicsAllocationTests
         using var host = new HeadlessHost();
         PhysicsScene.Floor(60f);
         Physics.ReservePairs(128);
-        // Deaths of a dozen limbs each, held by animation until they go limp together; the first one lies
-        // there before measuring, as the battle's first dead do.
-        var deaths = new List<List<Rigidbody>>();
-        for (var d = 0; d < 4; d++)
-        {
-            var limbs = new List<Rigidbody>();
-            for (var i = 0; i < 12; i++)
-            {
-                var limb = PhysicsScene.DynamicBox("Limb" + d + "." + i, new Vector3(-6 + i, 1.5f, -6 + d * 4), new Vector3(0.3f, 0.3f, 0.3f));
-                limb.IsKinematic = true;
-                limbs.Add(limb);
-            }
-            deaths.Add(limbs);
-        }
+        // Deaths of a dozen limbs each, held by animation until they go limp together.
+        var deaths = HeldLimbs(4, 12, (d, i) => new Vector3(-6 + i, 1.5f, -6 + d * 4), new Vector3(0.3f, 0.3f, 0.3f), joined: false);
         host.RunFor(1f);
 
+        var bytes = DieInTurn(host, deaths, limbs => Assert.All(limbs, l => Assert.InRange(l.Transform.Position.Y, 0.1f, 0.2f)));
+
+        Assert.All(bytes.Skip(1), b => Assert.Equal(0, b));
+    }
+
+    [Fact]
+    public void CorpsesFallingOntoEachOtherMergeWithoutAllocating()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Floor(60f);
+        Physics.ReservePairs(128);
+        // Chains of joined limbs over one spot: each death drops onto the pile below, so the groups of touching
+        // bodies keep merging (and parting as limbs bounce off).
+        var deaths = HeldLimbs(5, 8, (d, i) => new Vector3(-1.4f + i * 0.4f, 0.5f + d * 0.8f, d % 2 * 0.3f), new Vector3(0.35f, 0.3f, 0.3f), joined: true);
+        Physics.ReserveColliders(deaths.Sum(l => l.Count));
+        host.RunFor(1f);
+
+        var bytes = DieInTurn(host, deaths);
+
+        Assert.All(bytes.Skip(1), b => Assert.Equal(0, b));
+        var top = deaths.SelectMany(l => l).Max(l => l.Transform.Position.Y);
+        Assert.True(top > 0.6f, $"the dead lie on each other (top limb at {top})");
+    }
+
+    /// <summary>Each death's limbs, kinematic as animation holds them; joined ones are a chain.</summary>
+    private static List<List<Rigidbody>> HeldLimbs(int deaths, int count, Func<int, int, Vector3> at, Vector3 size, bool joined)
+    {
+        var all = new List<List<Rigidbody>>();
+        for (var d = 0; d < deaths; d++)
+        {
+            var limbs = new List<Rigidbody>();
+            for (var i = 0; i < count; i++)
+            {
+                var limb = PhysicsScene.DynamicBox("Limb" + d + "." + i, at(d, i), size);
+                limb.IsKinematic = true;
+                if (joined && i > 0) limb.Entity.AddComponent<FixedJoint>().ConnectedBody = limbs[i - 1];
+                limbs.Add(limb);
+            }
+            all.Add(limbs);
+        }
+        return all;
+    }
+
+    /// <summary>
+    /// Lets each death go limp in turn and returns the bytes of the two seconds after each; the first one lies there
+    /// before anything counts, as the battle's first dead do.
+    /// </summary>
+    private static List<long> DieInTurn(HeadlessHost host, List<List<Rigidbody>> deaths, Action<List<Rigidbody>>? lying = null)
+    {
+        var bytes = new List<long>();
         foreach (var limbs in deaths)
         {
             foreach (var limb in limbs) limb.IsKinematic = false;
             host.RunFrame();
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFor(2f);
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            Assert.All(limbs, l => Assert.InRange(l.Transform.Position.Y, 0.1f, 0.2f));
-            if (limbs != deaths[0]) Assert.Equal(0, allocated);
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            lying?.Invoke(limbs);
         }
+        return bytes;
     }
 
     private struct CountingVisitor : IProxyVisitor
