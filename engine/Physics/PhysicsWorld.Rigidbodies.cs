@@ -212,6 +212,8 @@ public sealed partial class PhysicsWorld
     private void RebuildRigidbody(PhysicsBody body)
     {
         body.ShapesDirty = false;
+        // Placed at its transform below, so the next step need not place it again; its mass goes on a body that moves.
+        Unrest(body);
         var rb = body.Rigidbody!;
         var t = rb.Transform;
         var rot = t.Rotation;
@@ -268,8 +270,6 @@ public sealed partial class PhysicsWorld
         ApplyDamping(rb);
         if (!placed) PlaceBody(body, origin + Vector3.Transform(com, rot), rot);
         body.Version = t.Version;
-        // It stands where its transform is now, so the next step need not place it again.
-        body.Idle = false;
         foreach (var c in body.Colliders)
         {
             c.transformVersion = c.offsetVersion = c.Transform.Version;

@@ -94,15 +94,19 @@ public sealed partial class PhysicsWorld
         body.Body.MotionType = MotionType.Static;
     }
 
+    /// <summary>Takes a resting body back into the simulation with its own motion type.</summary>
+    private static void Unrest(PhysicsBody body)
+    {
+        body.Idle = false;
+        if (body.Body.MotionType != MotionType.Static) return;
+        body.Body.MotionType = body.Rigidbody!.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.Body.SetActivationState(true);
+    }
+
     /// <summary>An idle body that gained a collider, a dynamic joint partner or a move, or went dynamic: it starts from its transform.</summary>
     private void Wake(PhysicsBody body)
     {
-        body.Idle = false;
-        if (body.Body.MotionType == MotionType.Static)
-        {
-            body.Body.MotionType = body.Rigidbody!.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-            body.Body.SetActivationState(true);
-        }
+        Unrest(body);
         TeleportToTransform(body);
         body.Version = body.OwnerTransform.Version;
     }

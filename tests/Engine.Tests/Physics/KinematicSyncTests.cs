@@ -94,6 +94,16 @@ public class KinematicSyncTests
         // It sweeps only the last bit of the way, not all the motion it was not followed through.
         var expected = need == "is moved to a target" ? new Vector3(0.05f / Time.FixedDeltaTime, 0f, 0f) : Vector3.Zero;
         Assert.True(Vector3.Distance(expected, bone.Velocity) < 0.5f, $"{need}: velocity {bone.Velocity}");
+
+        // With a collider it is followed from then on as animation moves it.
+        if (need != "gains a collider") return;
+        for (var i = 0; i < 5; i++)
+        {
+            bone.Transform.Position += new Vector3(0.05f, 0f, 0f);
+            Step(host);
+        }
+        var moved = bone.Transform.Position;
+        Assert.True(Vector3.Distance(moved, SimulatedPosition(bone)) < 0.02f, $"{need}: simulated at {SimulatedPosition(bone)}, moved to {moved}");
     }
 
     [Fact]
