@@ -118,6 +118,7 @@ public partial class Unit
     {
         _animationController?.mainAnimator?.BindClips();
         _skinController?.PrepareRagdoll();
-        _skinController?.SetNormalMaterial();
+        // The material the skin already wears: picking it anew would draw another atlas cell at random.
+        if (_skinController?.skin?.skinMaterial?.material is { } normal) _skinController.SetMaterial(normal, true);
     }
 }
