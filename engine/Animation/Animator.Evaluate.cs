@@ -48,6 +48,17 @@ public sealed partial class Animator
         if (writePose) Pose();
     }
 
+    /// <summary>
+    /// Binds the clips to the bones now instead of in the first step, so an entity built ahead and kept
+    /// switched off pays for it while it is built. The bones' pose now is the one they return to.
+    /// </summary>
+    public void BindClips()
+    {
+        if (_model is null || _controller is null || !ReferenceEquals(_controller.Definition, _definition)) return;
+        if (_clipVersion != _controller.Version) RefreshClips();
+        if (!_bound) BindBones();
+    }
+
     private void RefreshClips()
     {
         var m = _model!;

@@ -101,10 +101,24 @@ public partial class Unit
             _bornSkill.ActivateSkill();
         }
         onUnitLoaded.Invoke();
+        PrepareAhead();
         Deactivate();
         OnDeactivate();
         _prevActive = false;
         _initialized = true;
         Log.Info("Unit " + unitName + " loaded succesfully", this);
+    }
+
+    /// <summary>
+    /// What the first life would otherwise make as it starts, made while the unit is built: the clips bound
+    /// to the skin's bones, the ragdoll's collider shapes and joints, and the material copies of renderers
+    /// added after the skin (equipment), whose effects parking then resets.
+    /// </summary>
+    private void PrepareAhead()
+    {
+        _animationController?.mainAnimator?.BindClips();
+        _skinController?.PrepareRagdoll();
+        // The material the skin already wears: picking it anew would draw another atlas cell at random.
+        if (_skinController?.skin?.skinMaterial?.material is { } normal) _skinController.SetMaterial(normal, true);
     }
 }

@@ -245,6 +245,35 @@ public class UnitLifeTests : IDisposable
         Assert.Equal(joints, world.JointsMade);
     }
 
+    [Theory]
+    [InlineData("ZOMBIE_WALKER.config")]
+    [InlineData("ZOMBIE_ARMORED.config")]
+    [InlineData("ZOMBIE_SOLDIER.config")]
+    public void APooledUnitsFirstLifeCostsAboutWhatALaterOneDoes(string kind)
+    {
+        TestRoom.Floor(40f);
+        TestRoom.Player(new Vector3(0f, 0f, 12f));
+        long Life(Unit unit)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            unit.Activate(new Vector3(2f, 0f, 0f), Quaternion.Identity, true);
+            _game.Host.RunFrames(61);
+            unit.Deactivate();
+            _game.Host.RunFrames(61);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        // Another unit of the kind warms the code and the shared buffers, so what is left is this unit's own.
+        var warm = _game.Make(kind);
+        Life(warm);
+        Life(warm);
+        var unit = _game.Make(kind);
+        var first = Life(unit);
+        var later = Math.Min(Life(unit), Life(unit));
+        // Left in the first life: the ragdoll's joints are made again there (about 2 KB). Before, binding the
+        // clips, the collider shapes and the equipment's material copies made it some 25 KB.
+        Assert.InRange(first - later, long.MinValue, 4096);
+    }
+
     [Fact]
     public void APoolGivesBackTheFirstUnitOfThatVeryAsset()
     {
