@@ -69,16 +69,24 @@ public sealed partial class PhysicsWorld
     /// The largest group of dynamic bodies gets room for every dynamic body and a group's worth more: the dead merge
     /// into one group as they fall onto each other, and the larger group takes the other's bodies. The rest keep the
     /// room the pair reserve gave them; room that large in every group would cost hundreds of kilobytes in a death frame.
+    /// Among groups of one size (the dead lying apart) the one with the most room keeps the role: handing it to a
+    /// fresh group each death would make that room again every time.
     /// </summary>
     private void ReserveDynamicIslands(int dynamic)
     {
         SimulationReserve.ReserveSplitSearch(dynamic + IslandBodies);
         Jitter2.Collision.Island? largest = null;
+        var largestRoom = 0;
         var bodies = _rigidbodies;
         for (var i = 0; i < bodies.Count; i++)
         {
-            if (!bodies[i].IsDynamic || bodies[i].Body.Island is not { } island) continue;
-            if (largest is null || island.Bodies.Count > largest.Bodies.Count) largest = island;
+            if (!bodies[i].IsDynamic || bodies[i].Body.Island is not { } island || island == largest) continue;
+            var count = island.Bodies.Count;
+            if (largest is not null && count < largest.Bodies.Count) continue;
+            var room = SimulationReserve.IslandRoom(island);
+            if (largest is not null && count == largest.Bodies.Count && room <= largestRoom) continue;
+            largest = island;
+            largestRoom = room;
         }
         if (largest is not null) SimulationReserve.ReserveIsland(largest, dynamic + IslandBodies);
     }

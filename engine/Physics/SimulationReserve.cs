@@ -105,6 +105,9 @@ internal static class SimulationReserve
         }
     }
 
+    /// <summary>How many bodies a group's set holds before it grows; 0 when the field is not there.</summary>
+    public static int IslandRoom(Island island) => IslandBodies?.GetValue(island) is HashSet<RigidBody> set ? set.EnsureCapacity(0) : 0;
+
     /// <summary>Room in a group's set for <paramref name="bodies"/>, at least doubling so repeated calls seldom copy.</summary>
     public static void ReserveIsland(Island island, int bodies)
     {

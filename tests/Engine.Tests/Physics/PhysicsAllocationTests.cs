@@ -248,6 +248,25 @@ public class PhysicsAllocationTests
         Assert.True(top > 0.6f, $"the dead lie on each other (top limb at {top})");
     }
 
+    [Fact]
+    public void CorpsesLyingApartGiveNoFreshRoomEachDeath()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Floor(60f);
+        Physics.ReservePairs(128);
+        // Chains of one size far apart, each death found before the earlier dead: every death is a group as large
+        // as the largest.
+        var deaths = HeldLimbs(6, 8, (d, i) => new Vector3(-1.4f + i * 0.4f, 0.5f, -10 + d * 4), new Vector3(0.35f, 0.3f, 0.3f), joined: true);
+        Physics.ReserveColliders(deaths.Sum(l => l.Count));
+        host.RunFor(1f);
+
+        deaths.Reverse();
+        var bytes = DieInTurn(host, deaths, countDeathFrame: true);
+
+        // The first deaths grow the room by doubling; after that it is there.
+        Assert.Equal(new long[3], bytes.Skip(3));
+    }
+
     /// <summary>Each death's limbs, kinematic as animation holds them; joined ones are a chain.</summary>
     private static List<List<Rigidbody>> HeldLimbs(int deaths, int count, Func<int, int, Vector3> at, Vector3 size, bool joined)
     {
@@ -269,16 +288,18 @@ public class PhysicsAllocationTests
 
     /// <summary>
     /// Lets each death go limp in turn and returns the bytes of the two seconds after each; the first one lies there
-    /// before anything counts, as the battle's first dead do.
+    /// before anything counts, as the battle's first dead do. With <paramref name="countDeathFrame"/> the frame they go
+    /// limp counts too.
     /// </summary>
-    private static List<long> DieInTurn(HeadlessHost host, List<List<Rigidbody>> deaths, Action<List<Rigidbody>>? lying = null)
+    private static List<long> DieInTurn(HeadlessHost host, List<List<Rigidbody>> deaths, Action<List<Rigidbody>>? lying = null, bool countDeathFrame = false)
     {
         var bytes = new List<long>();
         foreach (var limbs in deaths)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             foreach (var limb in limbs) limb.IsKinematic = false;
             host.RunFrame();
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            if (!countDeathFrame) before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFor(2f);
             bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
             lying?.Invoke(limbs);
