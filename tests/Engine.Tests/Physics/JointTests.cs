@@ -55,4 +55,31 @@ public class JointTests
         var droop = MathF.Asin(-dir.Y) * Mathf.Rad2Deg;
         Assert.InRange(droop, 26f, 33f);
     }
+
+    /// <summary>A rod hanging from the world by a character joint, twisted hard one way: it swings to that limit and no further.</summary>
+    [Theory]
+    [InlineData(1f, 0f, 60f)]
+    [InlineData(0f, 1f, 10f)]
+    [InlineData(0f, -1f, 10f)]
+    public void CharacterJointHoldsEachSwingLimit(float aboutSwingAxis, float aboutNormal, float limit)
+    {
+        using var host = new HeadlessHost();
+        var rod = PhysicsScene.DynamicBox("Rod", Vector3.Zero, new Vector3(0.1f, 1f, 0.1f), mass: 2f);
+        rod.UseGravity = false;
+        var joint = rod.Entity.AddComponent<CharacterJoint>();
+        joint.Anchor = new Vector3(0, 0.5f, 0);
+        joint.Axis = -Vector3.UnitY;
+        joint.SwingAxis = Vector3.UnitX;
+        joint.Swing1Limit = 60f;
+        joint.Swing2Limit = 10f;
+        host.RunFor(0.05f);
+        var torque = new Vector3(aboutSwingAxis, 0f, aboutNormal) * 8f;
+        for (var i = 0; i < 90; i++)
+        {
+            rod.AddTorque(torque);
+            host.RunFrame();
+        }
+        var tilt = Vectors.Angle(-Vector3.UnitY, Vector3.Transform(-Vector3.UnitY, rod.Transform.Rotation));
+        Assert.InRange(tilt, limit - 4f, limit + 4f);
+    }
 }

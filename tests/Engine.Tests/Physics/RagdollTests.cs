@@ -80,4 +80,42 @@ public class RagdollTests
             Assert.True(gap < 0.05f, $"{j.Entity.Name} joint held together (gap {gap})");
         }
     }
+
+    /// <summary>
+    /// Legs with a knee's narrow sideways limit, pushed over: lying on the floor, every part comes to rest and
+    /// sleeps, rather than trembling against its limits and the ground.
+    /// </summary>
+    [Fact]
+    public void ARagdollWithNarrowKneeLimitsFallsAsleepWhereItLies()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Floor();
+        var root = Entity.Create("Ragdoll", new Vector3(0, 1f, 0));
+        Rigidbody Box(string n, Transform parent, Vector3 at, Vector3 size, float mass) =>
+            Part(n, parent, at, e => e.AddComponent<BoxCollider>().Size = size, mass);
+        var pelvis = Box("Pelvis", root.Transform, new Vector3(0, 1f, 0), new Vector3(0.36f, 0.2f, 0.22f), 10f);
+        var torso = Box("Torso", pelvis.Transform, new Vector3(0, 1.35f, 0), new Vector3(0.4f, 0.5f, 0.24f), 14f);
+        var parts = new List<Rigidbody> { pelvis, torso };
+        var joints = new List<CharacterJoint> { Join(torso, pelvis, new Vector3(0, 1.1f, 0), Vector3.UnitY).Joint };
+        foreach (var x in new[] { -0.1f, 0.1f })
+        {
+            var thigh = Box("Thigh", pelvis.Transform, new Vector3(x, 0.72f, 0), new Vector3(0.14f, 0.42f, 0.14f), 6f);
+            var shin = Box("Shin", thigh.Transform, new Vector3(x, 0.27f, 0), new Vector3(0.11f, 0.44f, 0.11f), 4f);
+            var hip = Join(thigh, pelvis, new Vector3(x, 0.92f, 0), -Vector3.UnitY).Joint;
+            (hip.LowTwistLimit, hip.HighTwistLimit, hip.Swing1Limit, hip.Swing2Limit) = (-20f, 20f, 60f, 30f);
+            var knee = Join(shin, thigh, new Vector3(x, 0.5f, 0), -Vector3.UnitY).Joint;
+            (knee.LowTwistLimit, knee.HighTwistLimit, knee.Swing1Limit, knee.Swing2Limit) = (-5f, 5f, 80f, 8f);
+            parts.Add(thigh);
+            parts.Add(shin);
+            joints.Add(hip);
+            joints.Add(knee);
+        }
+        host.RunFor(0.05f);
+        Assert.All(joints, j => Assert.True(j.IsBuilt));
+        torso.AddForceAtPosition(new Vector3(0, 0, 50f), new Vector3(0, 1.5f, 0), ForceMode.Impulse);
+
+        host.RunFor(8f);
+        Assert.All(parts, p => Assert.True(p.IsSleeping(), $"{p.Name} asleep (moving at {p.Velocity.Length():0.00} m/s, turning at {p.AngularVelocity.Length():0.00})"));
+        Assert.All(parts, p => Assert.InRange(p.Transform.Position.Y, -0.02f, 0.6f));
+    }
 }
