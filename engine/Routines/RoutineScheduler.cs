@@ -58,7 +58,7 @@ internal sealed class RoutineScheduler
         if (r is null || !r.IsRunning) return;
         r.IsRunning = false;
         r.stack.Clear();
-        r.Owner.routines?.Remove(r);
+        Unlist(r);
     }
 
     public void StopAll(Behaviour owner)
@@ -200,7 +200,23 @@ internal sealed class RoutineScheduler
     {
         r.IsRunning = false;
         r.stack.Clear();
-        r.Owner.routines?.Remove(r);
+        Unlist(r);
+    }
+
+    /// <summary>
+    /// Takes the routine off its owner's list by reference: the list's own Remove fetches the default comparer,
+    /// which the first routine to end in a process would pay for in the middle of a frame.
+    /// </summary>
+    private static void Unlist(Routine r)
+    {
+        var list = r.Owner.routines;
+        if (list is null) return;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (!ReferenceEquals(list[i], r)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     public void Clear()

@@ -67,6 +67,39 @@ public class SkinDeathTests : IDisposable
         Assert.True(made < buffer, $"the first emission made {made} B, a buffer is {buffer} B");
     }
 
+    [Fact]
+    public void ALaterRagdolledDeathAllocatesNothingBetweenItsSteps()
+    {
+        var (unit, _, pooled, _) = Walker(typeof(Death_Ragdolled));
+        // Bytes of the frames from the shot until the unit is back in its pool, leaving out the frames that
+        // make something (the death effect) and the one that parks the unit.
+        long Death()
+        {
+            var parked = pooled.Count;
+            // The shot's frame is the hit's, where the body goes limp.
+            unit.damageable!.ApplyDamage(Shot(unit));
+            _game.Host.RunFrame();
+            long bytes = 0;
+            for (var f = 0; f < 60 * 12 && pooled.Count == parked; f++)
+            {
+                var made = EngineObject.CreatedCount;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                _game.Host.RunFrame();
+                var frame = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (EngineObject.CreatedCount == made && pooled.Count == parked) bytes += frame;
+            }
+            Assert.Equal(parked + 1, pooled.Count);
+            // Parked for a frame, as a pool keeps it, then back in play.
+            _game.Host.RunFrame();
+            unit.Activate(Vector3.Zero, Quaternion.Identity, true);
+            _game.Host.RunFor(0.3f);
+            return bytes;
+        }
+        Death();
+        // The least of two: a one-off the runtime bills to this thread spoils one death at most.
+        Assert.Equal(0, Math.Min(Death(), Death()));
+    }
+
     public static TheoryData<string> Kinds => new() { "animated", "ragdoll", "effect", "fire" };
 
     [Theory]
