@@ -117,6 +117,8 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             JointsMade++;
+            SimulationReserve.ReserveConnections(body.Body);
+            if (connected is not null) SimulationReserve.ReserveConnections(connected.Body);
             j.builtBody = body;
             j.builtConnected = connected;
             RelativePose(body, connected, out j.builtRelativePosition, out j.builtRelativeRotation);

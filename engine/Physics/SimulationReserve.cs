@@ -40,6 +40,15 @@ internal static class SimulationReserve
         if (BodyConnections?.GetValue(body) is List<RigidBody> list) list.EnsureCapacity(ContactsPerBody);
     }
 
+    /// <summary>
+    /// Room in a body's list of tied bodies for a body's worth of contacts beyond what it holds: each constraint of
+    /// a joint ties its two bodies once, so a ragdoll's spine starts with a dozen or more before it touches anything.
+    /// </summary>
+    public static void ReserveConnections(RigidBody body)
+    {
+        if (BodyConnections?.GetValue(body) is List<RigidBody> list) list.EnsureCapacity(list.Count + ContactsPerBody);
+    }
+
     /// <summary>Room in a body's contact set for <paramref name="contacts"/> at once, at least doubling so repeated calls seldom copy.</summary>
     public static void ReserveContacts(RigidBody body, int contacts)
     {

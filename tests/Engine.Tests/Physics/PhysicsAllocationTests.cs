@@ -267,6 +267,42 @@ public class PhysicsAllocationTests
         Assert.Equal(new long[3], bytes.Skip(3));
     }
 
+    [Fact]
+    public void ABodyWithManyJointsLandsWithoutAllocating()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Floor(60f);
+        Physics.ReservePairs(128);
+        // A trunk with four limbs on character joints, each joint several constraints that tie the trunk to a
+        // limb: the trunk is tied a dozen times and more before it falls onto a crate, which ties it once more.
+        var deaths = new List<List<Rigidbody>>();
+        for (var d = 0; d < 3; d++)
+        {
+            PhysicsScene.DynamicBox("Crate" + d, new Vector3(0, 0.2f, d * 4f), new Vector3(1.2f, 0.4f, 1.2f), mass: 20f);
+            var trunk = PhysicsScene.DynamicBox("Trunk" + d, new Vector3(0, 1f, d * 4f), new Vector3(0.4f, 0.6f, 0.25f));
+            trunk.IsKinematic = true;
+            var parts = new List<Rigidbody> { trunk };
+            foreach (var side in new[] { new Vector3(-0.35f, 0.2f, 0), new Vector3(0.35f, 0.2f, 0), new Vector3(-0.12f, -0.55f, 0), new Vector3(0.12f, -0.55f, 0) })
+            {
+                var limb = PhysicsScene.DynamicBox("Limb" + d, trunk.Transform.Position + side, new Vector3(0.12f, 0.4f, 0.12f));
+                limb.IsKinematic = true;
+                var joint = limb.Entity.AddComponent<CharacterJoint>();
+                joint.ConnectedBody = trunk;
+                joint.Anchor = new Vector3(0, 0.2f, 0);
+                joint.Axis = -Vector3.UnitY;
+                (joint.Swing1Limit, joint.Swing2Limit) = (70f, 20f);
+                parts.Add(limb);
+            }
+            deaths.Add(parts);
+        }
+        Physics.ReserveColliders(deaths.Sum(p => p.Count));
+        host.RunFor(1f);
+
+        var bytes = DieInTurn(host, deaths);
+
+        Assert.All(bytes.Skip(1), b => Assert.Equal(0, b));
+    }
+
     /// <summary>Each death's limbs, kinematic as animation holds them; joined ones are a chain.</summary>
     private static List<List<Rigidbody>> HeldLimbs(int deaths, int count, Func<int, int, Vector3> at, Vector3 size, bool joined)
     {
