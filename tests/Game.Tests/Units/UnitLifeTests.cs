@@ -269,9 +269,10 @@ public class UnitLifeTests : IDisposable
         var unit = _game.Make(kind);
         var first = Life(unit);
         var later = Math.Min(Life(unit), Life(unit));
-        // Left in the first life: the ragdoll's collider shapes and joints (11-12.5 KB, as the run's order
-        // has warmed the shared code). Before, binding the clips and the equipment's material copies made it 24-33 KB.
-        Assert.InRange(first - later, long.MinValue, 16 * 1024);
+        // Left in the first life: the ragdoll's collider shapes and joints, with the bodies' room for what they
+        // touch (16.5-17 KB, as the run's order has warmed the shared code). Binding the clips and making the
+        // equipment's material copies in the first life instead would add 12-20 KB.
+        Assert.InRange(first - later, long.MinValue, 20 * 1024);
     }
 
     [Fact]
