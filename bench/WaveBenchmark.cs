@@ -62,6 +62,9 @@ public static class WaveBenchmark
         var health = DamageManager.Instance!;
         // The headless output's list of played sounds would grow all run long.
         ((Engine.Audio.NullAudioOutput)Engine.Audio.AudioSystem.Get().Output).Recording = false;
+        // Likewise the fake web's list of requests and its fresh answer to each of the online probe's requests: on a
+        // device the request is the platform's own work.
+        Engine.Platform.Services.Web = new UnansweredWeb();
         var frames = new List<double>(4000);
         var steady = new List<double>(2000);
         long steadyBytes = 0;
@@ -143,5 +146,14 @@ public static class WaveBenchmark
             EngineObject.Instantiate(LootTemplates.Gear, new System.Numerics.Vector3(player.X + 6f * MathF.Cos(a), 0f, player.Z + 6f * MathF.Sin(a)), System.Numerics.Quaternion.Identity);
         }
         return (planks, countdowns, gears);
+    }
+
+    /// <summary>No answer from anywhere, the same finished request every time.</summary>
+    private sealed class UnansweredWeb : Engine.Platform.IWebRequests
+    {
+        private readonly Task<Engine.Platform.WebResponse> _failed =
+            Task.FromResult(Engine.Platform.WebResponse.Failed("", "Cannot resolve destination host"));
+
+        public Task<Engine.Platform.WebResponse> GetAsync(string url, TimeSpan timeout, CancellationToken cancellation = default) => _failed;
     }
 }

@@ -15,12 +15,15 @@ public sealed partial class PhysicsWorld
 
     internal void ReserveColliders(int colliders)
     {
+        _reservedColliders += colliders;
         _dynamicTree.Reserve(colliders);
         if (!_shutDown) SimulationReserve.ReserveTree(_world, colliders);
         _colliders.EnsureCapacity(_colliders.Count + colliders);
         _shapeOwners.EnsureCapacity(_shapeOwners.Count + colliders);
         // Each may come on in the same frame and mark its body for rebuilding.
         _dirtyBodies.EnsureCapacity(_dirtyBodies.Count + colliders);
+        // A joint ties two bodies, each with a collider of its own.
+        ReserveJoints(colliders);
     }
 
     internal void ReservePairs(int pairs)
@@ -43,9 +46,14 @@ public sealed partial class PhysicsWorld
 
     private bool _dynamicAdded;
 
+    /// <summary>Colliders the world has made room for up front (a pool): each may be a body that goes dynamic.</summary>
+    private int _reservedColliders;
+
     /// <summary>
-    /// Level geometry something already touches gets room for every dynamic body at once, when a body goes dynamic
-    /// (a death, a ragdoll): a battle's dead pile up on the floor in the quiet seconds after the deaths.
+    /// Level geometry that carries half its first room in contacts (the floor the dead lie on) gets room for every
+    /// body that may go dynamic, when a body goes dynamic (a death, a ragdoll). Counting the reserved pool as well
+    /// as the dynamic bodies of the moment gives that room in one go rather than again as the dead pile up; a wall a
+    /// corpse leans on keeps its first room, which holds a ragdoll.
     /// </summary>
     private void ReserveGroundContacts()
     {
@@ -55,13 +63,14 @@ public sealed partial class PhysicsWorld
         var bodies = _rigidbodies;
         for (var i = 0; i < bodies.Count; i++)
             if (bodies[i].IsDynamic) dynamic++;
-        ReserveDynamicIslands(dynamic);
+        var room = Math.Max(dynamic, _reservedColliders);
+        ReserveDynamicIslands(room);
         var all = _bodies;
         for (var i = 0; i < all.Count; i++)
         {
             var jb = all[i].Body;
-            if (jb.MotionType != MotionType.Static || jb.Contacts.Count == 0) continue;
-            SimulationReserve.ReserveContacts(jb, jb.Contacts.Count + dynamic);
+            if (jb.MotionType != MotionType.Static || jb.Contacts.Count < GroundContacts / 2) continue;
+            SimulationReserve.ReserveContacts(jb, Math.Max(jb.Contacts.Count, room) + GroundContacts);
         }
     }
 

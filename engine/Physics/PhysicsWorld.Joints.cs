@@ -15,6 +15,14 @@ public sealed partial class PhysicsWorld
     private const float RestPositionTolerance = 1e-3f;
     private const float RestRotationDot = 1f - 1e-5f;
 
+    /// <summary>Room for <paramref name="joints"/> more, on or kept switched off: a pool's dead go back to it in a battle.</summary>
+    private void ReserveJoints(int joints)
+    {
+        var all = _joints.Count + _dormantJoints.Count + joints;
+        _joints.EnsureCapacity(all);
+        _dormantJoints.EnsureCapacity(all);
+    }
+
     internal void AddJoint(Joint j)
     {
         if (j.world is not null || _shutDown) return;

@@ -127,6 +127,8 @@ public class UnitAnimationController : Behaviour
         }
         _aoc.ApplyOverrides(_overrides);
         animator.Enabled = true;
+        // A new controller unbinds the clips: bound now, as the level loads, not in the unit's first battle frame.
+        animator.BindClips();
         RefreshBehaviours();
     }
 

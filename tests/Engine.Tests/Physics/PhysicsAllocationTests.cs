@@ -303,6 +303,25 @@ public class PhysicsAllocationTests
         Assert.All(bytes.Skip(1), b => Assert.Equal(0, b));
     }
 
+    [Fact]
+    public void CorpsesComingToRestAlongAWallTakeTheirRoomOnce()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Floor(60f);
+        var wall = PhysicsScene.StaticBox("Wall", new Vector3(0, 1.5f, 0), new Vector3(0.5f, 3f, 30f)).Entity.AddComponent<Counter>();
+        Physics.ReservePairs(128);
+        // Each corpse drops at the foot of the wall and lies along it, on the floor and against the wall.
+        var deaths = HeldLimbs(5, 10, (d, i) => new Vector3(0.41f, 0.5f, -12f + d * 5f + i * 0.4f), new Vector3(0.35f, 0.3f, 0.3f), joined: true);
+        Physics.ReserveColliders(deaths.Sum(l => l.Count));
+        host.RunFor(1f);
+
+        var bytes = DieInTurn(host, deaths, countDeathFrame: true);
+
+        Assert.True(wall.Calls > 0, "the dead touch the wall");
+        // The floor takes its room for the whole pool at the first death after it carries one; nothing grows after.
+        Assert.Equal(new long[3], bytes.Skip(2));
+    }
+
     /// <summary>Each death's limbs, kinematic as animation holds them; joined ones are a chain.</summary>
     private static List<List<Rigidbody>> HeldLimbs(int deaths, int count, Func<int, int, Vector3> at, Vector3 size, bool joined)
     {
