@@ -82,6 +82,8 @@ public sealed partial class PhysicsWorld
             RemoveShapes(c, body);
             body.Colliders.Remove(c);
             c.body = null;
+            // Switched off in the same pass: a body of its own would only be made to be parked or removed.
+            if (LeavesWith(c)) continue;
             var parent = FindRigidbody(c, rb);
             if (parent is not null) AttachTo(c, parent.body!);
             else
@@ -98,6 +100,15 @@ public sealed partial class PhysicsWorld
         rb.world = null;
         rb.hasMoveTarget = false;
         _queryDirty = true;
+    }
+
+    /// <summary>The collider's tree is being deactivated or destroyed, so its own switch-off follows at once.</summary>
+    private static bool LeavesWith(Collider c)
+    {
+        if (!c.Entity.ActiveInHierarchy) return true;
+        for (var t = c.Transform; t is not null; t = t.Parent)
+            if (t.destroyQueued || t.Entity.destroyQueued) return true;
+        return false;
     }
 
     /// <summary>

@@ -11,7 +11,8 @@ internal static class IntegrityRecord
     public const int Length = 32;
     private const int StackLimit = 512;
 
-    public static byte[] Compute(ReadOnlySpan<byte> secret, string key, in PreferenceValue value)
+    /// <summary>Writes the record into <paramref name="record"/> (<see cref="Length"/> bytes).</summary>
+    public static void Compute(ReadOnlySpan<byte> secret, string key, in PreferenceValue value, Span<byte> record)
     {
         // Message: key length (4 bytes LE), key (UTF-8), type (1 byte), value (4 bytes LE or UTF-8 text).
         var keyLength = Encoding.UTF8.GetByteCount(key);
@@ -45,9 +46,7 @@ internal static class IntegrityRecord
                     break;
             }
 
-            var record = new byte[Length];
             HMACSHA256.HashData(secret, message, record);
-            return record;
         }
         finally
         {
@@ -55,6 +54,10 @@ internal static class IntegrityRecord
         }
     }
 
-    public static bool Matches(ReadOnlySpan<byte> secret, string key, in PreferenceValue value, byte[] record) =>
-        record.Length == Length && CryptographicOperations.FixedTimeEquals(Compute(secret, key, value), record);
+    public static bool Matches(ReadOnlySpan<byte> secret, string key, in PreferenceValue value, byte[] record)
+    {
+        Span<byte> expected = stackalloc byte[Length];
+        Compute(secret, key, value, expected);
+        return record.Length == Length && CryptographicOperations.FixedTimeEquals(expected, record);
+    }
 }

@@ -55,13 +55,13 @@ public sealed class MemoryPreferenceStore : TypedPreferenceStore, IPreferenceSto
         lock (_gate) _values[key] = value;
     }
 
-    void IIntegrityRecordTable.SetWithRecord(string key, in PreferenceValue value, byte[] record)
+    void IIntegrityRecordTable.SetWithRecord(string key, in PreferenceValue value, ReadOnlySpan<byte> record)
     {
         PreferenceArguments.CheckText(key, nameof(key));
         lock (_gate)
         {
             _values[key] = value;
-            _records[key] = record;
+            _records[key] = record.ToArray();
         }
     }
 

@@ -66,13 +66,16 @@ public sealed partial class SqlitePreferenceStore
         }
     }
 
-    void IIntegrityRecordTable.SetWithRecord(string key, in PreferenceValue value, byte[] record)
+    void IIntegrityRecordTable.SetWithRecord(string key, in PreferenceValue value, ReadOnlySpan<byte> record)
     {
         PreferenceArguments.CheckText(key, nameof(key));
         lock (_gate)
         {
             ThrowIfDisposed();
-            Submit(new PendingWrite(WriteKind.UpsertWithRecord, key, value, record));
+            // Written at once, the record is bound from the caller's buffer; only a write that waits keeps a copy.
+            var write = new PendingWrite(WriteKind.UpsertWithRecord, key, value, null);
+            if (_batchWrites is not null || _pending.Count > 0) Submit(write with { Record = record.ToArray() });
+            else if (!TryApply(write, record)) Enqueue(write with { Record = record.ToArray() });
             _cache[key] = value;
         }
     }

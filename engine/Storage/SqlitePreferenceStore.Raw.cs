@@ -66,7 +66,7 @@ public sealed partial class SqlitePreferenceStore
         Run(s);
     }
 
-    private void RawRecord(string key, byte[] record)
+    private void RawRecord(string key, ReadOnlySpan<byte> record)
     {
         var s = _rawRecord!;
         BindText(s, 1, key);

@@ -54,6 +54,11 @@ public sealed partial class SqlitePreferenceStore
             return;
         }
         if (_pending.Count == 0 && TryApply(write)) return;
+        Enqueue(write);
+    }
+
+    private void Enqueue(in PendingWrite write)
+    {
         _pending.Enqueue(write);
         if (_busyReported) return;
         _busyReported = true;
@@ -71,7 +76,7 @@ public sealed partial class SqlitePreferenceStore
     }
 
     /// <summary>False when the database was busy and nothing was written; other failures are reported and the write dropped.</summary>
-    private bool TryApply(in PendingWrite write)
+    private bool TryApply(in PendingWrite write, ReadOnlySpan<byte> record = default)
     {
         var transaction = default(SqliteTransaction);
         // A value with its record, and a batch, land together or not at all.
@@ -87,7 +92,7 @@ public sealed partial class SqlitePreferenceStore
             else
             {
                 if (rawTransaction) RawBegin();
-                Execute(write);
+                Execute(write, record);
                 if (rawTransaction) RawCommit();
             }
             transaction?.Commit();
@@ -116,7 +121,8 @@ public sealed partial class SqlitePreferenceStore
         }
     }
 
-    private void Execute(in PendingWrite write)
+    /// <summary>A record write takes its record from the write, or else from <paramref name="record"/>.</summary>
+    private void Execute(in PendingWrite write, ReadOnlySpan<byte> record = default)
     {
         switch (write.Kind)
         {
@@ -125,7 +131,7 @@ public sealed partial class SqlitePreferenceStore
                 break;
             case WriteKind.UpsertWithRecord:
                 RawUpsert(write.Key!, write.Value);
-                RawRecord(write.Key!, write.Record!);
+                RawRecord(write.Key!, write.Record is { } kept ? kept : record);
                 break;
             case WriteKind.Delete:
                 _deleteKey.Value = write.Key;

@@ -70,6 +70,8 @@ public sealed class VerifyingPreferenceStore : IPreferenceStore
     private void Write(string key, in PreferenceValue value)
     {
         PreferenceArguments.CheckText(key, nameof(key));
-        _records.SetWithRecord(key, value, IntegrityRecord.Compute(_secret, key, value));
+        Span<byte> record = stackalloc byte[IntegrityRecord.Length];
+        IntegrityRecord.Compute(_secret, key, value, record);
+        _records.SetWithRecord(key, value, record);
     }
 }

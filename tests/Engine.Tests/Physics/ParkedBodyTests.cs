@@ -152,4 +152,53 @@ public class ParkedBodyTests
         Assert.Equal(baseline, world.SimulationBodyCount);
         Assert.All(chain.Joints, j => Assert.Null(j.built));
     }
+    public enum Leave { Destroyed, Deactivated, BodyOnly }
+
+    [Theory]
+    [InlineData(Leave.Destroyed)]
+    [InlineData(Leave.Deactivated)]
+    [InlineData(Leave.BodyOnly)]
+    public void ARigidBodyLeavingWithItsColliderMakesTheColliderNoBodyOfItsOwn(Leave how)
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Floor();
+        host.RunFrame();
+        var world = PhysicsWorld.Current!;
+        var baseline = world.SimulationBodyCount;
+        var plank = Entity.Create("Plank", new Vector3(0f, 1f, 5f));
+        var rb = plank.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        plank.AddComponent<BoxCollider>().Size = new Vector3(1f);
+        host.RunFrame();
+        var made = world.BodiesMade;
+
+        switch (how)
+        {
+            case Leave.Destroyed: EngineObject.Destroy(plank); break;
+            case Leave.Deactivated: plank.SetActive(false); break;
+            case Leave.BodyOnly: rb.Enabled = false; break;
+        }
+        host.RunFrame();
+
+        var hit = Engine.Physics.Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out _, 20f);
+        if (how == Leave.BodyOnly)
+        {
+            // The collider stays in the world, standing on its own.
+            Assert.True(hit);
+            Assert.Equal(made + 1, world.BodiesMade);
+            return;
+        }
+        Assert.False(hit);
+        Assert.Equal(made, world.BodiesMade);
+        if (how == Leave.Destroyed)
+        {
+            Assert.Equal(baseline, world.SimulationBodyCount);
+            return;
+        }
+        plank.SetActive(true);
+        host.RunFrame();
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out var back, 20f));
+        Assert.Same(rb, back.Rigidbody);
+        Assert.Equal(made, world.BodiesMade);
+    }
 }

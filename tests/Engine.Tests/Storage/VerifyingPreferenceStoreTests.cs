@@ -175,6 +175,21 @@ public sealed class VerifyingPreferenceStoreTests : IDisposable
         Assert.Equal(199, plain.GetInt("PlayerMoneyTemp"));
     }
 
+    [Fact]
+    public void AVerifiedIntWrittenAtOnceAllocatesNothingAndStillVerifies()
+    {
+        var (_, secure) = Open("database");
+        var next = 0;
+        for (var i = 0; i < 50; i++) secure.SetInt("PlayerMoneyTemp", next++);
+        var bytes = TestSupport.Allocations.Least(() =>
+        {
+            for (var i = 0; i < 100; i++) secure.SetInt("PlayerMoneyTemp", next++);
+        });
+        Assert.Equal(0, bytes);
+        Assert.Equal(next - 1, secure.GetInt("PlayerMoneyTemp"));
+        Assert.True(secure.Verify("PlayerMoneyTemp"));
+    }
+
     private (IPreferenceStore Plain, VerifyingPreferenceStore Secure) Open(string backend)
     {
         if (backend == "memory")
