@@ -8,12 +8,21 @@ namespace Desktop.Tests.Units;
 [Collection(RaylibCollection.Name)]
 public sealed class AttackScreenshotTests
 {
-    [DisplayTheory]
-    [InlineData(ZombieAttackScene.Moment.Slam)]
-    [InlineData(ZombieAttackScene.Moment.Rifle)]
-    [InlineData(ZombieAttackScene.Moment.Glob)]
-    [InlineData(ZombieAttackScene.Moment.Blast)]
-    public void TheAttackIsCaughtAtItsMoment(ZombieAttackScene.Moment moment)
+    // One window a test method: the window tests run each method in a process of its own, and software GL can
+    // crash opening a window again in the same process.
+    [DisplayFact]
+    public void TheSlamIsCaughtAtItsMoment() => CaughtAtItsMoment(ZombieAttackScene.Moment.Slam);
+
+    [DisplayFact]
+    public void TheRifleBurstIsCaughtAtItsMoment() => CaughtAtItsMoment(ZombieAttackScene.Moment.Rifle);
+
+    [DisplayFact]
+    public void TheGlobIsCaughtAtItsMoment() => CaughtAtItsMoment(ZombieAttackScene.Moment.Glob);
+
+    [DisplayFact]
+    public void TheBlastIsCaughtAtItsMoment() => CaughtAtItsMoment(ZombieAttackScene.Moment.Blast);
+
+    private static void CaughtAtItsMoment(ZombieAttackScene.Moment moment)
     {
         var shot = Path.Combine(Screenshots.Folder, "attack-" + moment.ToString().ToLowerInvariant() + ".png");
         File.Delete(shot);
