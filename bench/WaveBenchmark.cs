@@ -9,10 +9,10 @@ namespace Bench;
 
 /// <summary>
 /// A battle in Space, headless: the game scene's start with its whole zombie pool, the switch into the
-/// location, then a wave of 50 released one every 0.1 s while a scripted shooter kills one every 0.25 s
-/// and the player is kept alive. Space's barricades are fully planked, a secret room counts down its
-/// loot, its loot spots lie out and a few gears wait with their magnets. Reports the frame cost and the
-/// bytes allocated once all are out.
+/// location, the countdown before its first wave at the game's pace, then a wave of 50 released one every
+/// 0.1 s while a scripted shooter kills one every 0.25 s and the player is kept alive. Space's barricades
+/// are fully planked, a secret room counts down its loot, its loot spots lie out and a few gears wait with
+/// their magnets. Reports the frame cost and the bytes allocated once all are out.
 /// </summary>
 public static class WaveBenchmark
 {
@@ -42,8 +42,10 @@ public static class WaveBenchmark
         var switchMs = Stats.Milliseconds(Stopwatch.GetTimestamp() - start);
 
         var (planks, countdowns, gears) = LayOutLoot();
+        // Short of its end, so the game's own wave does not start.
+        WaitOutCountdown(host, manager.openDoorAfterShopTime - 1f);
 
-        // Straight to the wave, no countdown: the hardest pass's mix at a tenth of a second apart.
+        // Then the wave: the hardest pass's mix at a tenth of a second apart.
         manager.StopGame();
         manager.gameState = GameState.Battle;
         var location = manager.levels[space].locationData!;
@@ -115,6 +117,21 @@ public static class WaveBenchmark
             if (line.Length > 0) Console.WriteLine("wave: " + line);
         }
         SynchronizationContext.SetSynchronizationContext(null);
+    }
+
+    /// <summary>
+    /// The countdown before a location's first wave, at the game's frame rate: the player waits through it in
+    /// real time, and meanwhile the runtime recompiles the scene's hot code optimised in the background.
+    /// </summary>
+    private static void WaitOutCountdown(HeadlessHost host, float seconds)
+    {
+        for (var elapsed = 0f; elapsed < seconds; elapsed += host.FrameDelta)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.RunFrame();
+            var left = TimeSpan.FromSeconds(host.FrameDelta) - Stopwatch.GetElapsedTime(start);
+            if (left > TimeSpan.Zero) Thread.Sleep(left);
+        }
     }
 
     /// <summary>Every slot of every barricade planked, the first room's loot taken a moment ago, gears lying about.</summary>
