@@ -240,16 +240,14 @@ public sealed partial class PhysicsWorld
     {
         var body = c.body;
         if (body is null) return;
+        // Switched off before its body was rebuilt (a ragdoll set up while its skin is made): the body is built
+        // with all its colliders now, so each keeps its shape and the simulation's body has room for them all,
+        // instead of both growing in the frame the ragdoll starts.
+        if (c.shapes.Count == 0 && body.ShapesDirty && !c.IsMesh) FlushDirtyBodies();
         RemoveShapes(c, body);
         body.Colliders.Remove(c);
         if (body.Rigidbody is null) RemoveBody(body);
-        else
-        {
-            MarkDirty(body);
-            // Switched off before its body was rebuilt (a ragdoll set up while its skin is made): the shape it
-            // will need when it comes back is made now, not in the frame the ragdoll starts.
-            if (c.spareShape is null && !c.IsMesh) c.spareShape = new ColliderShape(c, c.primitive, Vector3.Zero, Quaternion.Identity);
-        }
+        else MarkDirty(body);
         c.body = null;
     }
 

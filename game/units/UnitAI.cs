@@ -130,6 +130,11 @@ public class UnitAI : Behaviour
         // The ready lists are refilled every decision; sized once so the first ready attack allocates nothing.
         _attackReadySkills.Capacity = Math.Max(_attackReadySkills.Capacity, _attackSkills.Count);
         _defenceReadySkills.Capacity = Math.Max(_defenceReadySkills.Capacity, _defenceSkills.Count);
+        // Likewise the completion listener each attack or defence takes while it runs.
+        _onAttackComplete ??= OnAttackComplete;
+        _onDefenceComplete ??= OnDefenceComplete;
+        foreach (var attack in _attackSkills) attack.onActionComplete.Reserve(1);
+        foreach (var defence in _defenceSkills) defence.onActionComplete.Reserve(1);
     }
 
     private void OnGotDamage()

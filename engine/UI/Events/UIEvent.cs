@@ -86,6 +86,13 @@ public class UIEvent<T>
         if (_snapshot.Length < _listeners.Count) _snapshot = new Action<T>[_listeners.Capacity];
     }
 
+    /// <summary>Room for <paramref name="listeners"/> at once, made where the owner is built rather than at the first subscription.</summary>
+    public void Reserve(int listeners)
+    {
+        _listeners.EnsureCapacity(listeners);
+        if (_snapshot.Length < _listeners.Capacity) _snapshot = new Action<T>[_listeners.Capacity];
+    }
+
     public void RemoveListener(Action<T> call)
     {
         var i = _listeners.LastIndexOf(call);

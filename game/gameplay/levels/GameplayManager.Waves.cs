@@ -198,6 +198,9 @@ public partial class GameplayManager
         _countdown = StartRoutine(StartCountdown(seconds, true, true));
     }
 
+    // The wait holds nothing but its length: one serves every tick of every countdown.
+    private static readonly WaitForSeconds OneSecond = new(1f);
+
     /// <summary>Counts down in whole seconds of game time; reaching exactly 0 asks for the wave.</summary>
     public IEnumerator StartCountdown(float countdownValue, bool showTimer, bool isPause)
     {
@@ -207,7 +210,7 @@ public partial class GameplayManager
         else gui?.HideBattleParams();
         while (currCountdownValue > 0f)
         {
-            yield return new WaitForSeconds(1f);
+            yield return OneSecond;
             currCountdownValue -= 1f;
             if (currCountdownValue >= 0f && showTimer) GameGUIManager.Instance?.ShowBattleParams(BattleObjectiveType.Timer, (int)currCountdownValue);
         }

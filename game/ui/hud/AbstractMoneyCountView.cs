@@ -17,6 +17,8 @@ public abstract class AbstractMoneyCountView : ShowStateView
     public List<string> _windowTags = new();
 
     private Action<int>? _onValue;
+    // Made once: every kill's money starts a new roll.
+    private Action<float>? _onRoll;
 
     /// <summary>The class-wide value the counter shows.</summary>
     protected abstract int CurrentMoneyCount { get; set; }
@@ -44,11 +46,13 @@ public abstract class AbstractMoneyCountView : ShowStateView
         SetMoneyText(current);
         if (value == current) return;
         Tween.Cancel(Entity);
-        Tween.Value(Entity, (float)current, value, value > current ? 2f : 1f, v =>
-        {
-            CurrentMoneyCount = (int)v;
-            SetMoneyText(CurrentMoneyCount);
-        }).SetEase(Ease.OutSine);
+        Tween.Value(Entity, (float)current, value, value > current ? 2f : 1f, _onRoll ??= OnRoll).SetEase(Ease.OutSine);
+    }
+
+    private void OnRoll(float v)
+    {
+        CurrentMoneyCount = (int)v;
+        SetMoneyText(CurrentMoneyCount);
     }
 
     private void UpdateShopButton()

@@ -128,4 +128,61 @@ public class ColliderToggleTests
             host.RunFrame();
         }
     }
+    /// <summary>
+    /// A pooled ragdoll whose bones carry two boxes each, switched on and off once when it is first in play and
+    /// before its bodies were ever built: its first death then costs nothing either.
+    /// </summary>
+    [Fact]
+    public void ARagdollSwitchedOnAndOffBeforeItsBodiesWereBuiltGoesLimpTheFirstTimeForFree()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Floor();
+        // One like it has died before, so the floor's contacts and the code paths are warm.
+        var (warmBodies, warmBoxes) = TwoBoxRagdoll(-4f);
+        host.RunFrame();
+        GoLimp(warmBodies, warmBoxes);
+        host.RunFor(1f);
+
+        var (bodies, boxes) = TwoBoxRagdoll(4f);
+        host.RunFrame();
+        foreach (var box in boxes) box.Enabled = true;
+        foreach (var box in boxes) box.Enabled = false;
+        host.RunFrames(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        GoLimp(bodies, boxes);
+        host.RunFrame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        host.RunFor(2f);
+        foreach (var rb in bodies) Assert.InRange(rb.Transform.Position.Y, 0.1f, 0.5f);
+    }
+
+    private static (List<Rigidbody> Bodies, List<BoxCollider> Boxes) TwoBoxRagdoll(float x)
+    {
+        var bodies = new List<Rigidbody>();
+        var boxes = new List<BoxCollider>();
+        for (var i = 0; i < 3; i++)
+        {
+            var bone = Entity.Create("Bone" + i, new Vector3(x + i * 0.8f, 1f, 0f));
+            var rb = bone.AddComponent<Rigidbody>();
+            rb.IsKinematic = true;
+            bodies.Add(rb);
+            for (var j = 0; j < 2; j++)
+            {
+                var part = new Entity("Box" + i + j, bone.Transform);
+                part.Transform.LocalPosition = new Vector3(0f, j * 0.3f, 0f);
+                var box = part.AddComponent<BoxCollider>();
+                box.Size = new Vector3(0.3f);
+                box.Enabled = false;
+                boxes.Add(box);
+            }
+        }
+        return (bodies, boxes);
+    }
+
+    private static void GoLimp(List<Rigidbody> bodies, List<BoxCollider> boxes)
+    {
+        foreach (var rb in bodies) rb.IsKinematic = false;
+        foreach (var box in boxes) box.Enabled = true;
+    }
 }

@@ -44,6 +44,24 @@ public class UIEventTests
     }
 
     [Fact]
+    public void AReservedEventTakesItsFirstListenersAndRaisesWithoutAllocating()
+    {
+        var e = new UIEvent<int>();
+        e.Reserve(2);
+        var calls = 0;
+        Action<int> a = v => calls += v;
+        Action<int> b = v => calls += 10 * v;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        e.AddListener(a);
+        e.AddListener(b);
+        e.Invoke(1);
+        e.RemoveListener(a);
+        e.Invoke(2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(11 + 20, calls);
+    }
+
+    [Fact]
     public void AListenerThatChangesTheListMidWalkLeavesTheWalkAsItBegan()
     {
         var e = new UIEvent<int>();
