@@ -18,6 +18,7 @@ namespace Bench;
 public static class DeathsBenchmark
 {
     private const int Count = 20;
+    private const int Rounds = 3;
 
     public static void Run()
     {
@@ -27,19 +28,28 @@ public static class DeathsBenchmark
         floor.AddComponent<NavMeshSurfaceSource>().SetBox(Vector3.Zero, new Vector3(60f, 0.2f, 60f), NavMesh.WalkableArea);
         floor.AddComponent<BoxCollider>().Size = new Vector3(60f, 0.2f, 60f);
         var walker = ZombieUnitData.Load("ZOMBIE_WALKER.config");
-        var units = new List<Unit>(Count);
-        for (var round = 0; round < 2; round++)
+        // Built parked up front, as a level builds its pool; each round's walkers live their first life.
+        var pool = new List<Unit>(Count * Rounds);
+        for (var i = 0; i < Count * Rounds; i++)
         {
-            // The first round warms every path up: assembly, the first ragdoll, the first dissolve.
+            var unit = UnitTemplates.Unit.Instantiate().GetComponent<Unit>()!;
+            unit.Init(walker);
+            unit.Deactivate();
+            pool.Add(unit);
+        }
+        ReserveLikeThePool(pool);
+        var units = new List<Unit>(Count);
+        for (var round = 0; round < Rounds; round++)
+        {
+            // The first rounds warm every path up: assembly, the first ragdoll, the first dissolve, and enough
+            // deaths that the runtime compiles the death's code optimised, as a battle's first minute does.
             units.Clear();
             for (var i = 0; i < Count; i++)
             {
-                var unit = UnitTemplates.Unit.Instantiate().GetComponent<Unit>()!;
-                unit.Init(walker);
-                unit.Activate(new Vector3((i % 5 - 2) * 2.5f, 0f, (i / 5) * 2.5f + round * 20f), Quaternion.Identity, false);
+                var unit = pool[round * Count + i];
+                unit.Activate(new Vector3((i % 5 - 2) * 2.5f, 0f, (i / 5) * 2.5f + round * 15f - 25f), Quaternion.Identity, false);
                 units.Add(unit);
             }
-            ReserveLikeThePool(units);
             // Past the birth (half a second's wait, a second's growth): walkers, not zombies still growing.
             host.RunFor(2f);
 
@@ -55,7 +65,7 @@ public static class DeathsBenchmark
             host.RunFor(2.5f);
             var lying = FrameSampler.Measure(host.Runtime, host.RunFrame, 240);
             host.RunFor(4f);
-            if (round == 0) continue;
+            if (round < Rounds - 1) continue;
             Console.WriteLine(FormattableString.Invariant(
                 $"deaths: {Count} walkers shot dead in one frame: death frame {deathMs:0.000} ms, {deathBytes} bytes (target < 4 ms)"));
             Console.WriteLine(FormattableString.Invariant(
