@@ -32,6 +32,8 @@ internal sealed class PhysicsBody
     public int Depth;
     /// <summary>Centre of mass in the rigid body entity's frame (rotated, not scaled).</summary>
     public Vector3 ComLocal;
+    /// <summary>The built joints that tie this body, switched on or not.</summary>
+    public List<Joint>? Joints;
     public bool ShapesDirty;
     public bool KinematicMoving;
     /// <summary>Left out of the step's sync: kinematic, without colliders, tied to nothing dynamic.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Dynamics.Constraints;
 
 namespace Engine.Physics;
 
@@ -129,6 +130,8 @@ public sealed partial class PhysicsWorld
             if (connected is not null) SimulationReserve.ReserveConnections(connected.Body);
             j.builtBody = body;
             j.builtConnected = connected;
+            (body.Joints ??= new List<Joint>(4)).Add(j);
+            if (connected is not null) (connected.Joints ??= new List<Joint>(4)).Add(j);
             RelativePose(body, connected, out j.builtRelativePosition, out j.builtRelativeRotation);
             if (connected is not null && !j.EnableCollision)
             {
@@ -138,11 +141,14 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>The connected body's pose in the body's frame, or the body's world pose when tied to the world.</summary>
+    /// <summary>
+    /// The connected body's pose in the body's frame, or the body's world pose when tied to the world; taken at
+    /// the bodies' origins, so a centre of mass that moves with the colliders switched on does not count.
+    /// </summary>
     private static void RelativePose(PhysicsBody body, PhysicsBody? connected, out Vector3 position, out Quaternion rotation)
     {
-        var p = body.Body.Position.ToV();
         var q = body.Body.Orientation.ToQ();
+        var p = Origin(body, q);
         if (connected is null)
         {
             position = p;
@@ -150,8 +156,34 @@ public sealed partial class PhysicsWorld
             return;
         }
         var inv = Quaternion.Conjugate(q);
-        position = Vector3.Transform(connected.Body.Position.ToV() - p, inv);
-        rotation = Quaternion.Normalize(inv * connected.Body.Orientation.ToQ());
+        var cq = connected.Body.Orientation.ToQ();
+        position = Vector3.Transform(Origin(connected, cq) - p, inv);
+        rotation = Quaternion.Normalize(inv * cq);
+    }
+
+    private static Vector3 Origin(PhysicsBody body, Quaternion orientation) =>
+        body.Body.Position.ToV() - Vector3.Transform(body.ComLocal, orientation);
+
+    /// <summary>
+    /// The simulation holds a joint's anchor relative to the body's centre of mass: when colliders coming or
+    /// going move that centre, the anchor is moved back to the same point of the body.
+    /// </summary>
+    private static void ShiftAnchors(PhysicsBody body, Vector3 shift)
+    {
+        var joints = body.Joints;
+        if (joints is null) return;
+        var shiftJ = shift.ToJ();
+        for (var i = 0; i < joints.Count; i++)
+        {
+            var constraints = joints[i].built!.Constraints;
+            for (var c = 0; c < constraints.Count; c++)
+            {
+                if (constraints[c] is not BallSocket socket) continue;
+                ref var data = ref socket.Data;
+                if (socket.Body1 == body.Body) data.LocalAnchor1 += shiftJ;
+                if (socket.Body2 == body.Body) data.LocalAnchor2 += shiftJ;
+            }
+        }
     }
 
     private static bool StandsAsBuilt(Joint j, PhysicsBody body, PhysicsBody? connected)
@@ -203,6 +235,8 @@ public sealed partial class PhysicsWorld
         _tiesDirty = true;
         j.built = null;
         j.dormant = false;
+        j.builtBody?.Joints?.Remove(j);
+        j.builtConnected?.Joints?.Remove(j);
         if (j.builtBody is { } a && j.builtConnected is { } b)
         {
             a.AllowCollision(b, true);

@@ -240,6 +240,7 @@ public sealed partial class PhysicsWorld
             com += v * Vector3.Transform(c.worldPosition - origin, inv);
         }
         com = totalVolume > 0f ? com / totalVolume : Vector3.Zero;
+        if (com != body.ComLocal) ShiftAnchors(body, body.ComLocal - com);
         body.ComLocal = com;
         // Placing the body moves every shape it holds: a body whose shapes all come back (a ragdoll going limp)
         // is placed while it holds none, so each shape's box is worked out once, as it is added.

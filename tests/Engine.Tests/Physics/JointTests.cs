@@ -56,6 +56,33 @@ public class JointTests
         Assert.InRange(droop, 26f, 33f);
     }
 
+    /// <summary>
+    /// A ragdoll's limb gets its boxes switched on after its joint was built: its centre of mass moves, but the
+    /// joint must still hold the limb at the point it was built at, not at a point moved with the centre.
+    /// </summary>
+    [Fact]
+    public void AJointHoldsItsPointWhenCollidersMoveTheCentreOfMass()
+    {
+        using var host = new HeadlessHost();
+        var holder = PhysicsScene.DynamicBox("Holder", new Vector3(0, 2f, 0), Vector3.One);
+        holder.IsKinematic = true;
+        var limb = PhysicsScene.DynamicBox("Limb", new Vector3(1f, 2f, 0), new Vector3(0.2f, 0.2f, 0.2f));
+        limb.UseGravity = false;
+        var far = Entity.Create("Far", new Vector3(2f, 2f, 0));
+        far.Transform.SetParent(limb.Transform, true);
+        var farBox = far.AddComponent<BoxCollider>();
+        farBox.Size = new Vector3(0.6f, 0.6f, 0.6f);
+        farBox.Enabled = false;
+        var weld = limb.Entity.AddComponent<FixedJoint>();
+        weld.ConnectedBody = holder;
+        host.RunFor(0.1f);
+
+        farBox.Enabled = true;
+        host.RunFor(1f);
+
+        Assert.True(Vector3.Distance(limb.Transform.Position, new Vector3(1f, 2f, 0)) < 0.02f, $"the limb stayed at its joint: {limb.Transform.Position}");
+    }
+
     /// <summary>A rod hanging from the world by a character joint, twisted hard one way: it swings to that limit and no further.</summary>
     [Theory]
     [InlineData(1f, 0f, 60f)]
