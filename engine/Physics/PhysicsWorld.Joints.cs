@@ -78,9 +78,15 @@ public sealed partial class PhysicsWorld
         Unbuild(j);
     }
 
+    /// <summary>
+    /// As the step would: bodies whose colliders just came or went are rebuilt first, or a joint would read
+    /// the rest pose off a centre of mass the body is about to lose and not stand as built when it comes back.
+    /// </summary>
     internal void BuildJointsNow()
     {
-        if (!_shutDown) BuildPendingJoints();
+        if (_shutDown) return;
+        FlushDirtyBodies();
+        BuildPendingJoints();
     }
 
     /// <summary>Builds joints whose bodies are both in the world; runs before each step.</summary>

@@ -111,14 +111,16 @@ public partial class Unit
 
     /// <summary>
     /// What the first life would otherwise make as it starts, made while the unit is built: the clips bound
-    /// to the skin's bones and the material copies of renderers added after the skin (equipment), whose
-    /// effects parking then resets. The ragdoll waits for the first life: joints built here do not stand as
-    /// built when the unit first comes on and are made again, a step later, in a frame that is otherwise quiet.
+    /// to the skin's bones, the material copies of renderers added after the skin (equipment), whose
+    /// effects parking then resets, and the ragdoll's collider shapes and joints, built in the pose parking
+    /// puts the bones back in, so they come back with every life as they do from the second on.
     /// </summary>
     private void PrepareAhead()
     {
         _animationController?.mainAnimator?.BindClips();
         // The material the skin already wears: picking it anew would draw another atlas cell at random.
         if (_skinController?.skin?.skinMaterial?.material is { } normal) _skinController.SetMaterial(normal, true);
+        _skinController?.ResetRagdoll();
+        _skinController?.PrepareRagdoll();
     }
 }

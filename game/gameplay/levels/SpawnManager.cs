@@ -111,6 +111,7 @@ public partial class SpawnManager : BehaviourInstance<SpawnManager, BaseInstance
     public static void ReservePhysics(int units, int colliders)
     {
         Engine.Physics.Physics.ReserveColliders(colliders);
+        DamageableOverlap.Reserve(colliders);
         // A corpse's boxes touch the floor, a doorway and their neighbours; a battle's dead pile up unreclaimed.
         Engine.Physics.Physics.ReservePairs(units * PairsPerUnit);
     }

@@ -9,6 +9,12 @@ public static class DamageableOverlap
     // A crowd's worth of colliders (a zombie's skin brings about twenty), so the buffer rarely has to grow.
     private static Collider[] _buffer = new Collider[1024];
 
+    /// <summary>Room for <paramref name="colliders"/> reached at once, made as a level is built rather than by a battle's first blow.</summary>
+    public static void Reserve(int colliders)
+    {
+        if (_buffer.Length < colliders) _buffer = new Collider[colliders];
+    }
+
     /// <param name="spareSide">A side left out of the list; a crowd of its own kind then never grows the caller's list.</param>
     public static void Collect(Vector3 origin, float radius, List<Damageable> into, int layerMask = Physics.AllLayers,
         Damageable.UnitSide? spareSide = null)

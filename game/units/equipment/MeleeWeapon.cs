@@ -3,7 +3,8 @@ namespace Mirrak;
 /// <summary>The close-range weapons' shared parts: the data copied into the configuration and one damage pass.</summary>
 public abstract class MeleeWeapon : Weapon
 {
-    private readonly List<Damageable> _found = new();
+    // The player, a doorway, a plank or two: a unit's own side is left out.
+    private readonly List<Damageable> _found = new(4);
 
     public override void Init(Unit unit, EquipmentData? equipmentData)
     {
@@ -25,16 +26,9 @@ public abstract class MeleeWeapon : Weapon
     {
         var direction = DamageEmitter.Forward;
         var body = _unit?.animationController?.Transform ?? Transform;
-        DamageableOverlap.Collect(body.Position, weaponConfig.damageRadius, _found);
         var ownSide = _unit?.damageable?.Side;
-        var hurt = 0;
-        for (var i = 0; i < _found.Count; i++)
-        {
-            var d = _found[i];
-            if (d.Side == ownSide) continue;
-            d.ApplyDamage(NewImpact(weaponConfig.damage, direction * weaponConfig.force));
-            hurt++;
-        }
-        return hurt;
+        DamageableOverlap.Collect(body.Position, weaponConfig.damageRadius, _found, spareSide: ownSide);
+        for (var i = 0; i < _found.Count; i++) _found[i].ApplyDamage(NewImpact(weaponConfig.damage, direction * weaponConfig.force));
+        return _found.Count;
     }
 }

@@ -108,6 +108,29 @@ public class ParkedBodyTests
     }
 
     [Fact]
+    public void JointsBuiltRightAfterTheBoxesWereSwitchedOnAndOffComeBackWithTheChain()
+    {
+        using var host = new HeadlessHost();
+        var chain = new Chain(new Vector3(0f, 5f, 0f));
+        // Off each bone's origin by its own amount, so the bodies' centres of mass move apart while they are on.
+        for (var i = 0; i < chain.Boxes.Count; i++) chain.Boxes[i].Center = new Vector3(0f, 0.1f * i, 0f);
+        var world = PhysicsWorld.Current!;
+        foreach (var box in chain.Boxes) box.Enabled = true;
+        foreach (var box in chain.Boxes) box.Enabled = false;
+        Engine.Physics.Physics.BuildPendingJoints();
+        var made = world.JointsMade;
+        Assert.Equal(chain.Joints.Count, made);
+
+        chain.Root.SetActive(false);
+        host.RunFor(0.1f);
+        chain.Root.SetActive(true);
+        Engine.Physics.Physics.BuildPendingJoints();
+        host.RunFor(0.1f);
+
+        Assert.Equal(made, world.JointsMade);
+    }
+
+    [Fact]
     public void AJointComingBackToBodiesPosedAnewTakesTheNewPoseAsItsRest()
     {
         using var host = new HeadlessHost();

@@ -303,15 +303,12 @@ public class MoveBirthDeathTests : IDisposable
         var joints = world.JointsMade;
         _game.Host.RunUntil(() => generation.spawnedUnits.Count == 1, 60 * 3, "the first spawn");
         var child = generation.spawnedUnits[0].GetComponent<Unit>()!;
-        _game.Host.RunFrame();
-        // Its ragdoll's joints are made as it comes into play, not in some later step.
-        var jointsInPlay = world.JointsMade;
-        Assert.True(jointsInPlay > joints);
-        _game.Host.RunFrames(30);
+        _game.Host.RunFrames(31);
 
         Assert.True(child.unitState.active);
         Assert.Equal(made, EngineObject.CreatedCount);
         Assert.Equal(bodies, world.BodiesMade);
-        Assert.Equal(jointsInPlay, world.JointsMade);
+        // Its ragdoll's joints were made with it and come back as it comes into play.
+        Assert.Equal(joints, world.JointsMade);
     }
 }

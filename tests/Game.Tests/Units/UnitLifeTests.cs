@@ -267,12 +267,15 @@ public class UnitLifeTests : IDisposable
         Life(warm);
         Life(warm);
         var unit = _game.Make(kind);
+        var world = Engine.Physics.PhysicsWorld.Current!;
+        var joints = world.JointsMade;
         var first = Life(unit);
         var later = Math.Min(Life(unit), Life(unit));
-        // Left in the first life: the ragdoll's collider shapes and joints, with the bodies' room for what they
-        // touch (16.5-17 KB, as the run's order has warmed the shared code). Binding the clips and making the
-        // equipment's material copies in the first life instead would add 12-20 KB.
-        Assert.InRange(first - later, long.MinValue, 20 * 1024);
+        // The ragdoll's joints were made with the unit and come back with its first life too.
+        Assert.Equal(joints, world.JointsMade);
+        // Some 300-700 B are left. Making the ragdoll's collider shapes and joints in the first life instead
+        // would add about 16 KB; binding the clips and the equipment's material copies 12-20 KB more.
+        Assert.InRange(first - later, long.MinValue, 2 * 1024);
     }
 
     [Fact]
