@@ -40,13 +40,21 @@ public static class UnitsBenchmark
         var kinds = UnitCommonData.Shared.unitSkinList.skins.Select(s => ZombieUnitData.Load("ZOMBIE_" + s.Name["SKIN_".Length..] + ".config"))
             .Where(d => !UnitCommonData.Shared.unitList.unitPrefabs.Any(p => p.configUnitName + AbstractUnitData.ConfigSuffix == d.Name))
             .ToArray();
+        var units = new List<Unit>(UnitCount);
         for (var i = 0; i < UnitCount; i++)
         {
             var unit = UnitTemplates.Unit.Instantiate().GetComponent<Unit>()!;
             unit.Init(kinds[i % kinds.Length]);
+            units.Add(unit);
+        }
+        var colliders = 0;
+        foreach (var unit in Unit.all) colliders += unit.GetComponentsInChildren<Engine.Physics.Collider>(true).Length;
+        SpawnManager.ReservePhysics(Unit.all.Count, colliders);
+        for (var i = 0; i < UnitCount; i++)
+        {
             var angle = i * 2.4f;
             var r = 8f + i % 10 * 2f;
-            unit.Activate(new Vector3(MathF.Cos(angle) * r, 0f, MathF.Sin(angle) * r), Quaternion.Identity, true);
+            units[i].Activate(new Vector3(MathF.Cos(angle) * r, 0f, MathF.Sin(angle) * r), Quaternion.Identity, true);
         }
         // Warm up: births over, everyone chasing, every path and clip touched.
         host.RunFor(20f);
