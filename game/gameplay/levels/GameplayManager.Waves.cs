@@ -278,10 +278,20 @@ public partial class GameplayManager
         Data.SetCurrentGlobalWave(currentGlobalWave);
     }
 
+    // Every wave's start and end looks the door up again; its names change only with the level.
+    private int _doorNamesLevel = int.MinValue;
+    private string _doorName = "", _doorBlockName = "";
+
     private void FindDoor()
     {
-        door = Entity.Find("Door_GunShop_" + currentLevel);
-        var block = Entity.Find("Door_GunShop_Block_" + currentLevel);
+        if (_doorNamesLevel != currentLevel)
+        {
+            _doorNamesLevel = currentLevel;
+            _doorName = "Door_GunShop_" + currentLevel;
+            _doorBlockName = "Door_GunShop_Block_" + currentLevel;
+        }
+        door = Entity.Find(_doorName);
+        var block = Entity.Find(_doorBlockName);
         doorBlock = block?.GetComponent<MeshRenderer>();
     }
 
