@@ -232,7 +232,7 @@ public partial class GameplayManager
                 events?.AddEvent("Gameplay: Wave finished - " + wave);
                 if (Array.IndexOf(FinishWaveMarks, wave) >= 0)
                     events?.AddCustomEvent("finish_wave", new Dictionary<string, string> { ["af_wave"] = wave.ToString(CultureInfo.InvariantCulture) });
-                if (wave > 5) events?.AddEvent("Gameplay: Wave finished - " + Bucket(wave));
+                if (wave > 5) events?.AddEvent(FinishedInBucket(wave));
                 AddPassedWaves();
             }
             events?.AddEvent("Local wave: " + levelResultData.battleWavesPassed + ". Level: " + currentLevel);
@@ -251,6 +251,17 @@ public partial class GameplayManager
         <= 40 => "31-40",
         <= 50 => "41-50",
         _ => "51+",
+    };
+
+    // Spelled out so a wave's end builds no text for its band.
+    private static string FinishedInBucket(int wave) => wave switch
+    {
+        <= 10 => "Gameplay: Wave finished - 6-10",
+        <= 20 => "Gameplay: Wave finished - 11-20",
+        <= 30 => "Gameplay: Wave finished - 21-30",
+        <= 40 => "Gameplay: Wave finished - 31-40",
+        <= 50 => "Gameplay: Wave finished - 41-50",
+        _ => "Gameplay: Wave finished - 51+",
     };
 
     public void StartWave()
