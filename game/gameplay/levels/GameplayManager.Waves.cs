@@ -10,6 +10,7 @@ namespace Vorhaven;
 public partial class GameplayManager
 {
     private static readonly int[] FinishWaveMarks = { 5, 10, 20, 30, 40, 50, 75, 100, 200 };
+    private static readonly Dictionary<string, string> FinishWaveAttributes = new(1);
 
     /// <summary>The wave to play next and the multipliers units read; at the base outside the tutorial range nothing changes.</summary>
     public void SetWaveSettings()
@@ -231,7 +232,11 @@ public partial class GameplayManager
                 var wave = currentGlobalWave;
                 events?.AddEvent("Gameplay: Wave finished - " + wave);
                 if (Array.IndexOf(FinishWaveMarks, wave) >= 0)
-                    events?.AddCustomEvent("finish_wave", new Dictionary<string, string> { ["af_wave"] = wave.ToString(CultureInfo.InvariantCulture) });
+                {
+                    // Read during the call only: the service copies whatever it keeps.
+                    FinishWaveAttributes["af_wave"] = wave.ToString(CultureInfo.InvariantCulture);
+                    events?.AddCustomEvent("finish_wave", FinishWaveAttributes);
+                }
                 if (wave > 5) events?.AddEvent(FinishedInBucket(wave));
                 AddPassedWaves();
             }
