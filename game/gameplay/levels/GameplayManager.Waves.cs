@@ -196,29 +196,59 @@ public partial class GameplayManager
     private void StartCountdownRoutine(float seconds)
     {
         if (_countdown is not null) StopRoutine(_countdown);
-        _countdown = StartRoutine(StartCountdown(seconds, true, true));
+        _countdown = _countdownRun = RestartRoutine(_countdownRun, StartCountdown(seconds, true, true));
     }
 
     // The wait holds nothing but its length: one serves every tick of every countdown.
     private static readonly WaitForSeconds OneSecond = new(1f);
 
+    /// <summary>The handle and body of the latest countdown, kept after it ends so every wave's runs on them again.</summary>
+    private Routine? _countdownRun;
+    private CountdownSteps? _countdownSteps;
+
     /// <summary>Counts down in whole seconds of game time; reaching exactly 0 asks for the wave.</summary>
-    public IEnumerator StartCountdown(float countdownValue, bool showTimer, bool isPause)
+    public IEnumerator StartCountdown(float countdownValue, bool showTimer, bool isPause) =>
+        (_countdownSteps ??= new CountdownSteps(this)).Begin(countdownValue, showTimer, isPause);
+
+    private sealed class CountdownSteps(GameplayManager manager) : IEnumerator
     {
-        var gui = GameGUIManager.Instance;
-        currCountdownValue = countdownValue;
-        if (showTimer) gui?.ShowBattleParams(BattleObjectiveType.Timer, (int)currCountdownValue);
-        else gui?.HideBattleParams();
-        while (currCountdownValue > 0f)
+        private bool _showTimer, _isPause, _started;
+
+        public object? Current => OneSecond;
+
+        public CountdownSteps Begin(float countdownValue, bool showTimer, bool isPause)
         {
-            yield return OneSecond;
-            currCountdownValue -= 1f;
-            if (currCountdownValue >= 0f && showTimer) GameGUIManager.Instance?.ShowBattleParams(BattleObjectiveType.Timer, (int)currCountdownValue);
+            manager.currCountdownValue = countdownValue;
+            _showTimer = showTimer;
+            _isPause = isPause;
+            _started = false;
+            return this;
         }
-        _countdown = null;
-        if (currCountdownValue != 0f) yield break;
-        GameGUIManager.Instance?.HideBattleParams();
-        needStartWave = isPause;
+
+        public bool MoveNext()
+        {
+            if (!_started)
+            {
+                _started = true;
+                var gui = GameGUIManager.Instance;
+                if (_showTimer) gui?.ShowBattleParams(BattleObjectiveType.Timer, (int)manager.currCountdownValue);
+                else gui?.HideBattleParams();
+            }
+            else
+            {
+                manager.currCountdownValue -= 1f;
+                if (manager.currCountdownValue >= 0f && _showTimer)
+                    GameGUIManager.Instance?.ShowBattleParams(BattleObjectiveType.Timer, (int)manager.currCountdownValue);
+            }
+            if (manager.currCountdownValue > 0f) return true;
+            manager._countdown = null;
+            if (manager.currCountdownValue != 0f) return false;
+            GameGUIManager.Instance?.HideBattleParams();
+            manager.needStartWave = _isPause;
+            return false;
+        }
+
+        public void Reset() => _started = false;
     }
 
     public void StopWave(bool isDead, bool isFinished)
