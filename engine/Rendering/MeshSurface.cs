@@ -14,11 +14,22 @@ internal static class MeshSurface
 
     private static readonly ConditionalWeakTable<Mesh, Table> Tables = new();
 
-    public static void Sample(Mesh mesh, float pick, float u, float v, out Vector3 position, out Vector3 normal)
+    /// <summary>Builds the mesh's area table now, so its first sample makes nothing.</summary>
+    public static void Prepare(Mesh mesh)
+    {
+        if (mesh.TriangleCount > 0) TableOf(mesh);
+    }
+
+    private static Table TableOf(Mesh mesh)
     {
         var table = Tables.GetValue(mesh, static _ => new Table());
         if (table.Version != mesh.Version || table.Cumulative.Length != mesh.TriangleCount) Build(mesh, table);
-        var cumulative = table.Cumulative;
+        return table;
+    }
+
+    public static void Sample(Mesh mesh, float pick, float u, float v, out Vector3 position, out Vector3 normal)
+    {
+        var cumulative = TableOf(mesh).Cumulative;
         var total = cumulative[^1];
         var target = pick * total;
         var lo = 0;

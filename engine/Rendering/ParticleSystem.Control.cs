@@ -33,10 +33,15 @@ public sealed partial class ParticleSystem
     }
 
     /// <summary>
-    /// Builds the particle buffer now rather than at the first emission. For instances built ahead and parked
-    /// (pools): a system that may never play keeps no buffer until it does.
+    /// Builds the particle buffer, and the area tables of the surface its shape emits from, now rather than at the
+    /// first emission. For instances built ahead and parked (pools): a system that may never play keeps no buffer
+    /// until it does.
     /// </summary>
-    public void ReserveBuffer() => EnsureCapacity();
+    public void ReserveBuffer()
+    {
+        EnsureCapacity();
+        PrepareShapeSurface();
+    }
 
     private List<ParticleSystem> Family()
     {

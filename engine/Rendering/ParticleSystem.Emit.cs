@@ -87,6 +87,25 @@ public sealed partial class ParticleSystem
         direction = Vector3.Transform(direction, q);
     }
 
+    private void PrepareShapeSurface()
+    {
+        var s = Shape;
+        switch (s.Type)
+        {
+            case ParticleShapeType.Mesh when s.Mesh is not null:
+                MeshSurface.Prepare(s.Mesh);
+                break;
+            case ParticleShapeType.Renderer when s.Renderer is MeshRenderer { DrawnMesh: { } drawn }:
+                MeshSurface.Prepare(drawn);
+                break;
+            case ParticleShapeType.Renderer when s.Renderer is Rig rig:
+                var parts = rig.Parts;
+                for (var i = 0; i < parts.Count; i++)
+                    if (IsAlive(parts[i]) && parts[i].Mesh is { } mesh) MeshSurface.Prepare(mesh);
+                break;
+        }
+    }
+
     private bool SampleRenderer(Renderer? renderer, out Vector3 position, out Vector3 direction)
     {
         position = default;

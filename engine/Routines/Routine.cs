@@ -20,6 +20,12 @@ public sealed class Routine
 
     public Behaviour Owner { get; }
 
+    /// <summary>
+    /// Makes room for <paramref name="more"/> routines running at once beside today's (a pool of parked characters
+    /// whose deaths each run one later), so starting them does not grow the scheduler's lists.
+    /// </summary>
+    public static void Reserve(int more) => Runtime.Require().Routines.Reserve(more);
+
     public bool IsRunning { get; internal set; } = true;
 
     /// <summary>Where a waiting routine is looked at; <c>Frame</c> and <c>Instruction</c> also wait for <see cref="due"/>.</summary>

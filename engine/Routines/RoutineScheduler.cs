@@ -13,6 +13,14 @@ internal sealed class RoutineScheduler
 
     public int Count => _routines.Count;
 
+    /// <summary>Room for <paramref name="more"/> routines beside those listed now, so a crowd starting theirs grows nothing.</summary>
+    public void Reserve(int more)
+    {
+        var room = _routines.Count + Math.Max(0, more);
+        _routines.EnsureCapacity(room);
+        _scratch.EnsureCapacity(room);
+    }
+
     public Routine Start(Behaviour owner, IEnumerator body)
     {
         if (owner.destroyed || !owner.enabledState)

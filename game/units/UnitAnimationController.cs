@@ -77,6 +77,8 @@ public class UnitAnimationController : Behaviour
         mainAnimator ??= GetComponent<Animator>();
         if (mainAnimator is not null) mainAnimator.Speed = 1f + Rand.Range(-0.05f, 0.05f);
         SetAnimPacks(null);
+        // A blow's weapon listens for its hit one at a time.
+        onHit.Reserve(1);
         Log.Info("Unit animator was loaded SUCCESSFULLY", this);
         onAnimatorLoaded.Invoke();
     }

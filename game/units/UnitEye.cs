@@ -11,7 +11,8 @@ public class UnitEye : Behaviour
     public float viewDistance = 3f;
     public float viewAngle = 90f;
     private int _ignoreLayers;
-    private readonly List<Collider> _cols = new();
+    // Room for a target's colliders from the first look: growing it mid-battle would make garbage.
+    private readonly List<Collider> _cols = new(16);
 
     public void Init(float distance, float angle)
     {

@@ -23,6 +23,13 @@ public class UIEvent
         if (_snapshot.Length < _listeners.Count) _snapshot = new Action[_listeners.Capacity];
     }
 
+    /// <summary>Room for <paramref name="listeners"/> at once, made where the owner is built rather than at the first subscription.</summary>
+    public void Reserve(int listeners)
+    {
+        _listeners.EnsureCapacity(listeners);
+        if (_snapshot.Length < _listeners.Capacity) _snapshot = new Action[_listeners.Capacity];
+    }
+
     public void RemoveListener(Action call)
     {
         var i = _listeners.LastIndexOf(call);

@@ -14,9 +14,18 @@ public static class StoredArrays
 
     public static string JoinInts(IReadOnlyList<int> values)
     {
-        var text = new StringBuilder(values.Count * 4);
-        foreach (var v in values) text.Append(v.ToString(CultureInfo.InvariantCulture)).Append(Separator);
-        return text.ToString();
+        // Saved at every wave's end: only the stored text itself is new.
+        const int widest = 12; // "-2147483648|"
+        var room = values.Count * widest;
+        var text = room <= 1024 ? stackalloc char[room] : new char[room];
+        var length = 0;
+        for (var i = 0; i < values.Count; i++)
+        {
+            values[i].TryFormat(text[length..], out var written, provider: CultureInfo.InvariantCulture);
+            length += written;
+            text[length++] = Separator;
+        }
+        return new string(text[..length]);
     }
 
     public static string JoinTexts(string key, IReadOnlyList<string> values)

@@ -10,6 +10,7 @@ namespace Vorhaven;
 public partial class GameplayManager
 {
     private static readonly int[] FinishWaveMarks = { 5, 10, 20, 30, 40, 50, 75, 100, 200 };
+    private static readonly Dictionary<string, string> FinishWaveAttributes = new(1);
 
     /// <summary>The wave to play next and the multipliers units read; at the base outside the tutorial range nothing changes.</summary>
     public void SetWaveSettings()
@@ -195,29 +196,59 @@ public partial class GameplayManager
     private void StartCountdownRoutine(float seconds)
     {
         if (_countdown is not null) StopRoutine(_countdown);
-        _countdown = StartRoutine(StartCountdown(seconds, true, true));
+        _countdown = _countdownRun = RestartRoutine(_countdownRun, StartCountdown(seconds, true, true));
     }
 
     // The wait holds nothing but its length: one serves every tick of every countdown.
     private static readonly WaitForSeconds OneSecond = new(1f);
 
+    /// <summary>The handle and body of the latest countdown, kept after it ends so every wave's runs on them again.</summary>
+    private Routine? _countdownRun;
+    private CountdownSteps? _countdownSteps;
+
     /// <summary>Counts down in whole seconds of game time; reaching exactly 0 asks for the wave.</summary>
-    public IEnumerator StartCountdown(float countdownValue, bool showTimer, bool isPause)
+    public IEnumerator StartCountdown(float countdownValue, bool showTimer, bool isPause) =>
+        (_countdownSteps ??= new CountdownSteps(this)).Begin(countdownValue, showTimer, isPause);
+
+    private sealed class CountdownSteps(GameplayManager manager) : IEnumerator
     {
-        var gui = GameGUIManager.Instance;
-        currCountdownValue = countdownValue;
-        if (showTimer) gui?.ShowBattleParams(BattleObjectiveType.Timer, (int)currCountdownValue);
-        else gui?.HideBattleParams();
-        while (currCountdownValue > 0f)
+        private bool _showTimer, _isPause, _started;
+
+        public object? Current => OneSecond;
+
+        public CountdownSteps Begin(float countdownValue, bool showTimer, bool isPause)
         {
-            yield return OneSecond;
-            currCountdownValue -= 1f;
-            if (currCountdownValue >= 0f && showTimer) GameGUIManager.Instance?.ShowBattleParams(BattleObjectiveType.Timer, (int)currCountdownValue);
+            manager.currCountdownValue = countdownValue;
+            _showTimer = showTimer;
+            _isPause = isPause;
+            _started = false;
+            return this;
         }
-        _countdown = null;
-        if (currCountdownValue != 0f) yield break;
-        GameGUIManager.Instance?.HideBattleParams();
-        needStartWave = isPause;
+
+        public bool MoveNext()
+        {
+            if (!_started)
+            {
+                _started = true;
+                var gui = GameGUIManager.Instance;
+                if (_showTimer) gui?.ShowBattleParams(BattleObjectiveType.Timer, (int)manager.currCountdownValue);
+                else gui?.HideBattleParams();
+            }
+            else
+            {
+                manager.currCountdownValue -= 1f;
+                if (manager.currCountdownValue >= 0f && _showTimer)
+                    GameGUIManager.Instance?.ShowBattleParams(BattleObjectiveType.Timer, (int)manager.currCountdownValue);
+            }
+            if (manager.currCountdownValue > 0f) return true;
+            manager._countdown = null;
+            if (manager.currCountdownValue != 0f) return false;
+            GameGUIManager.Instance?.HideBattleParams();
+            manager.needStartWave = _isPause;
+            return false;
+        }
+
+        public void Reset() => _started = false;
     }
 
     public void StopWave(bool isDead, bool isFinished)
@@ -231,8 +262,12 @@ public partial class GameplayManager
                 var wave = currentGlobalWave;
                 events?.AddEvent("Gameplay: Wave finished - " + wave);
                 if (Array.IndexOf(FinishWaveMarks, wave) >= 0)
-                    events?.AddCustomEvent("finish_wave", new Dictionary<string, string> { ["af_wave"] = wave.ToString(CultureInfo.InvariantCulture) });
-                if (wave > 5) events?.AddEvent("Gameplay: Wave finished - " + Bucket(wave));
+                {
+                    // Read during the call only: the service copies whatever it keeps.
+                    FinishWaveAttributes["af_wave"] = wave.ToString(CultureInfo.InvariantCulture);
+                    events?.AddCustomEvent("finish_wave", FinishWaveAttributes);
+                }
+                if (wave > 5) events?.AddEvent(FinishedInBucket(wave));
                 AddPassedWaves();
             }
             events?.AddEvent("Local wave: " + levelResultData.battleWavesPassed + ". Level: " + currentLevel);
@@ -251,6 +286,17 @@ public partial class GameplayManager
         <= 40 => "31-40",
         <= 50 => "41-50",
         _ => "51+",
+    };
+
+    // Spelled out so a wave's end builds no text for its band.
+    private static string FinishedInBucket(int wave) => wave switch
+    {
+        <= 10 => "Gameplay: Wave finished - 6-10",
+        <= 20 => "Gameplay: Wave finished - 11-20",
+        <= 30 => "Gameplay: Wave finished - 21-30",
+        <= 40 => "Gameplay: Wave finished - 31-40",
+        <= 50 => "Gameplay: Wave finished - 41-50",
+        _ => "Gameplay: Wave finished - 51+",
     };
 
     public void StartWave()
@@ -278,10 +324,20 @@ public partial class GameplayManager
         Data.SetCurrentGlobalWave(currentGlobalWave);
     }
 
+    // Every wave's start and end looks the door up again; its names change only with the level.
+    private int _doorNamesLevel = int.MinValue;
+    private string _doorName = "", _doorBlockName = "";
+
     private void FindDoor()
     {
-        door = Entity.Find("Door_GunShop_" + currentLevel);
-        var block = Entity.Find("Door_GunShop_Block_" + currentLevel);
+        if (_doorNamesLevel != currentLevel)
+        {
+            _doorNamesLevel = currentLevel;
+            _doorName = "Door_GunShop_" + currentLevel;
+            _doorBlockName = "Door_GunShop_Block_" + currentLevel;
+        }
+        door = Entity.Find(_doorName);
+        var block = Entity.Find(_doorBlockName);
         doorBlock = block?.GetComponent<MeshRenderer>();
     }
 

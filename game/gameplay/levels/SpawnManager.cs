@@ -105,6 +105,8 @@ public partial class SpawnManager : BehaviourInstance<SpawnManager, BaseInstance
                     }
             }
         ReservePhysics(globalPool.Count + children, colliders);
+        // A unit's death and its body's blast each run one.
+        Routine.Reserve((globalPool.Count + children) * RoutinesPerUnit);
     }
 
     /// <summary>Room in the physics world for a pool of <paramref name="units"/> carrying <paramref name="colliders"/> in all.</summary>
@@ -117,6 +119,7 @@ public partial class SpawnManager : BehaviourInstance<SpawnManager, BaseInstance
     }
 
     private const int PairsPerUnit = 40;
+    private const int RoutinesPerUnit = 2;
 
     private static readonly bool[] SpecialOrder = { false, true };
 

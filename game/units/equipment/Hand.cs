@@ -16,6 +16,13 @@ public class Hand : MeleeWeapon
 
     private System.Action? _onHit;
 
+    // Made with the unit, not at its first blow.
+    public override void Init(Unit unit, EquipmentData? equipmentData)
+    {
+        base.Init(unit, equipmentData);
+        _onHit ??= OnHit;
+    }
+
     private void OnHit()
     {
         base.Use();

@@ -18,6 +18,13 @@ public class Thing : MeleeWeapon
 
     private System.Action? _onHit;
 
+    // Made with the unit, not at its first blow.
+    public override void Init(Unit unit, EquipmentData? equipmentData)
+    {
+        base.Init(unit, equipmentData);
+        _onHit ??= OnHit;
+    }
+
     private void OnHit()
     {
         if (MeleeDamagePass() > 0) onHit.Invoke();

@@ -106,6 +106,32 @@ public class TimeAndRoutineTests : IDisposable
     }
 
     [Fact]
+    public void ReservedRoomLetsACrowdRestartItsRoutinesAtOnceWithoutGrowing()
+    {
+        const int crowd = 40;
+        var hosts = new Host[crowd];
+        var bodies = new Counted[crowd];
+        var handles = new Routine[crowd];
+        // One at a time, so each owner's list is warm while the scheduler's never holds more than one.
+        for (var i = 0; i < crowd; i++)
+        {
+            hosts[i] = new Entity("H" + i).AddComponent<Host>();
+            bodies[i] = new Counted();
+            handles[i] = hosts[i].StartRoutine(bodies[i].Begin());
+            _host.RunFrames(2);
+        }
+
+        Routine.Reserve(crowd);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var running = 0;
+        for (var i = 0; i < crowd; i++)
+            if (hosts[i].RestartRoutine(handles[i], bodies[i].Begin()).IsRunning) running++;
+        _host.RunFrame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(crowd, running);
+    }
+
+    [Fact]
     public void FixedStepsFollowScaledTimeAndCatchUpIsClamped()
     {
         Time.FixedDeltaTime = 0.02f;

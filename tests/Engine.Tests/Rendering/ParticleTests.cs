@@ -25,6 +25,27 @@ public class ParticleTests : IDisposable
     }
 
     [Fact]
+    public void AReservedSystemsFirstEmissionFromAMeshMakesNothing()
+    {
+        ParticleSystem OnFreshSphere() => MakeSystem(p =>
+        {
+            p.MaxParticles = 50;
+            p.Shape.Type = ParticleShapeType.Mesh;
+            p.Shape.Mesh = Mesh.CreateSphere(1f);
+        });
+        // The first ever emission warms the code path; its own mesh's table is built on the way.
+        var warm = OnFreshSphere();
+        warm.Emit(5);
+
+        var ps = OnFreshSphere();
+        ps.ReserveBuffer();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ps.Emit(5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5, ps.ParticleCount);
+    }
+
+    [Fact]
     public void RateAndBurstsEmitTheirCountsAndEmissionEndsWithTheDuration()
     {
         var ps = MakeSystem(p =>

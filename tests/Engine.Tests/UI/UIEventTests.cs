@@ -47,18 +47,23 @@ public class UIEventTests
     public void AReservedEventTakesItsFirstListenersAndRaisesWithoutAllocating()
     {
         var e = new UIEvent<int>();
+        var plain = new UIEvent();
         e.Reserve(2);
+        plain.Reserve(1);
         var calls = 0;
         Action<int> a = v => calls += v;
         Action<int> b = v => calls += 10 * v;
+        Action c = () => calls += 100;
         var before = GC.GetAllocatedBytesForCurrentThread();
         e.AddListener(a);
         e.AddListener(b);
         e.Invoke(1);
         e.RemoveListener(a);
         e.Invoke(2);
+        plain.AddListener(c);
+        plain.Invoke();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(11 + 20, calls);
+        Assert.Equal(11 + 20 + 100, calls);
     }
 
     [Fact]
