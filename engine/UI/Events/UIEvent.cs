@@ -32,7 +32,7 @@ public class UIEvent
 
     public void RemoveListener(Action call)
     {
-        var i = _listeners.LastIndexOf(call);
+        var i = LastIndexOf(_listeners, call);
         if (i < 0) return;
         _listeners.RemoveAt(i);
         _dirty = true;
@@ -59,6 +59,17 @@ public class UIEvent
         {
             _invoking--;
         }
+    }
+
+    /// <summary>
+    /// By delegate equality, as the list's own search, without it: that search makes the equality comparer for
+    /// each listener type on its first use, in the middle of a battle.
+    /// </summary>
+    internal static int LastIndexOf<TDelegate>(List<TDelegate> listeners, TDelegate call) where TDelegate : Delegate
+    {
+        for (var i = listeners.Count - 1; i >= 0; i--)
+            if (listeners[i].Equals(call)) return i;
+        return -1;
     }
 
     /// <summary>Refilled in place, so listeners that come and go allocate nothing; a walk under way keeps its own copy.</summary>
@@ -102,7 +113,7 @@ public class UIEvent<T>
 
     public void RemoveListener(Action<T> call)
     {
-        var i = _listeners.LastIndexOf(call);
+        var i = UIEvent.LastIndexOf(_listeners, call);
         if (i < 0) return;
         _listeners.RemoveAt(i);
         _dirty = true;

@@ -66,6 +66,34 @@ public class UIEventTests
         Assert.Equal(11 + 20 + 100, calls);
     }
 
+    private sealed class Unseen;
+
+    private sealed class UnseenCounter
+    {
+        public int calls;
+
+        public void Count(Unseen _) => calls++;
+    }
+
+    [Fact]
+    public void TheFirstRemovalForAListenerTypeFindsAnEqualDelegateWithoutAllocating()
+    {
+        var e = new UIEvent<Unseen>();
+        var counter = new UnseenCounter();
+        Action<Unseen> added = counter.Count;
+        Action<Unseen> other = _ => { };
+        Action<Unseen> equal = counter.Count;
+        e.AddListener(added);
+        e.AddListener(other);
+        Assert.NotSame(added, equal);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        e.RemoveListener(equal);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        e.Invoke(new Unseen());
+        Assert.Equal(0, counter.calls);
+        Assert.Equal(1, e.listenerCount);
+    }
+
     [Fact]
     public void AListenerThatChangesTheListMidWalkLeavesTheWalkAsItBegan()
     {
