@@ -21,10 +21,14 @@ public partial class EquipmentController
         public string equipmentPlacement;
         public List<Equipment> equipmentList = new();
 
+        /// <summary>The kit's entry among the items in use, made with the kit rather than at its first selection.</summary>
+        internal readonly EquipmentItem inUse;
+
         public EquipmentKit(string placement, Equipment first)
         {
             equipmentPlacement = placement;
             equipmentList.Add(first);
+            inUse = new EquipmentItem(placement, first);
         }
 
         public void AddEquipment(Equipment equipment)

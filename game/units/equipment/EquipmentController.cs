@@ -72,6 +72,8 @@ public partial class EquipmentController : Behaviour
         if (equipment is null) return;
         equipment.Init(_unit!, _unit!.unitCommonData.unitEquipmentList.GetEquipment(obj.Name));
         equipmentKitController.AddEquipment(placement, equipment);
+        // Room for one item in use per kit, so the first selection in battle makes nothing.
+        activeEquipments.EnsureCapacity(equipmentKitController.equipmentKits.Count);
         equipment.placement = placement;
     }
 
@@ -97,8 +99,8 @@ public partial class EquipmentController : Behaviour
         EquipmentItem? item = null;
         for (var i = 0; i < activeEquipments.Count; i++)
             if (activeEquipments[i].placement == kit.equipmentPlacement) item = activeEquipments[i];
-        if (item is not null) item.equipment = equipment;
-        else activeEquipments.Add(new EquipmentItem(kit.equipmentPlacement, equipment));
+        if (item is null) activeEquipments.Add(item = kit.inUse);
+        item.equipment = equipment;
         return kit.Show(name);
     }
 
