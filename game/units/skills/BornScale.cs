@@ -65,11 +65,21 @@ public class BornScale : Born
         var t = _targetTransform;
         if (t is null) return;
         t.LocalScale = Vector3.One * startScale;
-        Tween.Value(this, startScale, endScale, durationTime, s => t.LocalScale = Vector3.One * s).SetEase(easingType).SetDelay(_startDelay);
+        Tween.Value(this, startScale, endScale, durationTime, _grow).SetEase(easingType).SetDelay(_startDelay);
         _inBornNow = true;
         _elapsed = 0f;
         _canBorn = false;
         if (_fxName is not null && unit?.unitCommonData?.GetParticleEffectPrefab(_fxName) is { } template)
             EngineObject.Destroy(template.Instantiate(Transform.Position, Transform.Rotation), 5f);
+    }
+
+    // Made with the unit: a pooled unit is born again every life.
+    private readonly System.Action<float> _grow;
+
+    public BornScale() => _grow = Grow;
+
+    private void Grow(float scale)
+    {
+        if (_targetTransform is { } t) t.LocalScale = Vector3.One * scale;
     }
 }
