@@ -71,6 +71,10 @@ public static class WaveBenchmark
         var steady = new List<double>(2000);
         long steadyBytes = 0;
         var steadyFrames = 0;
+        // The wave's end is an event, not a steady frame: its analytics texts are reported on their own.
+        var waveEnded = false;
+        long waveEndBytes = -1;
+        manager.onWaveStateChanged.AddListener(on => waveEnded |= !on);
         long[]? steadyPhases = null;
         var nextShot = 0.25f;
         var elapsed = 0f;
@@ -94,8 +98,13 @@ public static class WaveBenchmark
             if (allOut)
             {
                 steady.Add(ms);
-                steadyBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-                steadyFrames++;
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (waveEnded && waveEndBytes < 0) waveEndBytes = bytes;
+                else
+                {
+                    steadyBytes += bytes;
+                    steadyFrames++;
+                }
             }
             if (!allOut && spawner.wavePooled.Count == 0) steadyPhases = FrameSampler.PhaseBytes(host.Runtime);
             allOut |= spawner.wavePooled.Count == 0;
@@ -107,7 +116,8 @@ public static class WaveBenchmark
         Console.WriteLine(FormattableString.Invariant(
             $"wave: {planks} planks nailed, {countdowns} room counting down, {EngineObject.FindObjectsOfType<SpawnLootZone>().Count} loot spots and {gears} gears with magnets out"));
         Console.WriteLine(FormattableString.Invariant(
-            $"wave: {released} of {Zombies} asked for released every 0.1 s, one shot dead every 0.25 s: median {Stats.Median(frames):0.000} ms/frame, p99 {sorted[(int)(sorted.Length * 0.99)]:0.000} (targets 2 / 5); once all were out {steadyBytes / Math.Max(1, steadyFrames)} B/frame over {steadyFrames} frames (target 0)"));
+            $"wave: {released} of {Zombies} asked for released every 0.1 s, one shot dead every 0.25 s: median {Stats.Median(frames):0.000} ms/frame, p99 {sorted[(int)(sorted.Length * 0.99)]:0.000} (targets 2 / 5); once all were out {steadyBytes} B over {steadyFrames} frames (target 0 a frame)"));
+        if (waveEndBytes >= 0) Console.WriteLine($"wave: the wave's end, its analytics events and the saved wave count: {waveEndBytes} B in its frame");
         Console.WriteLine("wave: last " + host.Runtime.Timings.Count + " frames, " + FrameRun.MedianLine(host.Runtime.Timings.Median));
         if (steadyPhases is not null)
         {
