@@ -6,27 +6,13 @@ public class Hand : MeleeWeapon
     public override void Use()
     {
         SetPlacement();
-        var animation = _unit?.animationController;
-        if (animation is null) return;
-        animation.onHit.RemoveAllListeners();
-        animation.onHit.AddListener(_onHit ??= OnHit);
-        animation.Attack("MeleeAttack");
+        if (!SwingForHit()) return;
         _unitSound?.PlayOneShot();
     }
 
-    private System.Action? _onHit;
-
-    // Made with the unit, not at its first blow.
-    public override void Init(Unit unit, EquipmentData? equipmentData)
-    {
-        base.Init(unit, equipmentData);
-        _onHit ??= OnHit;
-    }
-
-    private void OnHit()
+    protected override void Hit()
     {
         base.Use();
         MeleeDamagePass();
-        _unit?.animationController?.onHit.RemoveListener(_onHit!);
     }
 }

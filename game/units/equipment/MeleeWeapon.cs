@@ -6,6 +6,11 @@ public abstract class MeleeWeapon : Weapon
     // The player, a doorway, a plank or two: a unit's own side is left out.
     private readonly List<Damageable> _found = new(4);
 
+    // Made with the weapon, not at its first blow: a unit swings many times a life.
+    private readonly System.Action _onAnimationHit;
+
+    protected MeleeWeapon() => _onAnimationHit = OnAnimationHit;
+
     public override void Init(Unit unit, EquipmentData? equipmentData)
     {
         base.Init(unit, equipmentData);
@@ -19,6 +24,26 @@ public abstract class MeleeWeapon : Weapon
         weaponConfig.fireQueue = equipmentData.fireQueue;
         weaponConfig.force = equipmentData.force;
         weaponConfig.damageRadius = equipmentData.damageRadius;
+    }
+
+    /// <summary>Starts the attack animation with this weapon alone listening for its hit event; false without an animator.</summary>
+    protected bool SwingForHit()
+    {
+        var animation = _unit?.animationController;
+        if (animation is null) return false;
+        animation.onHit.RemoveAllListeners();
+        animation.onHit.AddListener(_onAnimationHit);
+        animation.Attack("MeleeAttack");
+        return true;
+    }
+
+    /// <summary>What lands at the swing's hit event.</summary>
+    protected virtual void Hit() { }
+
+    private void OnAnimationHit()
+    {
+        Hit();
+        _unit?.animationController?.onHit.RemoveListener(_onAnimationHit);
     }
 
     /// <summary>Hurts each damageable of another side around the unit's body once; returns how many.</summary>

@@ -6,28 +6,12 @@ public class Thing : MeleeWeapon
     public override void Use()
     {
         SetPlacement();
-        var animation = _unit?.animationController;
-        if (animation is not null)
-        {
-            animation.onHit.RemoveAllListeners();
-            animation.onHit.AddListener(_onHit ??= OnHit);
-            animation.Attack("MeleeAttack");
-        }
+        SwingForHit();
         base.Use();
     }
 
-    private System.Action? _onHit;
-
-    // Made with the unit, not at its first blow.
-    public override void Init(Unit unit, EquipmentData? equipmentData)
-    {
-        base.Init(unit, equipmentData);
-        _onHit ??= OnHit;
-    }
-
-    private void OnHit()
+    protected override void Hit()
     {
         if (MeleeDamagePass() > 0) onHit.Invoke();
-        _unit?.animationController?.onHit.RemoveListener(_onHit!);
     }
 }
