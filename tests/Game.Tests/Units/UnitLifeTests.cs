@@ -273,9 +273,11 @@ public class UnitLifeTests : IDisposable
         var later = Math.Min(Life(unit), Life(unit));
         // The ragdoll's joints were made with the unit and come back with its first life too.
         Assert.Equal(joints, world.JointsMade);
-        // Some 300-700 B are left. Making the ragdoll's collider shapes and joints in the first life instead
-        // would add about 16 KB; binding the clips and the equipment's material copies 12-20 KB more.
-        Assert.InRange(first - later, long.MinValue, 2 * 1024);
+        // Some 200-700 B are left. Making the ragdoll's collider shapes and joints and the equipment's material
+        // copies in the first life instead would add 17-24 KB. Any one life also varies by a few KB with the
+        // world around it (something one life meets and the next does not; up to about 6 KB in a full test
+        // run), so the bound leaves room for that.
+        Assert.InRange(first - later, long.MinValue, 8 * 1024);
     }
 
     [Fact]
